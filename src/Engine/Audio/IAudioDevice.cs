@@ -1,0 +1,45 @@
+namespace Ironshift.Engine;
+
+/// <summary>The sound output: voices started from clips, with volume, pitch, looping and a global pause.</summary>
+public interface IAudioDevice
+{
+    /// <summary>Starts a voice; returns its id (0 when nothing could play).</summary>
+    int Play(AudioClip clip, float volume, float pitch, bool loop);
+    void Stop(int voice);
+    void SetVolume(int voice, float volume);
+    void SetPaused(int voice, bool paused);
+    bool IsPlaying(int voice);
+    /// <summary>Called once a frame (looping, clean-up).</summary>
+    void Update(float unscaledDt);
+}
+
+/// <summary>No sound card: keeps time so that "is playing" reads like a real device.</summary>
+public sealed class NullAudioDevice : IAudioDevice
+{
+    readonly Dictionary<int, (float left, bool loop, bool paused)> _voices = new();
+    int _next;
+
+    public int Play(AudioClip clip, float volume, float pitch, bool loop)
+    {
+        int id = ++_next;
+        _voices[id] = (clip.Length / MathF.Max(0.01f, pitch), loop, false);
+        return id;
+    }
+
+    public void Stop(int voice) => _voices.Remove(voice);
+    public void SetVolume(int voice, float volume) { }
+    public void SetPaused(int voice, bool paused) { if (_voices.TryGetValue(voice, out var v)) _voices[voice] = v with { paused = paused }; }
+    public bool IsPlaying(int voice) => _voices.ContainsKey(voice);
+
+    public void Update(float unscaledDt)
+    {
+        if (_voices.Count == 0) return;
+        foreach (var id in _voices.Keys.ToArray())
+        {
+            var v = _voices[id];
+            if (v.paused || v.loop) continue;
+            v.left -= unscaledDt;
+            if (v.left <= 0f) _voices.Remove(id); else _voices[id] = v;
+        }
+    }
+}

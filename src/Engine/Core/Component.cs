@@ -1,0 +1,60 @@
+namespace Ironshift.Engine;
+
+/// <summary>
+/// Something attached to a <see cref="GameObject"/>. Plain components hold data (renderers,
+/// colliders); <see cref="Behaviour"/> adds the lifecycle calls.
+/// </summary>
+public abstract class Component
+{
+    GameObject? _gameObject;
+
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+    public Transform Transform => GameObject.Transform;
+    public string Name => GameObject.Name;
+    public string Tag => GameObject.Tag;
+    public bool IsDestroyed { get; internal set; }
+
+    internal void Attach(GameObject owner) => _gameObject = owner;
+
+    /// <summary>Called once, when the component first exists on an object that is active in the hierarchy.</summary>
+    internal virtual void InternalAwake() { }
+    internal virtual void InternalActivate() => SetLive(true);
+    internal virtual void InternalDeactivate() => SetLive(false);
+    internal virtual void InternalDestroy() => SetLive(false);
+    internal bool Awoken;
+    bool _live;
+
+    void SetLive(bool live)
+    {
+        if (_live == live) return;
+        _live = live;
+        if (live) OnBecameLive(); else OnBecameDormant();
+    }
+
+    /// <summary>A data component (renderer, collider) is now on an object active in the hierarchy: register it.</summary>
+    protected virtual void OnBecameLive() { }
+    /// <summary>Its object was deactivated or it was destroyed: unregister it.</summary>
+    protected virtual void OnBecameDormant() { }
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T AddComponent<T>() where T : Component, new() => GameObject.AddComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+
+    /// <summary>
+    /// Called on the copy right after an object is cloned by Instantiate, with the component it
+    /// was copied from. Fields holding runtime handles (physics bodies, caches) must be reset here.
+    /// </summary>
+    protected internal virtual void OnCloned(Component source) { }
+
+    internal Component CloneShallow()
+    {
+        var c = (Component)MemberwiseClone();
+        c._gameObject = null;
+        c.Awoken = false;
+        c.IsDestroyed = false;
+        c._live = false;
+        return c;
+    }
+
+    public override string ToString() => $"{(_gameObject?.Name ?? "?")} ({GetType().Name})";
+}

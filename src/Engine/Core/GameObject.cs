@@ -1,0 +1,233 @@
+using System.Numerics;
+
+namespace Ironshift.Engine;
+
+/// <summary>
+/// A node of the scene: a name, a tag, a layer, an active flag, a transform and components.
+/// Lookups by name and tag only see objects that are active in the hierarchy.
+/// </summary>
+public sealed class GameObject
+{
+    readonly List<Component> _components = new();
+    string _tag = "Untagged";
+    bool _activeSelf = true;
+    bool _activeInHierarchy;
+
+    public GameObject(string name = "GameObject") : this(name, null) { }
+
+    public GameObject(string name, Transform? parent)
+    {
+        Name = name;
+        Transform = new Transform(this);
+        Scene = SceneManager.ObjectScene;
+        World.Register(this);
+        if (parent != null) Transform.SetParent(parent, false);
+        else _activeInHierarchy = true;
+    }
+
+    public string Name { get; set; }
+    public Transform Transform { get; }
+    public Scene Scene { get; internal set; }
+    public int Layer { get; set; }
+    public bool IsDestroyed { get; internal set; }
+    internal bool DestroyQueued;
+    internal bool Persistent;
+
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (_tag == value) return;
+            World.Retag(this, _tag, value);
+            _tag = value;
+        }
+    }
+
+    public bool CompareTag(string tag) => _tag == tag;
+
+    public bool ActiveSelf => _activeSelf;
+    public bool ActiveInHierarchy => _activeInHierarchy;
+    public IReadOnlyList<Component> Components => _components;
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value || IsDestroyed) return;
+        bool was = _activeInHierarchy;
+        _activeSelf = value;
+        OnHierarchyActiveMaybeChanged(was);
+    }
+
+    internal void OnParentChanged()
+    {
+        if (Transform.Parent == null) Scene.AddRoot(this);
+        else Scene.RemoveRoot(this);
+    }
+
+    internal void OnHierarchyActiveMaybeChanged(bool wasActive)
+    {
+        bool now = _activeSelf && (Transform.Parent == null || Transform.Parent.GameObject._activeInHierarchy);
+        if (now == wasActive && now == _activeInHierarchy) return;
+        SetHierarchyActive(now);
+    }
+
+    void SetHierarchyActive(bool now)
+    {
+        if (_activeInHierarchy == now) return;
+        _activeInHierarchy = now;
+        if (now)
+        {
+            World.OnActivated(this);
+            foreach (var t in Transform.Children)
+                if (t.GameObject._activeSelf) t.GameObject.SetHierarchyActive(true);
+        }
+        else
+        {
+            Coroutines.StopAllOn(this);
+            World.OnDeactivated(this);
+            foreach (var t in Transform.Children) t.GameObject.SetHierarchyActive(false);
+        }
+    }
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        AttachComponent(c);
+        return c;
+    }
+
+    internal void AttachComponent(Component c)
+    {
+        c.Attach(this);
+        _components.Add(c);
+        World.OnComponentAdded(this, c);
+    }
+
+    internal void DetachComponent(Component c) => _components.Remove(c);
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components) if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public void GetComponents<T>(List<T> into) where T : class
+    {
+        foreach (var c in _components) if (c is T t && !c.IsDestroyed) into.Add(t);
+    }
+
+    public T[] GetComponents<T>() where T : class
+    {
+        var l = new List<T>();
+        GetComponents(l);
+        return l.ToArray();
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !_activeInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in Transform.Children)
+        {
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !_activeInHierarchy) return;
+        GetComponents(into);
+        foreach (var child in Transform.Children) child.GameObject.GetComponentsInChildren(into, includeInactive);
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var l = new List<T>();
+        GetComponentsInChildren(l, includeInactive);
+        return l.ToArray();
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Calls the method of that name on every behaviour of this object that has one (with the
+    /// argument when the method takes one). Nobody receiving it is not an error.
+    /// </summary>
+    public void SendMessage(string methodName, object? argument = null) => Messages.Send(this, methodName, argument);
+
+    /// <summary>Like <see cref="SendMessage"/>, on this object and every active descendant.</summary>
+    public void BroadcastMessage(string methodName, object? argument = null)
+    {
+        if (!_activeInHierarchy) return;
+        Messages.Send(this, methodName, argument);
+        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.BroadcastMessage(methodName, argument);
+    }
+
+    // ---- lookups -------------------------------------------------------------------------
+
+    /// <summary>The first object active in the hierarchy with that name, or null.</summary>
+    public static GameObject? Find(string name) => World.FindByName(name);
+
+    /// <summary>The first active object with that tag, or null.</summary>
+    public static GameObject? FindWithTag(string tag) => World.FirstWithTag(tag);
+
+    public static GameObject[] FindGameObjectsWithTag(string tag) => World.AllWithTag(tag);
+
+    /// <summary>How many objects active in the hierarchy carry the tag; allocates nothing.</summary>
+    public static int CountWithTag(string tag) => World.CountWithTag(tag);
+
+    /// <summary>Any object, active or not, with that name (for scene wiring and tests).</summary>
+    public static GameObject? FindIncludingInactive(string name) => World.FindByName(name, includeInactive: true);
+
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => World.FindOfType<T>(includeInactive);
+
+    public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class => World.FindAllOfType<T>(includeInactive);
+
+    // ---- creation and removal ---------------------------------------------------------------
+
+    /// <summary>Copies an object tree with its components; references inside the tree point into the copy.</summary>
+    public static GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
+        => Cloner.Clone(original, position, rotation, parent);
+
+    public static GameObject Instantiate(GameObject original) =>
+        Cloner.Clone(original, original.Transform.Position, original.Transform.Rotation, null);
+
+    /// <summary>Removes the object at the end of this frame, or after a delay in game time.</summary>
+    public static void Destroy(GameObject? obj, float delay = 0f)
+    {
+        if (obj == null || obj.IsDestroyed) return;
+        World.QueueDestroy(obj, delay);
+    }
+
+    public static void Destroy(Component? c)
+    {
+        if (c == null || c.IsDestroyed) return;
+        World.QueueDestroy(c);
+    }
+
+    /// <summary>Keeps a root object (and its children) alive when another scene is loaded.</summary>
+    public static void DontDestroyOnLoad(GameObject obj)
+    {
+        var root = obj.Transform.Root.GameObject;
+        SceneManager.MakePersistent(root);
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,169 @@
+namespace Ironshift.Engine;
+
+/// <summary>
+/// The list of scenes by name and build index, and single-scene loading: a load destroys every
+/// object of the old scene (but those kept alive) and builds the new one at the end of the frame.
+/// </summary>
+public static class SceneManager
+{
+    sealed record Entry(string Name, Func<Scene, IEnumerable<float>> Build);
+
+    static readonly List<Entry> Entries = new();
+    static Scene _active = new("(none)", -1);
+    static readonly Scene PersistentScene = new("DontDestroyOnLoad", -1);
+    static Entry? _pending;
+    static SceneLoadOperation? _pendingOp;
+    static IEnumerator<float>? _stepping;
+    static SceneLoadOperation? _steppingOp;
+    static Scene? _building;
+
+    /// <summary>Raised after a scene has been built and its objects woken.</summary>
+    public static event Action<Scene>? SceneLoaded;
+
+    public static Scene ActiveScene => _active;
+    internal static Scene ObjectScene => _building ?? _active;
+    public static int SceneCount => Entries.Count;
+    public static bool IsLoading => _stepping != null || _pending != null;
+
+    /// <summary>Adds a scene at the next build index. The builder creates its objects.</summary>
+    public static void Register(string name, Action<Scene> build) => Register(name, s => { build(s); return Array.Empty<float>(); });
+
+    /// <summary>
+    /// Adds a scene whose builder works in steps, yielding its progress (0..1) between them, so
+    /// a loading screen can show progress; one step runs per frame.
+    /// </summary>
+    public static void Register(string name, Func<Scene, IEnumerable<float>> build)
+    {
+        int i = Entries.FindIndex(e => e.Name == name);
+        if (i >= 0) Entries[i] = new Entry(name, build);
+        else Entries.Add(new Entry(name, build));
+    }
+
+    public static void ClearRegistry() => Entries.Clear();
+
+    public static int GetBuildIndex(string name) => Entries.FindIndex(e => e.Name == name);
+    public static string? GetSceneName(int buildIndex) => buildIndex >= 0 && buildIndex < Entries.Count ? Entries[buildIndex].Name : null;
+
+    /// <summary>Loads the scene at the end of this frame. An unknown name is logged and ignored.</summary>
+    public static void LoadScene(string name)
+    {
+        var e = Entries.Find(x => x.Name == name);
+        if (e == null) { Log.Error($"Scene '{name}' couldn't be loaded because it is not in the scene list"); return; }
+        _pending = e;
+        _pendingOp = null;
+    }
+
+    public static void LoadScene(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= Entries.Count) { Log.Error($"Scene with build index {buildIndex} couldn't be loaded because it is not in the scene list"); return; }
+        _pending = Entries[buildIndex];
+        _pendingOp = null;
+    }
+
+    /// <summary>Loads a scene over several frames; the operation reports progress until done.</summary>
+    public static SceneLoadOperation LoadSceneAsync(string name)
+    {
+        var op = new SceneLoadOperation(name);
+        var e = Entries.Find(x => x.Name == name);
+        if (e == null) { Log.Error($"Scene '{name}' couldn't be loaded because it is not in the scene list"); op.Finish(); return op; }
+        _pending = e;
+        _pendingOp = op;
+        return op;
+    }
+
+    internal static void MakePersistent(GameObject root)
+    {
+        if (root.Persistent) return;
+        root.Scene.RemoveRoot(root);
+        SetScene(root, PersistentScene);
+        PersistentScene.AddRoot(root);
+        root.Persistent = true;
+    }
+
+    static void SetScene(GameObject o, Scene s)
+    {
+        o.Scene = s;
+        foreach (var c in o.Transform.Children) SetScene(c.GameObject, s);
+    }
+
+    /// <summary>End of frame: carries out a requested load, or the next step of one under way.</summary>
+    internal static void ProcessPendingLoad()
+    {
+        if (_pending != null)
+        {
+            var e = _pending;
+            var op = _pendingOp;
+            _pending = null;
+            _pendingOp = null;
+            Unload();
+            var scene = new Scene(e.Name, Entries.IndexOf(e));
+            _active = scene;
+            _building = scene;
+            World.BeginDeferActivation(scene);
+            _stepping = e.Build(scene).GetEnumerator();
+            _steppingOp = op;
+            if (op == null)
+            {
+                // A plain load builds at once.
+                while (Step()) { }
+            }
+            else Step();
+            return;
+        }
+        if (_stepping != null) Step();
+    }
+
+    static bool Step()
+    {
+        bool more;
+        try { more = _stepping!.MoveNext(); }
+        catch (Exception ex)
+        {
+            Log.Error($"Building scene '{_active.Name}' failed: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+            more = false;
+        }
+        if (more)
+        {
+            _steppingOp?.Report(_stepping!.Current);
+            return true;
+        }
+        _stepping = null;
+        _building = null;
+        World.EndDeferActivation();
+        var op = _steppingOp;
+        _steppingOp = null;
+        op?.Finish();
+        try { SceneLoaded?.Invoke(_active); }
+        catch (Exception ex) { Log.Error($"SceneLoaded handler failed: {ex.Message}"); }
+        return false;
+    }
+
+    static void Unload()
+    {
+        foreach (var o in World.Objects.ToArray())
+            if (!o.Persistent && o.Scene != PersistentScene && o.Transform.Parent == null) World.DestroyImmediate(o);
+        Physics.OnSceneUnloaded();
+    }
+
+    /// <summary>Forgets every scene and object; for a fresh run and for tests.</summary>
+    internal static void Reset()
+    {
+        _active = new Scene("(none)", -1);
+        _pending = null;
+        _pendingOp = null;
+        _stepping = null;
+        _steppingOp = null;
+        _building = null;
+    }
+}
+
+/// <summary>A scene load in progress.</summary>
+public sealed class SceneLoadOperation
+{
+    internal SceneLoadOperation(string sceneName) { SceneName = sceneName; }
+    public string SceneName { get; }
+    public float Progress { get; private set; }
+    public bool IsDone { get; private set; }
+    internal void Report(float p) => Progress = Mathf.Clamp01(p);
+    internal void Finish() { Progress = 1f; IsDone = true; }
+}

@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using System.Numerics;
+
+namespace Ironshift.Engine;
+
+/// <summary>
+/// Runs frames: input, physics steps, UI, updates, routines, animation, late updates, clean-up,
+/// scene loads, then drawing. The same loop serves the window and headless runs; only the
+/// devices differ.
+/// </summary>
+public sealed class EngineHost
+{
+    const int MaxFixedStepsPerFrame = 5;
+    float _fixedAccumulator;
+    readonly Stopwatch _sw = new();
+
+    public EngineHost(IRenderer renderer, IInputDevice input, IAudioDevice audio)
+    {
+        Renderer = renderer;
+        Input.Device = input;
+        AudioListener.Device = audio;
+    }
+
+    public IRenderer Renderer { get; }
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>Runs before each frame's engine work with the frame's unscaled time (automation script).</summary>
+    public event Action<float>? BeforeFrame;
+    /// <summary>Runs after the frame's updates, before drawing.</summary>
+    public event Action? AfterUpdate;
+    /// <summary>Runs after drawing (screenshots of this frame).</summary>
+    public event Action? AfterRender;
+
+    /// <summary>Advances the world by one frame of <paramref name="unscaledDt"/> seconds and draws it.</summary>
+    public void RunFrame(float unscaledDt, bool render = true)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        Time.UnscaledDeltaTime = unscaledDt;
+        Time.UnscaledTime += unscaledDt;
+        Time.DeltaTime = unscaledDt * Time.TimeScale;
+        Time.TimeSinceStart += Time.DeltaTime;
+        Time.FrameCount++;
+
+        Input.BeginFrame(unscaledDt);
+        BeforeFrame?.Invoke(unscaledDt);
+
+        World.RunStarts();
+        long tPhys0 = Stopwatch.GetTimestamp();
+        _fixedAccumulator += Time.DeltaTime;
+        int steps = 0;
+        float frameDt = Time.DeltaTime;
+        while (_fixedAccumulator >= Time.FixedDeltaTime && Time.FixedDeltaTime > 0f)
+        {
+            _fixedAccumulator -= Time.FixedDeltaTime;
+            if (++steps > MaxFixedStepsPerFrame) { _fixedAccumulator = 0f; break; }
+            Time.InFixedStep = true;
+            Time.DeltaTime = Time.FixedDeltaTime;
+            World.RunFixedUpdates();
+            Physics.Step(Time.FixedDeltaTime);
+            Coroutines.RunFixed();
+            Time.InFixedStep = false;
+        }
+        Time.DeltaTime = frameDt;
+        long tPhys1 = Stopwatch.GetTimestamp();
+
+        UISystem.ProcessInput(Input.Device.ScreenSize);
+        World.RunStarts();
+        World.RunUpdates();
+        Coroutines.RunFrame();
+        Animators.Step(Time.DeltaTime);
+        World.RunLateUpdates();
+        Particles.Step(Time.DeltaTime);
+        Toast.Step(unscaledDt);
+        AudioListener.Step(unscaledDt);
+        World.ProcessDestroys();
+        SceneManager.ProcessPendingLoad();
+        Input.EndFrame();
+        AfterUpdate?.Invoke();
+        long t1 = Stopwatch.GetTimestamp();
+
+        double renderMs = 0, waitMs = 0;
+        if (render)
+        {
+            UISystem.BuildDrawList();
+            long r0 = Stopwatch.GetTimestamp();
+            Renderer.Render();
+            waitMs = Renderer.LastWaitMs;
+            renderMs = Stopwatch.GetElapsedTime(r0).TotalMilliseconds - waitMs;
+            AfterRender?.Invoke();
+        }
+        double frameMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds - waitMs;
+        double physMs = Stopwatch.GetElapsedTime(tPhys0, tPhys1).TotalMilliseconds;
+        double updMs = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds - physMs;
+        Stats.Record(frameMs, updMs, physMs, renderMs);
+    }
+
+    /// <summary>Clears every object, scene, routine and engine setting: a fresh run in the same process.</summary>
+    public static void ResetAll()
+    {
+        World.Reset();
+        SceneManager.Reset();
+        Coroutines.Reset();
+        Time.Reset();
+        Input.Reset();
+        UISystem.Reset();
+        Toast.Reset();
+        Particles.Clear();
+        Physics.Reset();
+        Animators.Reset();
+        MeshRenderer.ResetAll();
+        Camera.ResetAll();
+        Canvas.ResetAll();
+        AudioSource.ResetAll();
+        AudioListener.Reset();
+    }
+
+    public static Vector2 ScreenSize => Input.Device.ScreenSize;
+}

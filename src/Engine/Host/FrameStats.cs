@@ -1,0 +1,55 @@
+using System.Text.Json.Nodes;
+
+namespace Ironshift.Engine;
+
+/// <summary>Frame-time figures of a run (frame, update, physics, render), GC counts and peak memory.</summary>
+public sealed class FrameStats
+{
+    readonly List<double> _frame = new(1 << 16), _update = new(1 << 16), _physics = new(1 << 16), _render = new(1 << 16);
+    readonly int[] _gcAtStart = { GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2) };
+    readonly System.Diagnostics.Stopwatch _wall = System.Diagnostics.Stopwatch.StartNew();
+    int _skip;
+
+    /// <summary>Frames left out of the figures at the start (loading, warm-up).</summary>
+    public int WarmupFrames { get; set; }
+
+    internal void Record(double frame, double update, double physics, double render)
+    {
+        if (_skip < WarmupFrames) { _skip++; if (_skip == WarmupFrames) RestartCounters(); return; }
+        _frame.Add(frame); _update.Add(update); _physics.Add(physics); _render.Add(render);
+    }
+
+    void RestartCounters()
+    {
+        _gcAtStart[0] = GC.CollectionCount(0); _gcAtStart[1] = GC.CollectionCount(1); _gcAtStart[2] = GC.CollectionCount(2);
+        _wall.Restart();
+    }
+
+    public int Frames => _frame.Count;
+
+    public JsonObject ToJson()
+    {
+        double secs = _wall.Elapsed.TotalSeconds;
+        using var proc = System.Diagnostics.Process.GetCurrentProcess();
+        return new JsonObject
+        {
+            ["frames"] = _frame.Count,
+            ["fps"] = secs > 0 ? Math.Round(_frame.Count / secs, 1) : 0,
+            ["frame_ms"] = Summary(_frame),
+            ["update_ms"] = Summary(_update),
+            ["physics_ms"] = Summary(_physics),
+            ["render_ms"] = Summary(_render),
+            ["gc"] = new JsonArray(GC.CollectionCount(0) - _gcAtStart[0], GC.CollectionCount(1) - _gcAtStart[1], GC.CollectionCount(2) - _gcAtStart[2]),
+            ["peak_working_set_mb"] = Math.Round(proc.PeakWorkingSet64 / (1024.0 * 1024.0), 1),
+        };
+    }
+
+    static JsonObject Summary(List<double> xs)
+    {
+        if (xs.Count == 0) return new JsonObject { ["median"] = 0, ["p95"] = 0, ["max"] = 0 };
+        var s = xs.ToArray();
+        Array.Sort(s);
+        double P(double q) => s[Math.Min(s.Length - 1, (int)(q * (s.Length - 1) + 0.5))];
+        return new JsonObject { ["median"] = Math.Round(P(0.5), 3), ["p95"] = Math.Round(P(0.95), 3), ["max"] = Math.Round(s[^1], 3) };
+    }
+}

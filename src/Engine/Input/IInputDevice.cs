@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Ironshift.Engine;
+
+/// <summary>The physical input the backend polls once per frame.</summary>
+public interface IInputDevice
+{
+    /// <summary>Called at the start of each frame, before the engine reads anything.</summary>
+    void Poll();
+    bool IsKeyHeld(Key key);
+    bool IsMouseHeld(MouseButton button);
+    /// <summary>Mouse position in window pixels.</summary>
+    Vector2 MousePosition { get; }
+    /// <summary>Wheel movement this frame (positive away from the player).</summary>
+    float MouseWheel { get; }
+    /// <summary>First gamepad's stick axes in [-1, 1]: 0 left X, 1 left Y (down positive), 2 right X, 3 right Y; 0 without a pad.</summary>
+    float GamepadAxis(int axis);
+    bool GamepadButton(int button);
+    /// <summary>Window size in pixels.</summary>
+    Vector2 ScreenSize { get; }
+}
+
+/// <summary>No physical input: headless runs and tests drive the engine by script.</summary>
+public sealed class NullInputDevice : IInputDevice
+{
+    public void Poll() { }
+    public bool IsKeyHeld(Key key) => false;
+    public bool IsMouseHeld(MouseButton button) => false;
+    public Vector2 MousePosition => new(-1, -1);
+    public float MouseWheel => 0f;
+    public float GamepadAxis(int axis) => 0f;
+    public bool GamepadButton(int button) => false;
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+
+namespace Ironshift.Engine;
+
+/// <summary>
+/// A view into the scene. The enabled camera on an active object with the highest
+/// <see cref="Depth"/> is the one drawn.
+/// </summary>
+public sealed class Camera : Behaviour
+{
+    static readonly List<Camera> Live = new();
+
+    public float FieldOfView { get; set; } = 60f;
+    public float Near { get; set; } = 0.3f;
+    public float Far { get; set; } = 600f;
+    public float Depth { get; set; }
+
+    public static IReadOnlyList<Camera> AllLive => Live;
+
+    /// <summary>The camera that draws this frame, or null.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var c in Live) if (best == null || c.Depth > best.Depth) best = c;
+            return best;
+        }
+    }
+
+    protected internal override void OnEnable() { if (!Live.Contains(this)) Live.Add(this); }
+    protected internal override void OnDisable() => Live.Remove(this);
+
+    /// <summary>A world point projected to screen pixels (x right, y down); Z is the distance in front (negative behind).</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world, Vector2 screenSize)
+    {
+        var local = Transform.InverseTransformPoint(world);
+        if (local.Z <= 0.001f) return new Vector3(-1, -1, local.Z);
+        float f = 1f / MathF.Tan(FieldOfView * 0.5f * Mathf.Deg2Rad);
+        float aspect = screenSize.X / screenSize.Y;
+        float x = local.X / local.Z * f / aspect;
+        float y = local.Y / local.Z * f;
+        return new Vector3((x * 0.5f + 0.5f) * screenSize.X, (0.5f - y * 0.5f) * screenSize.Y, local.Z);
+    }
+
+    internal static void ResetAll() => Live.Clear();
+}

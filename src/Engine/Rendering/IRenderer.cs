@@ -1,0 +1,26 @@
+namespace Ironshift.Engine;
+
+/// <summary>
+/// Draws the world as the engine left it after a frame: the main camera's view of the live mesh
+/// renderers, the particles and then the UI draw list. Game code never talks to it.
+/// </summary>
+public interface IRenderer
+{
+    /// <summary>Draws one frame. Called after all updates of the frame.</summary>
+    void Render();
+    /// <summary>Writes a PNG of the last frame to the path.</summary>
+    void Screenshot(string path);
+    /// <summary>The window was closed by the player.</summary>
+    bool CloseRequested { get; }
+    /// <summary>Time the last Render spent waiting for the display (excluded from frame time).</summary>
+    double LastWaitMs { get; }
+}
+
+/// <summary>Draws nothing: headless runs and tests.</summary>
+public sealed class NullRenderer : IRenderer
+{
+    public void Render() { }
+    public void Screenshot(string path) => Log.Warning($"screenshot {path} skipped: headless runs draw nothing");
+    public bool CloseRequested => false;
+    public double LastWaitMs => 0;
+}

@@ -1,0 +1,52 @@
+namespace Ironshift.Engine;
+
+/// <summary>
+/// The persistent-data folder: the command line's data directory, else $XDG_DATA_HOME/ironshift,
+/// else ~/.local/share/ironshift.
+/// </summary>
+public static class DataFolder
+{
+    static string? _path;
+
+    public static string Path
+    {
+        get
+        {
+            if (_path == null) Use(Default());
+            return _path!;
+        }
+    }
+
+    public static string Default()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathRooted(xdg)) return System.IO.Path.Combine(xdg, "ironshift");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return System.IO.Path.Combine(home, ".local", "share", "ironshift");
+    }
+
+    public static void Use(string path)
+    {
+        _path = System.IO.Path.GetFullPath(path);
+        Directory.CreateDirectory(_path);
+    }
+
+    /// <summary>
+    /// A file inside the data folder. Names with folder parts or ".." are refused, so a name
+    /// read from outside can never point elsewhere.
+    /// </summary>
+    public static string File(string name)
+    {
+        if (string.IsNullOrEmpty(name) || name != System.IO.Path.GetFileName(name) || name == "." || name == "..")
+            throw new ArgumentException($"'{name}' is not a plain file name", nameof(name));
+        return System.IO.Path.Combine(Path, name);
+    }
+
+    public static bool Exists(string name) => System.IO.File.Exists(File(name));
+    public static byte[] ReadBytes(string name) => System.IO.File.ReadAllBytes(File(name));
+    public static string ReadText(string name) => System.IO.File.ReadAllText(File(name));
+    public static void Delete(string name) { var f = File(name); if (System.IO.File.Exists(f)) System.IO.File.Delete(f); }
+
+    /// <summary>Writes through a temporary file and a rename, so a crash leaves the old file or the new one.</summary>
+    public static void WriteAtomic(string name, ReadOnlySpan<byte> bytes) => AtomicFile.Write(File(name), bytes);
+}

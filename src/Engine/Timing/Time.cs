@@ -1,0 +1,38 @@
+namespace Ironshift.Engine;
+
+/// <summary>
+/// Frame timing. Game time is scaled by <see cref="TimeScale"/> (0 freezes it, with physics and
+/// waits in game time); unscaled time always runs.
+/// </summary>
+public static class Time
+{
+    public static float DeltaTime { get; internal set; }
+    public static float UnscaledDeltaTime { get; internal set; }
+    /// <summary>Length of one physics step in game time.</summary>
+    public static float FixedDeltaTime { get; set; } = 0.02f;
+    /// <summary>Game time since the run started.</summary>
+    public static float TimeSinceStart { get; internal set; }
+    public static float UnscaledTime { get; internal set; }
+    public static int FrameCount { get; internal set; }
+    /// <summary>True while the engine runs the physics steps (so DeltaTime reads the fixed step).</summary>
+    public static bool InFixedStep { get; internal set; }
+
+    static float _timeScale = 1f;
+    public static float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value < 0f ? 0f : value;
+    }
+
+    /// <summary>The frame rate the window aims at; 0 or less means as fast as possible.</summary>
+    public static int TargetFrameRate { get; set; } = 60;
+
+    internal static void Reset()
+    {
+        DeltaTime = UnscaledDeltaTime = TimeSinceStart = UnscaledTime = 0f;
+        FrameCount = 0;
+        _timeScale = 1f;
+        FixedDeltaTime = 0.02f;
+        InFixedStep = false;
+    }
+}

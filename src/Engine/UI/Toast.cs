@@ -1,0 +1,24 @@
+namespace Ironshift.Engine;
+
+/// <summary>A short message at the bottom of the screen that fades by itself.</summary>
+public static class Toast
+{
+    public static string? Message { get; private set; }
+    public static float Remaining { get; private set; }
+
+    public static void Show(string message, float seconds = 2.5f)
+    {
+        Message = message;
+        Remaining = seconds;
+        Log.Debug($"toast: {message}");
+    }
+
+    internal static void Step(float unscaledDt)
+    {
+        if (Message == null) return;
+        Remaining -= unscaledDt;
+        if (Remaining <= 0f) Message = null;
+    }
+
+    internal static void Reset() { Message = null; Remaining = 0f; }
+}

@@ -1,0 +1,204 @@
+using System.Numerics;
+
+namespace Ironshift.Engine;
+
+/// <summary>
+/// Lays out every live canvas, routes the mouse and keyboard to buttons and sliders, and builds
+/// the frame's draw list. Keyboard: arrows move the focus to the nearest button that way, Enter
+/// or Space clicks it, Escape clicks the visible cancel button.
+/// </summary>
+public static class UISystem
+{
+    public const float ReferenceWidth = 1280f, ReferenceHeight = 720f;
+    static readonly UIDrawList List = new();
+    static readonly List<UIButton> Buttons = new(128);
+    static readonly List<UISlider> Sliders = new(16);
+    static UIButton? _pressed;
+    static UISlider? _dragging;
+    static Vector2 _screen = new(1280, 720);
+
+    public static UIButton? Focus { get; private set; }
+    public static UIDrawList DrawList => List;
+    /// <summary>Buttons on screen in the last layout pass (for the script, tests and dumps).</summary>
+    public static IReadOnlyList<UIButton> VisibleButtons => Buttons;
+    /// <summary>True when the mouse is over a UI element that takes clicks (so the game ignores that click).</summary>
+    public static bool PointerOverUI { get; private set; }
+
+    public static event Action<UIButton>? Clicked;
+    internal static void RaiseClicked(UIButton b) => Clicked?.Invoke(b);
+
+    public static float Scale => _screen.Y / ReferenceHeight;
+    public static Vector2 CanvasSize => new(_screen.X / Scale, ReferenceHeight);
+
+    /// <summary>Window pixels to reference pixels.</summary>
+    public static Vector2 ToReference(Vector2 px) => px / Scale;
+
+    /// <summary>Lays out, then handles this frame's pointer and keys. Runs before the behaviours' updates.</summary>
+    internal static void ProcessInput(Vector2 screenSize)
+    {
+        _screen = screenSize.X > 0 && screenSize.Y > 0 ? screenSize : new Vector2(1280, 720);
+        LayoutAll(build: false);
+        if (Focus != null && !Buttons.Contains(Focus)) Focus = null;
+
+        var mouse = Input.MousePosition;
+        var p = ToReference(mouse);
+        UIButton? over = null;
+        UISlider? overSlider = null;
+        if (mouse.X >= 0)
+        {
+            for (int i = Buttons.Count - 1; i >= 0 && over == null; i--) if (Buttons[i].ScreenRect.Contains(p)) over = Buttons[i];
+            for (int i = Sliders.Count - 1; i >= 0 && overSlider == null; i--) if (Sliders[i].Interactable && Sliders[i].ScreenRect.Contains(p)) overSlider = Sliders[i];
+        }
+        foreach (var b in Buttons) { b.Hovered = b == over; b.Pressed = b == _pressed && b == over; }
+        PointerOverUI = over != null || overSlider != null;
+
+        if (Input.GetMouseButtonDown(0))
+        {
+            _pressed = over;
+            _dragging = over == null ? overSlider : null;
+            if (over != null) Focus = null;
+        }
+        if (_dragging != null && Input.GetMouseButton(0))
+        {
+            var r = _dragging.ScreenRect;
+            _dragging.Value = _dragging.Min + Mathf.Clamp01((p.X - r.X) / MathF.Max(1f, r.W)) * (_dragging.Max - _dragging.Min);
+        }
+        if (Input.GetMouseButtonUp(0))
+        {
+            var released = _pressed;
+            _pressed = null;
+            _dragging = null;
+            if (released != null && released == over) released.Click();
+        }
+
+        HandleKeys();
+    }
+
+    static void HandleKeys()
+    {
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            for (int i = Buttons.Count - 1; i >= 0; i--)
+                if (Buttons[i].IsCancel && Buttons[i].Interactable) { Buttons[i].Click(); return; }
+        }
+        Vector2 dir = Input.GetKeyDown(Key.Up) ? new(0, -1) : Input.GetKeyDown(Key.Down) ? new(0, 1) :
+                      Input.GetKeyDown(Key.Left) ? new(-1, 0) : Input.GetKeyDown(Key.Right) ? new(1, 0) : Vector2.Zero;
+        if (dir != Vector2.Zero && MenuNavigationEnabled)
+        {
+            if (Focus == null) { Focus = FirstInteractable(); return; }
+            Focus = Nearest(Focus, dir) ?? Focus;
+            return;
+        }
+        if (Focus != null && (Input.GetKeyDown(Key.Enter) || (Input.GetKeyDown(Key.Space) && MenuNavigationEnabled))) Focus.Click();
+    }
+
+    /// <summary>
+    /// Arrow keys move the focus only while this is true; gameplay turns it off so the arrows
+    /// steer instead.
+    /// </summary>
+    public static bool MenuNavigationEnabled { get; set; } = true;
+
+    static UIButton? FirstInteractable()
+    {
+        UIButton? best = null;
+        foreach (var b in Buttons)
+            if (b.Interactable && (best == null || b.ScreenRect.Y < best.ScreenRect.Y - 1 || (MathF.Abs(b.ScreenRect.Y - best.ScreenRect.Y) <= 1 && b.ScreenRect.X < best.ScreenRect.X))) best = b;
+        return best;
+    }
+
+    static UIButton? Nearest(UIButton from, Vector2 dir)
+    {
+        var c = from.ScreenRect.Center;
+        UIButton? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var b in Buttons)
+        {
+            if (b == from || !b.Interactable) continue;
+            var d = b.ScreenRect.Center - c;
+            float along = Vector2.Dot(d, dir);
+            if (along <= 1f) continue;
+            float across = MathF.Abs(dir.X != 0 ? d.Y : d.X);
+            float score = along + across * 2f;
+            if (score < bestScore) { bestScore = score; best = b; }
+        }
+        return best;
+    }
+
+    public static void SetFocus(UIButton? b) => Focus = b;
+
+    /// <summary>Clicks the button on screen whose object has that name; false when there is none.</summary>
+    public static bool Click(string objectName)
+    {
+        LayoutAll(build: false);
+        for (int i = Buttons.Count - 1; i >= 0; i--)
+        {
+            var b = Buttons[i];
+            if (b.GameObject.Name != objectName) continue;
+            if (!b.Interactable) return false;
+            b.Click();
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Builds the draw list after the frame's updates.</summary>
+    internal static void BuildDrawList()
+    {
+        List.Clear();
+        List.Scale = Scale;
+        List.CanvasSize = CanvasSize;
+        LayoutAll(build: true);
+        if (Toast.Message != null)
+        {
+            var size = CanvasSize;
+            float w = MathF.Min(size.X - 80, 40 + Toast.Message.Length * 13f);
+            var r = new UIRect((size.X - w) / 2, size.Y - 130, w, 54);
+            byte a = (byte)(255 * Mathf.Clamp01(Toast.Remaining / 0.4f));
+            List.Add(new UIDrawItem { Kind = UIDrawKind.Rect, Rect = r, Color = new Color(15, 15, 20, (byte)(a * 0.85f)), Radius = 12, Color2 = new Color(255, 255, 255, (byte)(a / 3)), Thickness = 1.5f });
+            List.Add(new UIDrawItem { Kind = UIDrawKind.Text, Rect = r, Color = Color.White.WithAlpha(a), Text = Toast.Message, FontSize = 24, Align = TextAlign.Center });
+        }
+    }
+
+    static void LayoutAll(bool build)
+    {
+        Buttons.Clear();
+        Sliders.Clear();
+        var size = CanvasSize;
+        var full = new UIRect(0, 0, size.X, size.Y);
+        foreach (var canvas in Canvas.AllLive)
+        {
+            if (!canvas.Enabled) continue;
+            Walk(canvas.GameObject.Transform, full, build);
+        }
+    }
+
+    static void Walk(Transform t, UIRect parent, bool build)
+    {
+        var o = t.GameObject;
+        if (!o.ActiveInHierarchy) return;
+        var rect = parent;
+        var comps = o.Components;
+        UIElement? first = null;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not UIElement e || !e.Enabled) continue;
+            if (first == null) { first = e; rect = e.Layout(parent); }
+            e.ScreenRect = rect;
+            if (build) e.Draw(List, rect);
+            if (e is UIButton b) Buttons.Add(b);
+            else if (e is UISlider s) Sliders.Add(s);
+        }
+        for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), rect, build);
+    }
+
+    internal static void Reset()
+    {
+        List.Clear();
+        Buttons.Clear();
+        Sliders.Clear();
+        Focus = null;
+        _pressed = null;
+        _dragging = null;
+        MenuNavigationEnabled = true;
+    }
+}
