@@ -21,6 +21,8 @@ public static class SceneManager
     public static event Action<Scene>? SceneLoaded;
 
     public static Scene ActiveScene => _active;
+    /// <summary>Root objects kept alive across scene loads.</summary>
+    public static IReadOnlyList<GameObject> PersistentRoots => PersistentScene.RootObjects;
     internal static Scene ObjectScene => _building ?? _active;
     public static int SceneCount => Entries.Count;
     public static bool IsLoading => _stepping != null || _pending != null;
