@@ -150,6 +150,7 @@ public static class SceneManager
     /// <summary>Forgets every scene and object; for a fresh run and for tests.</summary>
     internal static void Reset()
     {
+        Entries.Clear();
         _active = new Scene("(none)", -1);
         _pending = null;
         _pendingOp = null;
