@@ -61,15 +61,3 @@ public sealed class CityTests
         Assert.All(city.ParkedCars, c => Assert.True(CityLayout.OnRoad(c.Position.X, c.Position.Z)));
     }
 }
-public sealed class CityStats
-{
-    readonly ITestOutputHelper _out;
-    public CityStats(ITestOutputHelper output) { _out = output; }
-    [Fact]
-    public void Breakdown()
-    {
-        var city = CityModel.Shared;
-        foreach (var g in city.Colliders.GroupBy(c => c.Name)) _out.WriteLine($"{g.Key}: {g.Count()}");
-        foreach (var m in city.Meshes.OrderByDescending(m => m.Positions.Length).Take(5)) _out.WriteLine($"{m.Name}: {m.Positions.Length}");
-    }
-}
