@@ -1,88 +1,86 @@
 namespace Ironshift.Game;
 
 /// <summary>
-/// The main menu scene: challenge or free ride, the level list and the wait panel whose
-/// loading bar brings up the gameplay scene.
+/// The front-end scene "MainMenu": the showroom stage behind every panel of the front end (main
+/// menu, help, store, settings, vehicle and mode selection, level selection and its wait panel).
 /// </summary>
 public static class MainMenuScene
 {
+    static bool _askedForRating;
+
     public static void Build(Scene scene)
     {
-        scene.Lighting.Sky = new Color(18, 24, 40);
+        AdsBootstrap.EnsureCreated();
+        var stage = MenuStage.Build(scene);
+        var click = Synth.Click;
+
         var canvas = UiKit.Canvas("MenuCanvas");
-        UiKit.Text("Title", canvas.Transform, "IRONSHIFT", 0.5f, 0f, 0, 40, 900, 110, 84, UiKit.Accent);
-        var coins = UiKit.CoinBadge(canvas.Transform, "TotalCoins", 1f, 0f, -130, 50);
-        coins.Text = Preferences.Instance.Coins.ToString();
+        var ct = canvas.Transform;
+        // The screens that receive rewards sit on the canvas root, so they are live from the start.
+        var menu = canvas.AddComponent<MainMenuScript>();
+        var items = canvas.AddComponent<ItemSelectionMain>();
+        var types = canvas.AddComponent<GameTypeMain>();
+        var store = canvas.AddComponent<StoreSelection>();
+        menu.BtnClickClip = click;
+        menu.buttonClicksound = click;
+        menu.mmSound = Synth.MenuMusic;
+        items.buttonClicksound = click;
+        items.BtnClickClip = click;
+        types.buttonClicksound = click;
+        types.FreeModeScene = GameScenes.FreeMode;
 
-        var home = UiKit.Group("GameTypePannel", canvas.Transform);
-        var levelsPanel = UiKit.Group("levelSelectionPannel", canvas.Transform);
-        UiKit.Button("btn_Play", home.Transform, "CHALLENGE", Glyph.Target, 0.5f, 0.5f, 0, -40, 360, 80, () =>
+        GameObject? settings = null;
+        MenuPanels.MainMenu(menu, ct, () =>
         {
-            var p = Preferences.Instance;
-            if (p.Itemselected < 1) p.Itemselected = 1;
-            p.GameMode = 2;
-            home.SetActive(false);
-            levelsPanel.SetActive(true);
-        }, UiKit.Good, 34);
-        UiKit.Button("BtnFreeMode", home.Transform, "FREE RIDE", Glyph.Car, 0.5f, 0.5f, 0, 60, 360, 72, () =>
+            menu.CrossbtnSound();
+            settings?.SetActive(true);
+        });
+        var vehicles = SelectionPanels.Vehicles(items, ct);
+        var gameType = SelectionPanels.GameType(types, ct);
+        var levelPanel = SelectionPanels.Levels(ct, Levels(), click);
+        var storePanel = StorePanels.Store(store, menu, ct, StoreCatalog.Current);
+        MenuPanels.Help(menu, ct);
+        settings = StorePanels.Settings(ct, () =>
         {
-            var p = Preferences.Instance;
-            if (p.Itemselected < 1) p.Itemselected = 1;
-            p.GameMode = 1;
-            SceneManager.LoadScene(GameScenes.FreeMode);
-        }, UiKit.Primary, 30);
-        UiKit.Button("btn_Exit", home.Transform, "EXIT", Glyph.Exit, 0.5f, 0.5f, 0, 160, 360, 60, Application.Quit, UiKit.Danger).IsCancel = true;
+            menu.CrossbtnSound();
+            settings!.SetActive(false);
+        });
+        MenuPanels.Dialogs(menu, ct);
+        MenuPanels.Privacy(menu, ct);
+        MenuPanels.NoInternet(menu, ct);
 
-        BuildLevelList(levelsPanel.Transform, home);
-        levelsPanel.SetActive(false);
-        BuildWaitPanel(canvas.Transform);
-    }
+        menu.StorePanel = storePanel;
+        menu.ItemSelection = vehicles;
+        items.MainMenu = menu.MainMenu;
+        items.GameType = gameType;
+        items.ItemsList = stage.Items;
+        items.CarsList = stage.Cars;
+        items.light1 = stage.Light1;
+        items.light2 = stage.Light2;
+        types.ItemSelectionPanel = vehicles;
+        types.LeveSelectionPanel = levelPanel;
+        var ls = levelPanel.GetComponent<LevelSelection>()!;
+        ls.GameTypePannel = gameType;
+        store.MainMenu = menu.MainMenu;
+        stage.Camera.CloseUpWhile = vehicles;
 
-    static void BuildLevelList(Transform panel, GameObject home)
-    {
-        UiKit.Text("LevelsTitle", panel, "CHOOSE A MISSION", 0.5f, 0f, 0, 150, 700, 50, 36, Color.White);
-        var levels = LevelCatalog.Current.Levels;
-        for (int i = 0; i < levels.Count; i++)
+        // Once a run, a player who has come back with progress is asked for a rating (never over the privacy notice).
+        if (!_askedForRating && Preferences.Instance.LevelUnlock >= 3 && KeyValueStore.GetInt("PrivacyPanel", 0) == 1)
         {
-            int number = levels[i].Number;
-            int col = i % 5, row = i / 5;
-            var b = UiKit.Button($"SelectLevelPress({number})", panel, $"{number}", Glyph.None, 0.5f, 0.5f, (col - 2) * 200, -40 + row * 170, 180, 130, () => SelectLevelPress(number), UiKit.Primary, 48);
-            UiKit.Text("LevelName", b.Transform, levels[i].Name, 0.5f, 1f, 0, 4, 190, 30, 19, Color.White).Pivot = new Vector2(0.5f, 0f);
+            _askedForRating = true;
+            menu.rate_Us_Panel!.SetActive(true);
         }
-        UiKit.Button("btn_back", panel, "BACK", Glyph.Previous, 0f, 1f, 130, -60, 200, 60, () =>
-        {
-            panel.GameObject.SetActive(false);
-            home.SetActive(true);
-        }, UiKit.Muted).IsCancel = true;
     }
 
-    /// <summary>A level button: stores the level and shows the wait panel, whose bar loads the level.</summary>
-    static void SelectLevelPress(int levelNum)
+    static IReadOnlyList<LevelDefinition> Levels()
     {
-        var wait = GameObject.FindIncludingInactive("pleaseWaitPannel");
-        var levels = LevelCatalog.Current.Levels;
-        if (wait != null && levelNum >= 1 && levelNum <= levels.Count)
+        try { return LevelCatalog.Current.Levels; }
+        catch (DataFileException e)
         {
-            var l = levels[levelNum - 1];
-            var name = wait.Transform.Find("Window")?.Find("WaitLevel")?.GameObject.GetComponent<UIText>();
-            if (name != null) name.Text = $"Mission {l.Number}: {l.Name}  ·  {l.Area}";
+            Log.Error(e.Message);
+            return Array.Empty<LevelDefinition>();
         }
-        wait?.SetActive(true);
-        Preferences.Instance.Level = levelNum;
     }
 
-    static void BuildWaitPanel(Transform canvas)
-    {
-        var (root, window) = UiKit.Dialog("pleaseWaitPannel", canvas, 760, 300, "PLEASE WAIT");
-        UiKit.Text("WaitLevel", window.Transform, "", 0.5f, 0f, 0, 86, 700, 40, 26, UiKit.TextDim);
-        var frame = UiKit.Panel("LoadingFrame", window.Transform, 0.5f, 0f, 0, 170, 640, 36, new Color(12, 18, 30, 255));
-        var fill = new GameObject("Loadingimg", frame.Transform).AddComponent<UIImage>();
-        fill.Fill(5);
-        fill.Color = UiKit.Accent;
-        fill.FillAmount = 0.047f;
-        var bar = fill.GameObject.AddComponent<LoadingBar>();
-        bar.Loadingimg = fill;
-        UiKit.Text("WaitHint", window.Transform, "Preparing the city…", 0.5f, 1f, 0, -40, 700, 36, 22, UiKit.TextDim);
-        root.SetActive(false);
-    }
+    public static void ResetStatics() => _askedForRating = false;
 }
