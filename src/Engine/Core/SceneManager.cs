@@ -21,6 +21,8 @@ public static class SceneManager
     public static event Action<Scene>? SceneLoaded;
 
     public static Scene ActiveScene => _active;
+    /// <summary>Root objects kept alive across scene loads.</summary>
+    public static IReadOnlyList<GameObject> PersistentRoots => PersistentScene.RootObjects;
     internal static Scene ObjectScene => _building ?? _active;
     public static int SceneCount => Entries.Count;
     public static bool IsLoading => _stepping != null || _pending != null;
@@ -148,6 +150,7 @@ public static class SceneManager
     /// <summary>Forgets every scene and object; for a fresh run and for tests.</summary>
     internal static void Reset()
     {
+        Entries.Clear();
         _active = new Scene("(none)", -1);
         _pending = null;
         _pendingOp = null;

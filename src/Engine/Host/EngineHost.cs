@@ -112,6 +112,7 @@ public sealed class EngineHost
         Canvas.ResetAll();
         AudioSource.ResetAll();
         AudioListener.Reset();
+        Application.Reset();
     }
 
     public static Vector2 ScreenSize => Input.Device.ScreenSize;

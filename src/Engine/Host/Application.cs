@@ -1,0 +1,54 @@
+using System.Diagnostics;
+
+namespace Ironshift.Engine;
+
+/// <summary>App-level services: quitting, opening a web address, the app's identifier, reachability.</summary>
+public static class Application
+{
+    /// <summary>The app's identifier (its package name), from the build settings.</summary>
+    public static string Identifier { get; set; } = "com.ironshift.game";
+    public static bool QuitRequested { get; private set; }
+    /// <summary>Headless runs log addresses instead of starting a browser.</summary>
+    public static bool Headless { get; set; }
+    /// <summary>Set by tests to see what would have been opened.</summary>
+    public static Action<string>? OpenUrlOverride { get; set; }
+
+    public static void Quit()
+    {
+        QuitRequested = true;
+        Log.Debug("quit requested");
+    }
+
+    /// <summary>
+    /// Opens an http(s) address in the desktop's browser. The address is handed over as one
+    /// argument to the opener, never through a shell; anything but http(s) is refused.
+    /// </summary>
+    public static bool OpenURL(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Log.Warning($"open URL refused (not an http(s) address): {url}");
+            return false;
+        }
+        if (OpenUrlOverride != null) { OpenUrlOverride(uri.AbsoluteUri); return true; }
+        if (Headless) { Log.Debug($"open URL: {uri.AbsoluteUri}"); return true; }
+        try
+        {
+            var psi = new ProcessStartInfo { UseShellExecute = false };
+            if (OperatingSystem.IsWindows()) { psi.FileName = "explorer.exe"; }
+            else if (OperatingSystem.IsMacOS()) { psi.FileName = "open"; }
+            else { psi.FileName = "xdg-open"; }
+            psi.ArgumentList.Add(uri.AbsoluteUri);
+            using var p = Process.Start(psi);
+            Log.Debug($"open URL: {uri.AbsoluteUri}");
+            return true;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Warning($"open URL failed ({e.Message}): {uri.AbsoluteUri}");
+            return false;
+        }
+    }
+
+    internal static void Reset() { QuitRequested = false; OpenUrlOverride = null; }
+}

@@ -1,0 +1,3 @@
+global using System.Numerics;
+global using Ironshift.Engine;
+global using Color = Ironshift.Engine.Color;

@@ -1,0 +1,61 @@
+namespace Ironshift.Game;
+
+/// <summary>
+/// Sounds made in code: short effects from oscillators, noise and envelopes, and a looping
+/// music bed. Each is built once and cached.
+/// </summary>
+public static class Synth
+{
+    public const int Rate = 22050;
+    static readonly Dictionary<string, AudioClip> Cache = new();
+
+    static AudioClip Make(string name, float seconds, Func<float, float> wave)
+    {
+        if (Cache.TryGetValue(name, out var c)) return c;
+        int n = (int)(seconds * Rate);
+        var s = new float[n];
+        for (int i = 0; i < n; i++) s[i] = Math.Clamp(wave((float)i / Rate), -1f, 1f);
+        return Cache[name] = new AudioClip(name, s, Rate);
+    }
+
+    static float Noise(float t) { uint x = (uint)(t * Rate) * 747796405u + 2891336453u; x ^= x >> 13; x *= 1274126177u; return ((x & 0xFFFF) / 32767.5f) - 1f; }
+    static float Env(float t, float attack, float decay) => t < attack ? t / attack : MathF.Exp(-(t - attack) / decay);
+
+    public static AudioClip Click => Make("click", 0.08f, t => MathF.Sin(MathF.Tau * 1400f * t) * Env(t, 0.002f, 0.02f) * 0.5f);
+    public static AudioClip Confirm => Make("confirm", 0.25f, t => (MathF.Sin(MathF.Tau * (t < 0.1f ? 660f : 990f) * t)) * Env(t, 0.005f, 0.08f) * 0.45f);
+    public static AudioClip Transform => Make("transform", 1.4f, t =>
+        (MathF.Sin(MathF.Tau * (180f + 420f * t) * t) * 0.35f + Noise(t) * 0.15f * MathF.Sin(MathF.PI * t / 1.4f)
+         + (MathF.Sin(MathF.Tau * 60f * t) > 0.7f ? 0.2f : 0f) * MathF.Exp(-((t * 7f) % 1f) * 6f)) * MathF.Min(1f, (1.4f - t) * 4f));
+    public static AudioClip Shot => Make("shot", 0.25f, t => (Noise(t) * 0.6f + MathF.Sin(MathF.Tau * 120f * t) * 0.4f) * Env(t, 0.001f, 0.05f));
+    public static AudioClip Laser => Make("laser", 0.2f, t => MathF.Sin(MathF.Tau * (1600f - 5000f * t) * t) * Env(t, 0.002f, 0.06f) * 0.4f);
+    public static AudioClip Explosion => Make("explosion", 1.2f, t => (Noise(t) * 0.8f + MathF.Sin(MathF.Tau * 45f * t) * 0.5f) * Env(t, 0.005f, 0.35f));
+    public static AudioClip Win => Make("win", 1.1f, t => { float f = t < 0.25f ? 523f : t < 0.5f ? 659f : t < 0.75f ? 784f : 1047f; return MathF.Sin(MathF.Tau * f * t) * 0.4f * Env(t % 0.25f, 0.01f, 0.2f); });
+    public static AudioClip Lose => Make("lose", 1.0f, t => MathF.Sin(MathF.Tau * (330f - 150f * t) * t) * 0.4f * Env(t, 0.01f, 0.5f));
+    public static AudioClip Coin => Make("coin", 0.3f, t => MathF.Sin(MathF.Tau * (t < 0.08f ? 988f : 1319f) * t) * Env(t, 0.002f, 0.1f) * 0.4f);
+
+    /// <summary>A driving synth loop for play: bass on the beat, a pulse arpeggio over it.</summary>
+    public static AudioClip GameplayMusic => Make("music-gameplay", 8f, t =>
+    {
+        float beat = t * 2.5f; // 150 bpm
+        int step = (int)(beat * 2f) % 16;
+        float[] notes = { 110f, 110f, 164.8f, 110f, 130.8f, 110f, 146.8f, 123.5f, 110f, 110f, 164.8f, 196f, 174.6f, 164.8f, 146.8f, 130.8f };
+        float local = (beat * 2f) % 1f;
+        float bass = MathF.Sin(MathF.Tau * notes[(int)(t / 2f) % 4 * 4 % 16] * 0.5f * t) * 0.25f * MathF.Exp(-(beat % 1f) * 3f);
+        float arp = (MathF.Sin(MathF.Tau * notes[step] * 2f * t) > 0 ? 0.08f : -0.08f) * MathF.Exp(-local * 4f);
+        float kick = MathF.Sin(MathF.Tau * 55f * (beat % 1f) / 2.5f) * MathF.Exp(-(beat % 1f) * 10f) * 0.35f;
+        float hat = Noise(t) * 0.04f * MathF.Exp(-((beat + 0.5f) % 1f) * 25f);
+        return bass + arp + kick + hat;
+    });
+
+    /// <summary>A calmer loop for the menus.</summary>
+    public static AudioClip MenuMusic => Make("music-menu", 8f, t =>
+    {
+        float[] chord = { 220f, 261.6f, 329.6f, 392f };
+        int bar = (int)(t / 2f) % 4;
+        float root = bar switch { 0 => 1f, 1 => 0.8909f, 2 => 0.7937f, _ => 0.8409f };
+        float pad = 0f;
+        foreach (var f in chord) pad += MathF.Sin(MathF.Tau * f * root * t) * 0.06f;
+        float pluck = MathF.Sin(MathF.Tau * chord[(int)(t * 4f) % 4] * root * 2f * t) * 0.08f * MathF.Exp(-((t * 4f) % 1f) * 5f);
+        return pad * (0.7f + 0.3f * MathF.Sin(MathF.Tau * 0.25f * t)) + pluck;
+    });
+}

@@ -1,0 +1,27 @@
+namespace Ironshift.Game;
+
+/// <summary>The score keeper of a level: points and kills of the player.</summary>
+public sealed class GameManager : Behaviour
+{
+    public int Score;
+    public int Killed;
+
+    protected override void Start()
+    {
+        Score = 0;
+        Killed = 0;
+    }
+
+    public void AddScore(int score)
+    {
+        Score += score;
+        Killed += 1;
+    }
+
+    /// <summary>The player died: the score display (if the scene has one) shows its game-over state.</summary>
+    public void GameOver()
+    {
+        var display = GameObject.FindObjectOfType<ScoreDisplay>();
+        if (display != null) display.Mode = 1;
+    }
+}

@@ -1,0 +1,179 @@
+using System.Collections;
+
+namespace Ironshift.Game;
+
+// The end of a level: rewards, end panels, pause, leaving, skipping by video, rating.
+public sealed partial class MyGameManager
+{
+    public const int LevelReward = 500;
+
+    public void levelComplete()
+    {
+        GamePaused = true;
+        StartCoroutine(LevelCompleteRoutine());
+    }
+
+    public void GameOverFunc()
+    {
+        GamePaused = true;
+        StartCoroutine(GameOverRoutine());
+    }
+
+    IEnumerator LevelCompleteRoutine()
+    {
+        var prefs = Preferences.Instance;
+        // Paid before the wait, so leaving the scene during it keeps the reward.
+        prefs.Coins = prefs.Coins + LevelReward;
+        yield return new WaitForSeconds(2.5f);
+        if (prefs.Level == prefs.LevelUnlock && prefs.LevelUnlock < totalLevels) prefs.LevelUnlock = prefs.LevelUnlock + 1;
+        if (CurPlayerType == 2)
+        {
+            CarCamera?.SetActive(false);
+            TransformerCamera?.SetActive(true);
+        }
+        Time.TimeScale = 0f;
+        AudioListener.Pause = true;
+        LevelComplete?.SetActive(true);
+        GamePlayPanel?.SetActive(false);
+        CarPanel?.SetActive(false);
+        TouchControls?.SetActive(false);
+        if (prefs.Level >= totalLevels) nextButton?.SetActive(false);
+        SoundManager.PlayUISound(Synth.Win);
+        Analytics.ReportEvent("Level_complete",
+            ("LevelNo", prefs.Level), ("TotalCoins", prefs.Coins), ("Selected_Player", prefs.Itemselected));
+    }
+
+    IEnumerator GameOverRoutine()
+    {
+        var prefs = Preferences.Instance;
+        AudioListener.Pause = true;
+        yield return new WaitForSeconds(1f);
+        if (CurPlayerType == 2)
+        {
+            CarCamera?.SetActive(false);
+            TransformerCamera?.SetActive(true);
+        }
+        Time.TimeScale = 0f;
+        GamePlayPanel?.SetActive(false);
+        CarPanel?.SetActive(false);
+        TouchControls?.SetActive(false);
+        if (gameMode == 1) TimeUpPanel?.SetActive(true);
+        else GameOver?.SetActive(true);
+        if (prefs.Level >= totalLevels) btnSkip?.SetActive(false);
+        SoundManager.PlayUISound(Synth.Lose);
+        Analytics.ReportEvent("Level_Failed",
+            ("LevelNo", prefs.Level), ("TotalCoins", prefs.Coins), ("Time", myTime), ("PlayerHealth", PlayerHealth));
+    }
+
+    /// <summary>Kept for scenes that want a time-up with a consolation; no path of the level starts it.</summary>
+    public IEnumerator TimeUpRoutine()
+    {
+        GamePaused = true;
+        if (CurPlayerType == 2)
+        {
+            CarCamera?.SetActive(false);
+            TransformerCamera?.SetActive(true);
+        }
+        var prefs = Preferences.Instance;
+        prefs.Coins = prefs.Coins + 50;
+        yield return new WaitForSeconds(1f);
+        TimeUpPanel?.SetActive(true);
+        Time.TimeScale = 0f;
+    }
+
+    public void btn_pause()
+    {
+        GamePaused = true;
+        SoundManager.PauseAllMusic();
+        if (CurPlayerType == 2)
+        {
+            var follow = CarCamera?.GetComponent<CarFollowCamera>();
+            if (follow != null) follow.Enabled = false;
+            CarCamera?.SetActive(false);
+            TransformerCamera?.SetActive(true);
+        }
+        Time.TimeScale = 0f;
+        pausePanel?.SetActive(true);
+        GamePlayPanel?.SetActive(false);
+        CarPanel?.SetActive(false);
+        TouchControls?.SetActive(false);
+    }
+
+    public void btn_resume()
+    {
+        GamePaused = false;
+        SoundManager.ResumeAllMusic();
+        Time.TimeScale = 1f;
+        if (CurPlayerType == 2)
+        {
+            pausePanel?.SetActive(false);
+            GamePlayPanel?.SetActive(true);
+            TransformerCamera?.SetActive(true);
+            TouchControls?.SetActive(true);
+            var follow = CarCamera?.GetComponent<CarFollowCamera>();
+            if (follow != null) follow.Enabled = true;
+            CarPanel?.SetActive(true);
+        }
+        else
+        {
+            pausePanel?.SetActive(false);
+            GamePlayPanel?.SetActive(true);
+            TouchControls?.SetActive(true);
+        }
+    }
+
+    public void btn_Next()
+    {
+        var prefs = Preferences.Instance;
+        prefs.Level = prefs.Level + 1;
+        SceneManager.LoadScene(GameScenes.Gameplay);
+    }
+
+    public void btn_Replay() => SceneManager.LoadScene(GameScenes.Gameplay);
+
+    public void btn_MainMenu() => SceneManager.LoadScene(GameScenes.MainMenu);
+
+    public void btn_Skip()
+    {
+        if (VideoAds.IsReady(VideoAds.RewardedPlacement)) VideoAds.Show(VideoAds.RewardedPlacement, HandleShowResult);
+        else Log.Debug("skip video: no video ready");
+    }
+
+    public void HandleShowResult(ShowResult result)
+    {
+        switch (result)
+        {
+            case ShowResult.Failed:
+                Log.Error("The ad failed to be shown.");
+                break;
+            case ShowResult.Skipped:
+                Log.Debug("The ad was skipped before reaching the end.");
+                break;
+            case ShowResult.Finished:
+                Log.Debug("The ad was successfully shown.");
+                SuccessSkipVideo();
+                break;
+        }
+    }
+
+    public void SuccessSkipVideo()
+    {
+        var prefs = Preferences.Instance;
+        if (prefs.Level == prefs.LevelUnlock && prefs.LevelUnlock < totalLevels) prefs.LevelUnlock = prefs.LevelUnlock + 1;
+        prefs.Level = prefs.Level + 1;
+        SceneManager.LoadScene(SceneManager.ActiveScene.BuildIndex);
+    }
+
+    public void btn_Rate()
+    {
+        RateUsPanel?.SetActive(false);
+        LevelComplete?.SetActive(true);
+        StoreLinks.OpenURL(StoreLinks.MarketDetails(Application.Identifier));
+    }
+
+    public void btnRateLatter()
+    {
+        RateUsPanel?.SetActive(false);
+        LevelComplete?.SetActive(true);
+    }
+}

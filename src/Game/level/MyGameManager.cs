@@ -1,0 +1,222 @@
+namespace Ironshift.Game;
+
+/// <summary>
+/// The level controller of the gameplay scene (on the object "GameManager"): sets the level up
+/// from the profile, refreshes the HUD every frame and decides time-out, victory and death.
+/// Form switching and the end of the level live in the other parts of this class.
+/// </summary>
+public sealed partial class MyGameManager : Behaviour
+{
+    // ---- class-wide state, shared with the rest of the game ------------------------------------
+    public static MyGameManager? Instance;
+    public static int CurPlayerType;
+    public static bool GamePaused;
+    public static bool ChangeEventCall;
+    public static int LastType;
+    public static int PlayerHealth = 700;
+    public static bool GameEnd;
+
+    // ---- scene data (wired by the scene builder) --------------------------------------------
+    public List<AudioClip> BtnClickClip = new();
+    public AudioSource? srcBtnClick;
+    public AudioClip? GPSound;
+    public GameObject? LevelComplete;
+    public GameObject? GameOver;
+    public GameObject? pausePanel;
+    public GameObject? nextButton;
+    public GameObject? RateUsPanel;
+    public GameObject? GamePlayPanel;
+    public GameObject? CarPanel;
+    public GameObject? TouchControls;
+    public GameObject? TimeUpPanel;
+    public GameObject? btnSkip;
+    public GameObject? FreeModeLevel;
+    public int totalLevels;
+    public List<string> LevelObjectiveText = new();
+    public int curPlayer;
+    public UISlider? PlayerHSlider;
+    public List<GameObject> TrasformerPlayers = new();
+    public List<GameObject> CarPlayers = new();
+    public GameObject? CarRunning;
+    public List<GameObject> RotatingTransformer = new();
+    public List<GameObject> RoboRotater = new();
+    public List<GameObject> CrocoToRobo = new();
+    public List<GameObject> FlyingCars = new();
+    public GameObject? CarCamera;
+    public GameObject? TransformerCamera;
+    public GameObject? AirCamera;
+    public GameObject? CarCanvas;
+    public GameObject? TransGamePlay;
+    public GameObject? AirGamePlay;
+    public GameObject? FlyCarButton;
+    public GameObject? SweatchWeaponButton;
+    public GameObject? CarFlying;
+    public GameObject? MiniMap;
+    public GameObject? btnPauseO;
+    public GameObject? InstructionPanel;
+    public GameObject? MainCamera;
+    public int EnemyRobo, EnemyFly;
+    public int TEnemyRobo, TEnemyFly;
+    public float myTime;
+    public List<float> TimeForEachLevel = new();
+    public string Minuts = "00", Seconds = "00";
+    public UIText? RoboEnmyTxt, FlyEnmyTxt, TimeForGame;
+    public int gameMode;
+    public GameObject? AnimatedCamera;
+    public GameObject? Env;
+
+    /// <summary>Objective shown in free mode, where there is no level to clear.</summary>
+    public string FreeModeObjective = "Free ride: roam the city, transform, fly and fight for 2:20.";
+
+    // Read-outs are rebuilt only when their numbers change, so the frame allocates nothing.
+    int _shownRobo = -1, _shownRoboTotal = -1, _shownFly = -1, _shownFlyTotal = -1, _shownMin = -1, _shownSec = -1;
+    static readonly string[] TwoDigits = Enumerable.Range(0, 100).Select(i => i.ToString("00")).ToArray();
+
+    static string Digits(int v) => v >= 0 && v < 100 ? TwoDigits[v] : v.ToString("00");
+
+    protected override void OnEnable()
+    {
+        Env?.SetActive(true);
+    }
+
+    protected override void Start()
+    {
+        var prefs = Preferences.Instance;
+        Instance = this;
+        InstructionPanel?.SetActive(true);
+        if (GPSound != null) SoundManager.PlayMusic(GPSound);
+        gameMode = prefs.GameMode;
+        srcBtnClick = GetComponent<AudioSource>();
+        GamePaused = false;
+        GameEnd = false;
+        LastType = 1;
+        ChangeEventCall = false;
+        curPlayer = prefs.Itemselected;
+        CurPlayerType = 1;
+        Time.TimeScale = 1f;
+        AudioListener.Pause = false;
+        PlayerHealth = 700;
+        TouchControlLayer.PlayerState = 1;
+        TouchControlLayer.ChangeOccour = true;
+        if (gameMode == 2) myTime = TimeForEachLevel[prefs.Level - 1];
+        else if (gameMode == 1)
+        {
+            FreeModeLevel?.SetActive(true);
+            myTime = 140f;
+        }
+        PointCarCamera(CarPlayers[curPlayer - 1]);
+        TrasformerPlayers[curPlayer - 1].SetActive(true);
+        PointMiniMap(TrasformerPlayers[curPlayer - 1]);
+        EnemyRobo = GameObject.CountWithTag("RoboEnemy");
+        EnemyFly = GameObject.CountWithTag("FlyEnemy");
+    }
+
+    /// <summary>The objective line of the instruction panel for the level being played.</summary>
+    public string CurrentObjective()
+    {
+        if (gameMode == 1) return FreeModeObjective;
+        return LevelObjectiveText[Preferences.Instance.Level - 1];
+    }
+
+    protected override void Update()
+    {
+        if (PlayerHSlider != null) PlayerHSlider.Value = PlayerHealth;
+        TEnemyRobo = GameObject.CountWithTag("RoboEnemy");
+        TEnemyFly = GameObject.CountWithTag("FlyEnemy");
+        RefreshCounters();
+
+        if (!GameEnd)
+        {
+            myTime -= Time.DeltaTime;
+            int minutes = (int)MathF.Floor(myTime / 60f);
+            int seconds = (int)MathF.Floor(myTime % 60f);
+            if (minutes != _shownMin) Minuts = Digits(minutes);
+            if (seconds != _shownSec) Seconds = Digits(seconds);
+            if (myTime <= 0f)
+            {
+                GameEnd = true;
+                GameOverFunc();
+            }
+            else if (TimeForGame != null && (minutes != _shownMin || seconds != _shownSec))
+            {
+                TimeForGame.Text = string.Concat(Minuts, ":", Seconds);
+            }
+            _shownMin = minutes;
+            _shownSec = seconds;
+        }
+        if (TEnemyRobo + TEnemyFly <= 0 && !GameEnd && gameMode != 1)
+        {
+            GameEnd = true;
+            levelComplete();
+        }
+        if (PlayerHealth <= 0 && !GameEnd)
+        {
+            GameEnd = true;
+            GameOverFunc();
+        }
+
+        ReadFormKeys();
+        SwitchHudAfterChange();
+    }
+
+    void RefreshCounters()
+    {
+        if (RoboEnmyTxt != null && (TEnemyRobo != _shownRobo || EnemyRobo != _shownRoboTotal))
+            RoboEnmyTxt.Text = string.Concat(TEnemyRobo.ToString(), "/", EnemyRobo.ToString());
+        if (FlyEnmyTxt != null && (TEnemyFly != _shownFly || EnemyFly != _shownFlyTotal))
+            FlyEnmyTxt.Text = string.Concat(TEnemyFly.ToString(), "/", EnemyFly.ToString());
+        _shownRobo = TEnemyRobo; _shownRoboTotal = EnemyRobo; _shownFly = TEnemyFly; _shownFlyTotal = EnemyFly;
+    }
+
+    /// <summary>The instruction panel's Done button and the end of the intro: the player takes control.</summary>
+    public void btn_Done()
+    {
+        InstructionPanel?.SetActive(false);
+        TransGamePlay?.SetActive(true);
+        TransformerCamera?.SetActive(true);
+        AnimatedCamera?.SetActive(false);
+        var player = TrasformerPlayers[curPlayer - 1];
+        var cam = player.GetComponent<HeroCamera>();
+        if (cam != null) cam.Enabled = true;
+        var weapon = player.GetComponent<HeroWeapon>();
+        if (weapon != null) weapon.Enabled = true;
+    }
+
+    public void PlaySound(int Index)
+    {
+        if (srcBtnClick == null) return;
+        srcBtnClick.Clip = BtnClickClip[Index];
+        srcBtnClick.Play();
+    }
+
+    /// <summary>Hides the instruction panel after 3 seconds; kept for scenes that want it.</summary>
+    public System.Collections.IEnumerator HideInstructionAfterDelay()
+    {
+        yield return new WaitForSeconds(3f);
+        InstructionPanel?.SetActive(false);
+    }
+
+    void PointCarCamera(GameObject? target)
+    {
+        var follow = CarCamera?.GetComponent<CarFollowCamera>();
+        if (follow != null) follow.Target = target?.Transform;
+    }
+
+    void PointMiniMap(GameObject? target)
+    {
+        var map = MiniMap?.GetComponent<MiniMap>();
+        if (map != null) map.Target = target?.Transform;
+    }
+
+    /// <summary>Puts the class-wide values back to their first-use values (tests, a fresh run).</summary>
+    public static void ResetStatics()
+    {
+        Instance = null;
+        CurPlayerType = 0;
+        GamePaused = false;
+        ChangeEventCall = false;
+        LastType = 0;
+        PlayerHealth = 700;
+        GameEnd = false;
+    }
+}

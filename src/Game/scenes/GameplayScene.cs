@@ -1,0 +1,42 @@
+namespace Ironshift.Game;
+
+/// <summary>
+/// Builds the gameplay scene ("Main_Scene 1", and the free-mode scene): the city, the level
+/// content, the player's vehicles, the enemies, cameras, HUD and panels, and the level
+/// controller on "GameManager" with every reference wired.
+/// </summary>
+public static class GameplayScene
+{
+    public static void Build(Scene scene)
+    {
+        var levels = LevelCatalog.Current;
+        var gmObject = new GameObject("GameManager");
+        var gm = gmObject.AddComponent<MyGameManager>();
+        gmObject.AddComponent<AudioSource>();
+        var ctx = new GameplayContext(scene, gm, levels);
+
+        gm.totalLevels = levels.TotalLevels;
+        foreach (var l in levels.Levels)
+        {
+            gm.TimeForEachLevel.Add(l.TimeLimit);
+            gm.LevelObjectiveText.Add(l.Objective);
+        }
+        gm.GPSound = Synth.GameplayMusic;
+        gm.BtnClickClip.Add(Synth.Transform);
+        gm.BtnClickClip.Add(Synth.Click);
+
+        var env = new GameObject("Env");
+        ctx.EnvRoot = env.Transform;
+        gm.Env = env;
+        var free = new GameObject("FreeModeLevel", env.Transform);
+        free.SetActive(false);
+        gm.FreeModeLevel = free;
+
+        GameplayCameras.Build(ctx);
+        CityBuilder.Build(ctx);
+        VehicleRoster.Build(ctx);
+        EnemyRoster.Build(ctx);
+        HudBuilder.Build(ctx);
+        EndPanelsBuilder.Build(ctx);
+    }
+}

@@ -1,0 +1,97 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Ironshift.Engine;
+using Ironshift.Game;
+
+namespace Ironshift;
+
+/// <summary>The state of a run as JSON, for tests and tools (see the README for the keys).</summary>
+public static class DumpWriter
+{
+    public static JsonObject Build()
+    {
+        var scene = SceneManager.ActiveScene;
+        var root = new JsonObject
+        {
+            ["scene"] = scene.Name,
+            ["buildIndex"] = scene.BuildIndex,
+            ["frame"] = Time.FrameCount,
+            ["time"] = Math.Round(Time.UnscaledTime, 4),
+            ["timeScale"] = Time.TimeScale,
+            ["profile"] = Profile(),
+        };
+        if (scene.Name == GameScenes.Gameplay || scene.Name == GameScenes.FreeMode) root["game"] = Game();
+        root["toast"] = Toast.Message;
+        var buttons = new JsonArray();
+        foreach (var b in UISystem.VisibleButtons) buttons.Add(b.GameObject.Name);
+        root["buttons"] = buttons;
+        var objects = new JsonArray();
+        foreach (var o in AllActiveObjects())
+        {
+            var p = o.Transform.Position;
+            objects.Add(new JsonObject { ["name"] = o.Name, ["tag"] = o.Tag, ["position"] = new JsonArray(R(p.X), R(p.Y), R(p.Z)) });
+        }
+        root["objects"] = objects;
+        var log = new JsonArray();
+        foreach (var l in Log.RecentLines()) log.Add(l);
+        root["log"] = log;
+        return root;
+    }
+
+    static IEnumerable<GameObject> AllActiveObjects()
+    {
+        var stack = new Stack<Transform>();
+        foreach (var s in new[] { SceneManager.ActiveScene })
+            for (int i = s.RootObjects.Count - 1; i >= 0; i--) stack.Push(s.RootObjects[i].Transform);
+        foreach (var p in SceneManager.PersistentRoots) stack.Push(p.Transform);
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            if (!t.GameObject.ActiveInHierarchy) continue;
+            yield return t.GameObject;
+            for (int i = t.ChildCount - 1; i >= 0; i--) stack.Push(t.GetChild(i));
+        }
+    }
+
+    static double R(float v) => Math.Round(v, 3);
+
+    static JsonObject Profile()
+    {
+        var p = Preferences.Instance;
+        return new JsonObject
+        {
+            ["Level"] = p.Level, ["LevelUnlock"] = p.LevelUnlock, ["Score"] = p.Score, ["RateUs"] = p.RateUs,
+            ["Control"] = p.Control, ["Coins"] = p.Coins, ["UnlockedItems"] = p.UnlockedItems, ["Itemselected"] = p.Itemselected,
+            ["FreeModeVideo"] = p.FreeModeVideo, ["GameMode"] = p.GameMode, ["FirstPack"] = p.FirstPack,
+            ["SecondPack"] = p.SecondPack, ["ThirdPack"] = p.ThirdPack,
+        };
+    }
+
+    static JsonObject Game()
+    {
+        var gm = MyGameManager.Instance;
+        return new JsonObject
+        {
+            ["Instance"] = gm != null ? gm.GameObject.Name : null,
+            ["CurPlayerType"] = MyGameManager.CurPlayerType,
+            ["GamePaused"] = MyGameManager.GamePaused,
+            ["ChangeEventCall"] = MyGameManager.ChangeEventCall,
+            ["LastType"] = MyGameManager.LastType,
+            ["PlayerHealth"] = MyGameManager.PlayerHealth,
+            ["GameEnd"] = MyGameManager.GameEnd,
+            ["PlayerState"] = TouchControlLayer.PlayerState,
+            ["myTime"] = gm != null ? Math.Round(gm.myTime, 4) : null,
+            ["TimeForGame"] = gm?.TimeForGame?.Text,
+            ["RoboEnmyTxt"] = gm?.RoboEnmyTxt?.Text,
+            ["FlyEnmyTxt"] = gm?.FlyEnmyTxt?.Text,
+        };
+    }
+
+    public static void Write(string path)
+    {
+        var json = Build().ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (dir != null) Directory.CreateDirectory(dir);
+        File.WriteAllText(path, json);
+    }
+}

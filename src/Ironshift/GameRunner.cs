@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Ironshift.Engine;
+using Ironshift.Engine.Desktop;
+using Ironshift.Game;
+
+namespace Ironshift;
+
+/// <summary>Runs the game in a window or headless, with the automation of the command line.</summary>
+public static class GameRunner
+{
+    public static int Run(Options o)
+    {
+        DataFolder.Use(o.DataDir ?? DataFolder.Default());
+        Log.OpenFile(DataFolder.File("ironshift.log"));
+        GameRandom.Seed(o.Seed);
+        Application.Headless = o.Headless;
+
+        AutomationScript? script = o.Script != null ? AutomationScript.Load(o.Script) : null;
+
+        DesktopBackend? desktop = null;
+        EngineHost host;
+        if (o.Headless)
+        {
+            host = new EngineHost(new NullRenderer(), new NullInputDevice(), new NullAudioDevice());
+        }
+        else
+        {
+            try { desktop = DesktopBackend.Create(new WindowOptions { Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen }); }
+            catch (InvalidOperationException e)
+            {
+                Console.Error.WriteLine($"ironshift: cannot open a window: {e.Message} (try --headless)");
+                return 3;
+            }
+            host = new EngineHost(desktop.Renderer, desktop.Input, desktop.Audio);
+        }
+
+        try
+        {
+            GameBoot.RegisterScenes();
+            string start = o.Scene ?? GameScenes.Splash;
+            if (SceneManager.GetBuildIndex(start) < 0)
+            {
+                Console.Error.WriteLine($"ironshift: unknown scene '{start}'; scenes: {string.Join(", ", Enumerable.Range(0, SceneManager.SceneCount).Select(i => $"\"{SceneManager.GetSceneName(i)}\""))}");
+                return 2;
+            }
+            GameBoot.Start(start);
+            if (o.Stats != null) host.Stats.WarmupFrames = o.Headless ? 30 : 120;
+            return Loop(o, host, script);
+        }
+        finally
+        {
+            desktop?.Dispose();
+            Log.CloseFile();
+        }
+    }
+
+    static int Loop(Options o, EngineHost host, AutomationScript? script)
+    {
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        string? pendingShot = null;
+        host.AfterRender += () =>
+        {
+            if (pendingShot == null) return;
+            host.Renderer.Screenshot(pendingShot);
+            pendingShot = null;
+        };
+        bool quit = false;
+        while (!quit)
+        {
+            float dt;
+            if (o.Headless) dt = o.Dt;
+            else
+            {
+                double now = clock.Elapsed.TotalSeconds;
+                dt = (float)Math.Clamp(now - last, 1e-4, 0.1);
+                last = now;
+            }
+            // Script commands take effect in the frame whose time reaches them.
+            float frameTime = Time.UnscaledTime + dt;
+            if (script != null)
+            {
+                foreach (var c in script.Due(frameTime))
+                {
+                    switch (c.What)
+                    {
+                        case AutomationScript.Kind.KeyDown: Input.SetScriptKey(c.Key, true); break;
+                        case AutomationScript.Kind.KeyUp: Input.SetScriptKey(c.Key, false); break;
+                        case AutomationScript.Kind.Tap: Input.TapKey(c.Key); break;
+                        case AutomationScript.Kind.Axis: Input.SetAxisOverride(c.Arg, c.Value); break;
+                        case AutomationScript.Kind.Click:
+                            if (!UISystem.Click(c.Arg))
+                            {
+                                Console.Error.WriteLine($"ironshift: script line {c.Line}: no button '{c.Arg}' on screen at {c.Time:0.###} s (on screen: {string.Join(", ", UISystem.VisibleButtons.Select(b => b.GameObject.Name))})");
+                                WriteOutputs(o, host);
+                                return 4;
+                            }
+                            break;
+                        case AutomationScript.Kind.Dump: DumpWriter.Write(c.Arg); break;
+                        case AutomationScript.Kind.Screenshot: pendingShot = c.Arg; break;
+                        case AutomationScript.Kind.Quit: quit = true; break;
+                    }
+                }
+            }
+            host.RunFrame(dt, render: !o.Headless);
+            if (o.Frames is int f && Time.FrameCount >= f) quit = true;
+            if (o.Seconds is float s && Time.UnscaledTime >= s - 1e-4f) quit = true;
+            if (Application.QuitRequested || host.Renderer.CloseRequested) quit = true;
+        }
+        if (o.Screenshot != null)
+        {
+            if (o.Headless) Log.Warning($"screenshot {o.Screenshot} skipped: headless runs draw nothing");
+            else { pendingShot = o.Screenshot; host.RunFrame(0f); }
+        }
+        WriteOutputs(o, host);
+        return 0;
+    }
+
+    static void WriteOutputs(Options o, EngineHost host)
+    {
+        if (o.Dump != null) DumpWriter.Write(o.Dump);
+        if (o.Stats != null)
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(o.Stats));
+            if (dir != null) Directory.CreateDirectory(dir);
+            File.WriteAllText(o.Stats, host.Stats.ToJson().ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        }
+    }
+}

@@ -1,0 +1,77 @@
+using System.Globalization;
+
+namespace Ironshift;
+
+/// <summary>The command line; unknown options and bad values stop the program with a message.</summary>
+public sealed class Options
+{
+    public bool Headless;
+    public string? DataDir;
+    public string? Scene;
+    public int Seed = 1;
+    public float Dt = 1f / 60f;
+    public int? Frames;
+    public float? Seconds;
+    public string? Script;
+    public string? Dump;
+    public string? Stats;
+    public string? Screenshot;
+    public int Width = 1280, Height = 720;
+    public bool Fullscreen;
+    public bool Help;
+
+    public const string Usage =
+        "usage: ironshift [--headless] [--data-dir DIR] [--scene NAME] [--seed N] [--dt S]\n" +
+        "                 [--frames N | --seconds S] [--script FILE] [--dump FILE] [--stats FILE]\n" +
+        "                 [--screenshot FILE] [--width W --height H] [--fullscreen]";
+
+    public static Options Parse(string[] args)
+    {
+        var o = new Options();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new OptionsException($"{a} needs a value");
+                return args[++i];
+            }
+            int Int(int min)
+            {
+                var v = Value();
+                if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min) throw new OptionsException($"{a}: '{v}' is not a whole number of at least {min}");
+                return n;
+            }
+            float Float(float minExclusive)
+            {
+                var v = Value();
+                if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) || !float.IsFinite(f) || f <= minExclusive) throw new OptionsException($"{a}: '{v}' is not a number above {minExclusive}");
+                return f;
+            }
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--data-dir": o.DataDir = Value(); break;
+                case "--scene": o.Scene = Value(); break;
+                case "--seed": o.Seed = Int(int.MinValue); break;
+                case "--dt": o.Dt = Float(0f); break;
+                case "--frames": o.Frames = Int(1); break;
+                case "--seconds": o.Seconds = Float(0f); break;
+                case "--script": o.Script = Value(); break;
+                case "--dump": o.Dump = Value(); break;
+                case "--stats": o.Stats = Value(); break;
+                case "--screenshot": o.Screenshot = Value(); break;
+                case "--width": o.Width = Int(320); break;
+                case "--height": o.Height = Int(240); break;
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--help" or "-h": o.Help = true; break;
+                default: throw new OptionsException($"unknown option '{a}'");
+            }
+        }
+        if (o.Frames != null && o.Seconds != null) throw new OptionsException("--frames and --seconds exclude each other");
+        if (o.Dt > 0.25f) throw new OptionsException("--dt: a frame step above 0.25 s is not supported");
+        return o;
+    }
+}
+
+public sealed class OptionsException(string message) : Exception(message);

@@ -1,0 +1,179 @@
+using Ironshift.Engine;
+using Xunit;
+
+namespace Ironshift.Engine.Tests;
+
+public sealed class LifecycleTests : EngineFixture
+{
+    sealed class Probe : Behaviour
+    {
+        public readonly List<string> Calls = new();
+        public static readonly List<string> Global = new();
+        public string Id = "";
+        protected override void Awake() { Calls.Add("Awake"); Global.Add(Id + ".Awake"); }
+        protected override void OnEnable() => Calls.Add("OnEnable");
+        protected override void Start() { Calls.Add("Start"); Global.Add(Id + ".Start"); }
+        protected override void Update() => Calls.Add("Update");
+        protected override void LateUpdate() => Calls.Add("LateUpdate");
+        protected override void OnDisable() => Calls.Add("OnDisable");
+        protected override void OnDestroy() => Calls.Add("OnDestroy");
+        public void Ping(int n) => Calls.Add("Ping" + n);
+    }
+
+    [Fact]
+    public void Hooks_run_in_order_and_stop_with_the_object()
+    {
+        Probe p = null!;
+        LoadScene("s", _ => p = new GameObject("a").AddComponent<Probe>());
+        Frames(1);
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update", "LateUpdate" }, p.Calls.Take(5));
+
+        p.Calls.Clear();
+        p.GameObject.SetActive(false);
+        Frames(2);
+        Assert.Equal(new[] { "OnDisable" }, p.Calls);
+
+        p.Calls.Clear();
+        p.GameObject.SetActive(true);
+        Frames(1);
+        Assert.Equal(new[] { "OnEnable", "Update", "LateUpdate" }, p.Calls);
+
+        p.Calls.Clear();
+        GameObject.Destroy(p.GameObject);
+        Frames(1);
+        Assert.Equal(new[] { "Update", "LateUpdate", "OnDisable", "OnDestroy" }, p.Calls);
+        Assert.True(p.GameObject.IsDestroyed);
+        Assert.Null(GameObject.Find("a"));
+    }
+
+    [Fact]
+    public void Scene_objects_all_wake_before_any_starts()
+    {
+        Probe.Global.Clear();
+        LoadScene("s", _ =>
+        {
+            new GameObject("a").AddComponent<Probe>().Id = "a";
+            new GameObject("b").AddComponent<Probe>().Id = "b";
+        });
+        Frames(1);
+        Assert.Equal(new[] { "a.Awake", "b.Awake", "a.Start", "b.Start" }, Probe.Global);
+    }
+
+    [Fact]
+    public void Inactive_parent_hides_children_from_lookups_and_updates()
+    {
+        Probe child = null!;
+        LoadScene("s", _ =>
+        {
+            var parent = new GameObject("parent");
+            var c = new GameObject("child", parent.Transform) { Tag = "Enemy" };
+            child = c.AddComponent<Probe>();
+            parent.SetActive(false);
+        });
+        Frames(2);
+        Assert.Empty(child.Calls);
+        Assert.Null(GameObject.Find("child"));
+        Assert.Equal(0, GameObject.CountWithTag("Enemy"));
+        GameObject.FindIncludingInactive("parent")!.SetActive(true);
+        Assert.Equal(1, GameObject.CountWithTag("Enemy"));
+        Frames(1);
+        Assert.Contains("Update", child.Calls);
+    }
+
+    [Fact]
+    public void Messages_reach_receivers_and_nobody_is_fine()
+    {
+        Probe p = null!;
+        LoadScene("s", _ => p = new GameObject("a").AddComponent<Probe>());
+        p.GameObject.SendMessage("Ping", 7);
+        p.GameObject.SendMessage("NoSuchMethod", 1);
+        Assert.Contains("Ping7", p.Calls);
+        Assert.Equal(0, Log.ErrorCount);
+    }
+
+    [Fact]
+    public void An_exception_in_one_update_is_logged_and_others_still_run()
+    {
+        Probe p = null!;
+        LoadScene("s", _ =>
+        {
+            new GameObject("bad").AddComponent<Thrower>();
+            p = new GameObject("good").AddComponent<Probe>();
+        });
+        Frames(2);
+        Assert.Contains("Update", p.Calls);
+        Assert.True(Log.Contains("Update of Thrower on 'bad'"));
+    }
+
+    sealed class Thrower : Behaviour
+    {
+        protected override void Update() => throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void Destroy_after_a_delay_waits_in_game_time()
+    {
+        GameObject a = null!;
+        LoadScene("s", _ => a = new GameObject("a"));
+        GameObject.Destroy(a, 1f);
+        Frames(30);
+        Assert.False(a.IsDestroyed);
+        Time.TimeScale = 0f;
+        Frames(60);
+        Assert.False(a.IsDestroyed);
+        Time.TimeScale = 1f;
+        Frames(40);
+        Assert.True(a.IsDestroyed);
+    }
+
+    sealed class Holder : Behaviour
+    {
+        public GameObject? Part;
+        public List<GameObject> Parts = new();
+        public GameObject? Outside;
+    }
+
+    [Fact]
+    public void Instantiate_copies_the_tree_and_redirects_inner_references()
+    {
+        GameObject template = null!, outside = null!;
+        LoadScene("s", _ =>
+        {
+            outside = new GameObject("outside");
+            template = new GameObject("car") { Tag = "TrafficCar" };
+            var wheel = new GameObject("wheel", template.Transform);
+            wheel.Transform.LocalPosition = new System.Numerics.Vector3(1, 0, 0);
+            var h = template.AddComponent<Holder>();
+            h.Part = wheel;
+            h.Parts.Add(wheel);
+            h.Outside = outside;
+            template.SetActive(false);
+        });
+        var copy = GameObject.Instantiate(template, new System.Numerics.Vector3(10, 0, 0), System.Numerics.Quaternion.Identity);
+        copy.SetActive(true);
+        var ch = copy.GetComponent<Holder>()!;
+        Assert.NotSame(template.GetComponent<Holder>(), ch);
+        Assert.Same(copy.Transform.Find("wheel")!.GameObject, ch.Part);
+        Assert.Same(ch.Part, ch.Parts[0]);
+        Assert.Same(outside, ch.Outside);
+        Assert.Equal("TrafficCar", copy.Tag);
+        Assert.Equal(11f, ch.Part!.Transform.Position.X, 3);
+        Assert.False(template.ActiveSelf);
+    }
+
+    [Fact]
+    public void Kept_objects_survive_a_scene_load_and_the_rest_is_gone()
+    {
+        LoadScene("one", _ =>
+        {
+            GameObject.DontDestroyOnLoad(new GameObject("kept"));
+            new GameObject("dropped");
+        });
+        LoadScene("two", _ => new GameObject("fresh"));
+        Assert.NotNull(GameObject.Find("kept"));
+        Assert.Null(GameObject.Find("dropped"));
+        Assert.NotNull(GameObject.Find("fresh"));
+        Assert.Equal("two", SceneManager.ActiveScene.Name);
+        Assert.Equal(1, SceneManager.ActiveScene.BuildIndex);
+    }
+}
