@@ -79,6 +79,6 @@ public sealed class PhysicsBenchmark : PhysicsFixture
         string line = $"physics step (800 static, 100 triggers, 60 bodies, 20 movers): median {times[times.Length / 2]:F3} ms, p95 {times[(int)(times.Length * 0.95)]:F3} ms, max {times[^1]:F3} ms (movers' Move {moveMs / times.Length:F3} ms of it), {alloc} bytes allocated in {times.Length} steps";
         _out.WriteLine(line);
         Console.WriteLine(line);
-        Assert.Equal(0, Ironshift.Engine.Log.ErrorCount);
+        Assert.True(Ironshift.Engine.Log.ErrorCount == 0, string.Join("\n", Ironshift.Engine.Log.RecentLines()));
     }
 }
