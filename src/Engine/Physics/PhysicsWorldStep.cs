@@ -99,6 +99,14 @@ internal static partial class PhysicsWorld
         Vector3 pos = t.TransformPoint(c.Center);
         Quaternion rot = t.Rotation;
         link.SyncedVersion = t.Version;
+        // A ball that only turned (a spinning pickup), or a change above that left this shape in
+        // place, needs no body update: waking and re-inserting the body is what costs.
+        if (Vector3.DistanceSquared(pos, link.Body.Position) < 1e-12f
+            && (c is SphereCollider || MathF.Abs(Quaternion.Dot(rot, link.Body.Orientation)) > 0.9999999f))
+        {
+            if (link.Driving) StopDriving(link);
+            return;
+        }
         if (link.Promoted) { Drive(link, pos, rot, dt); return; }
         link.Body.Position = pos;
         link.Body.Orientation = rot;

@@ -28,8 +28,9 @@ public sealed class PhysicsBenchmark : PhysicsFixture
                 float h = 4f + (float)rng.NextDouble() * 20f;
                 Box("building", new Vector3(gx * 12f - 120f, h / 2f, gz * 12f - 240f), new Vector3(8f, h, 8f));
             }
+        var coins = new List<Transform>();
         for (int i = 0; i < 100; i++)
-            Box("coin", new Vector3(rng.Next(-20, 20) * 12f - 6f, 1f, rng.Next(-20, 20) * 12f - 6f), new Vector3(0.6f), trigger: true);
+            coins.Add(Box("coin", new Vector3(rng.Next(-20, 20) * 12f - 6f, 1f, rng.Next(-20, 20) * 12f - 6f), new Vector3(0.6f), trigger: true).Transform);
         var bodies = new List<Rigidbody>();
         for (int i = 0; i < 60; i++)
         {
@@ -58,6 +59,8 @@ public sealed class PhysicsBenchmark : PhysicsFixture
                 movers[m].Move(new Vector3(MathF.Cos(a) * 5f, -5f, MathF.Sin(a) * 5f) * Dt);
             }
             moveMs += Stopwatch.GetElapsedTime(m0).TotalMilliseconds;
+            // Pickups spin in place, as they do in the game: their trigger bodies follow.
+            for (int c = 0; c < coins.Count; c++) coins[c].Rotate(0f, 3f, 0f);
             if (i % 50 == 0) bodies[i / 50 % bodies.Count].AddForce(new Vector3(0, 6, 3), ForceMode.VelocityChange);
             physicsStep(Dt);
         }
@@ -76,7 +79,7 @@ public sealed class PhysicsBenchmark : PhysicsFixture
         }
         long alloc = GC.GetAllocatedBytesForCurrentThread() - alloc0;
         Array.Sort(times);
-        string line = $"physics step (800 static, 100 triggers, 60 bodies, 20 movers): median {times[times.Length / 2]:F3} ms, p95 {times[(int)(times.Length * 0.95)]:F3} ms, max {times[^1]:F3} ms (movers' Move {moveMs / times.Length:F3} ms of it), {alloc} bytes allocated in {times.Length} steps";
+        string line = $"physics step (800 static, 100 spinning triggers, 60 bodies, 20 movers): median {times[times.Length / 2]:F3} ms, p95 {times[(int)(times.Length * 0.95)]:F3} ms, max {times[^1]:F3} ms (movers' Move {moveMs / times.Length:F3} ms of it), {alloc} bytes allocated in {times.Length} steps";
         _out.WriteLine(line);
         Console.WriteLine(line);
         Assert.True(Ironshift.Engine.Log.ErrorCount == 0, string.Join("\n", Ironshift.Engine.Log.RecentLines()));
