@@ -108,8 +108,19 @@ internal static partial class PhysicsWorld
             return;
         }
         if (link.Promoted) { Drive(link, pos, rot, dt); return; }
-        link.Body.Position = pos;
-        link.Body.Orientation = rot;
+        var body = link.Body;
+        if (link.Kind == BodyKind.StaticTrigger && body.IsActive)
+        {
+            // An awake trigger body has its bounds refreshed by the step anyway, and it has no
+            // contacts to discard: writing the pose directly skips the setters' bookkeeping,
+            // which dominated the cost of spinning pickups.
+            ref var data = ref body.Data;
+            data.Position = pos;
+            data.Orientation = rot;
+            return;
+        }
+        body.Position = pos;
+        body.Orientation = rot;
         if (link.Kind == BodyKind.Static && ++link.Moves >= PromoteAfterMoves)
         {
             link.Promoted = true;

@@ -49,6 +49,7 @@ public sealed class PhysicsBenchmark : PhysicsFixture
         var physicsStep = (Action<float>)Delegate.CreateDelegate(typeof(Action<float>),
             typeof(Ironshift.Engine.Physics).GetMethod("Step", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!);
 
+        bool spin = Environment.GetEnvironmentVariable("IRONSHIFT_BENCH_NOSPIN") != "1";
         double moveMs = 0;
         void Frame(int i)
         {
@@ -60,7 +61,7 @@ public sealed class PhysicsBenchmark : PhysicsFixture
             }
             moveMs += Stopwatch.GetElapsedTime(m0).TotalMilliseconds;
             // Pickups spin in place, as they do in the game: their trigger bodies follow.
-            for (int c = 0; c < coins.Count; c++) coins[c].Rotate(0f, 3f, 0f);
+            if (spin) for (int c = 0; c < coins.Count; c++) coins[c].Rotate(0f, 3f, 0f);
             if (i % 50 == 0) bodies[i / 50 % bodies.Count].AddForce(new Vector3(0, 6, 3), ForceMode.VelocityChange);
             physicsStep(Dt);
         }
@@ -79,7 +80,7 @@ public sealed class PhysicsBenchmark : PhysicsFixture
         }
         long alloc = GC.GetAllocatedBytesForCurrentThread() - alloc0;
         Array.Sort(times);
-        string line = $"physics step (800 static, 100 spinning triggers, 60 bodies, 20 movers): median {times[times.Length / 2]:F3} ms, p95 {times[(int)(times.Length * 0.95)]:F3} ms, max {times[^1]:F3} ms (movers' Move {moveMs / times.Length:F3} ms of it), {alloc} bytes allocated in {times.Length} steps";
+        string line = $"physics step (800 static, 100 {(spin ? "spinning" : "still")} triggers, 60 bodies, 20 movers): median {times[times.Length / 2]:F3} ms, p95 {times[(int)(times.Length * 0.95)]:F3} ms, max {times[^1]:F3} ms (movers' Move {moveMs / times.Length:F3} ms of it), {alloc} bytes allocated in {times.Length} steps";
         _out.WriteLine(line);
         Console.WriteLine(line);
         Assert.True(Ironshift.Engine.Log.ErrorCount == 0, string.Join("\n", Ironshift.Engine.Log.RecentLines()));
