@@ -32,6 +32,7 @@ public sealed class GameObject
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyQueued;
     internal bool Persistent;
+    internal bool PendingActivation;
 
     public string Tag
     {

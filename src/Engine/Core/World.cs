@@ -83,6 +83,7 @@ internal static class World
         // Awake everything first, then enable, so OnEnable may rely on any Awake of the batch.
         var batch = list.ToArray();
         list.Clear();
+        foreach (var o in batch) o.PendingActivation = false;
         foreach (var o in batch)
             if (!o.IsDestroyed && o.ActiveInHierarchy)
                 foreach (var c in o.Components.ToArray()) if (!c.Awoken && !c.IsDestroyed) { c.Awoken = true; c.InternalAwake(); }
@@ -96,7 +97,7 @@ internal static class World
     {
         List<GameObject>? list = _cloneDepth > 0 ? CloneActivation : _deferScene != null && o.Scene == _deferScene ? DeferredActivation : null;
         if (list == null) return false;
-        if (!list.Contains(o)) list.Add(o);
+        if (!o.PendingActivation) { o.PendingActivation = true; list.Add(o); }
         return true;
     }
 

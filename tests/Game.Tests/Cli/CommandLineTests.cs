@@ -1,0 +1,71 @@
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+using Ironshift.Engine;
+using Ironshift.Game;
+using Xunit;
+
+namespace Ironshift.Game.Tests;
+
+public sealed class CommandLineTests : GameFixture
+{
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--frames 3 --seconds 2", "exclude each other")]
+    [InlineData("--dt 0", "--dt")]
+    [InlineData("--seed", "--seed needs a value")]
+    [InlineData("--width abc", "--width")]
+    public void Bad_options_are_refused_with_a_reason(string args, string reason)
+    {
+        var e = Assert.Throws<OptionsException>(() => Options.Parse(args.Split(' ')));
+        Assert.Contains(reason, e.Message);
+    }
+
+    [Theory]
+    [InlineData("1 jump", "script:1: unknown command 'jump'")]
+    [InlineData("x tap E", "script:1: 'x' is not a time")]
+    [InlineData("# fine\n2 key E sideways", "script:2: expected 'key KEY down|up'")]
+    [InlineData("1 tap NotAKey", "script:1: unknown key 'NotAKey'")]
+    [InlineData("1 axis Horizontal lots", "script:1: expected 'axis NAME VALUE'")]
+    public void Bad_script_lines_name_their_line(string text, string reason)
+    {
+        var e = Assert.Throws<ScriptException>(() => AutomationScript.Parse(text.Split('\n')));
+        Assert.Contains(reason, e.Message);
+    }
+
+    [Fact]
+    public void Script_commands_come_in_time_order_and_names_may_have_spaces()
+    {
+        var s = AutomationScript.Parse(new[] { "2 quit", "0.5 click SelectLevelPress(3)", "0.5 tap 9", "1 click Some Button" });
+        Assert.Equal(new[] { "SelectLevelPress(3)", "Alpha9", "Some Button", "" }, s.Commands.Select(c => c.What == AutomationScript.Kind.Tap ? c.Key.ToString() : c.Arg));
+    }
+
+    [Fact]
+    public void A_headless_run_of_the_gameplay_scene_dumps_the_level_state()
+    {
+        File.WriteAllText(Path.Combine(DataDir, "prefs.json"), "{\"ints\": {\"gameMode\": 2, \"level\": 1, \"itemselected\": 1}}");
+        KeyValueStore.Unload();
+        string dump = Path.Combine(DataDir, "d.json");
+        int rc = GameRunner.Run(Options.Parse(new[] { "--headless", "--data-dir", DataDir, "--scene", "Main_Scene 1", "--seconds", "3", "--dump", dump, "--stats", Path.Combine(DataDir, "s.json") }));
+        Assert.Equal(0, rc);
+        var d = JsonNode.Parse(File.ReadAllText(dump))!;
+        Assert.Equal("Main_Scene 1", (string?)d["scene"]);
+        Assert.Equal(700, (int)d["game"]!["PlayerHealth"]!);
+        Assert.Equal(1, (int)d["game"]!["CurPlayerType"]!);
+        Assert.Matches(new Regex(@"^\d\d:\d\d$"), (string?)d["game"]!["TimeForGame"]);
+        Assert.Matches(new Regex(@"^\d+/\d+$"), (string?)d["game"]!["RoboEnmyTxt"]);
+        Assert.Matches(new Regex(@"^\d+/\d+$"), (string?)d["game"]!["FlyEnmyTxt"]);
+        Assert.Equal(1, (int)d["profile"]!["Itemselected"]!);
+        var stats = JsonNode.Parse(File.ReadAllText(Path.Combine(DataDir, "s.json")))!;
+        Assert.True((int)stats["frames"]! > 100);
+        Assert.NotNull(stats["frame_ms"]!["median"]);
+    }
+
+    [Fact]
+    public void A_click_on_a_missing_button_stops_the_run_with_an_error()
+    {
+        string script = Path.Combine(DataDir, "s.txt");
+        File.WriteAllText(script, "0.5 click btn_Nowhere\n");
+        int rc = GameRunner.Run(Options.Parse(new[] { "--headless", "--data-dir", DataDir, "--scene", "MainMenu", "--seconds", "2", "--script", script }));
+        Assert.NotEqual(0, rc);
+    }
+}

@@ -1,0 +1,47 @@
+using Ironshift.Engine;
+using Ironshift.Game;
+
+namespace Ironshift.Game.Tests;
+
+/// <summary>A fresh engine and game state with a temporary data folder.</summary>
+public abstract class GameFixture : IDisposable
+{
+    protected readonly EngineHost Host;
+    protected readonly string DataDir;
+
+    protected GameFixture()
+    {
+        EngineHost.ResetAll();
+        GameBoot.ResetGameStatics();
+        Log.ToStderr = false;
+        Log.Clear();
+        DataDir = Path.Combine(Path.GetTempPath(), "ironshift-tests", Guid.NewGuid().ToString("N"));
+        DataFolder.Use(DataDir);
+        KeyValueStore.Unload();
+        Host = new EngineHost(new NullRenderer(), new NullInputDevice(), new NullAudioDevice());
+    }
+
+    protected void Frames(int n, float dt = 1f / 60f)
+    {
+        for (int i = 0; i < n; i++) Host.RunFrame(dt, render: false);
+    }
+
+    protected void Seconds(float s, float dt = 1f / 60f) => Frames((int)MathF.Ceiling(s / dt - 1e-3f), dt);
+
+    protected static void Prefs(int gameMode, int level, int vehicle, int levelUnlock = 1, int coins = 0)
+    {
+        var p = Preferences.Instance;
+        p.GameMode = gameMode;
+        p.Level = level;
+        p.Itemselected = vehicle;
+        p.LevelUnlock = levelUnlock;
+        p.Coins = coins;
+    }
+
+    public virtual void Dispose()
+    {
+        EngineHost.ResetAll();
+        GameBoot.ResetGameStatics();
+        try { Directory.Delete(DataDir, true); } catch (IOException) { }
+    }
+}
