@@ -46,17 +46,18 @@ public static class MenuPanels
         UiKit.Button("btnHelp_Fly", t, "FLYING CAR", Glyph.Plane, 0.5f, 0f, 265, tabY, tabW, 58, m.btnHelp_Fly);
 
         m.Help_Robo = Page("Help_Robo", t, -265, Glyph.Robot, new Color(200, 70, 50), "ON FOOT",
-            "Move with W A S D or the arrow keys and look around with the mouse.\n" +
-            "Hold the left mouse button to fire at the robots and drones of the level.\n" +
-            "Press E to fold into the car.");
+            "W A S D or the arrows walk, Shift runs.\n" +
+            "Hold the right mouse button and move to look around; V changes the camera.\n" +
+            "Space or the left mouse button fires, Tab switches weapon.\n" +
+            "E folds the robot into the car.");
         m.Help_Car = Page("Help_Car", t, 0, Glyph.Car, new Color(40, 120, 210), "ON WHEELS",
-            "W and S drive and brake, A and D steer.\n" +
-            "The wing button on screen lifts the car into the air as a flying car.\n" +
-            "The robot button unfolds the car back into the walking form.");
+            "W and S give throttle, A and D steer, Space brakes.\n" +
+            "F takes off as a flying car.\n" +
+            "R unfolds the car back into the robot.");
         m.Help_Fly = Page("Help_Fly", t, 265, Glyph.Plane, new Color(230, 160, 30), "IN THE AIR",
-            "W and S climb forward and slow down, A and D bank into turns.\n" +
-            "Shoot the flying enemies from above.\n" +
-            "Press T or the land button to come back down as a car.");
+            "W and S pitch, A and D turn, Shift boosts.\n" +
+            "Q climbs and Z descends; Space or the left mouse button fires.\n" +
+            "T lands the flying car back on its wheels.");
         m.Help_Car.SetActive(false);
         m.Help_Fly.SetActive(false);
 

@@ -136,7 +136,7 @@ public static class SelectionPanels
         img.FillAmount = 0.047f;
         img.GameObject.AddComponent<LoadingBar>().Loadingimg = img;
         UiKit.Text("LoadingText", t, "LOADING", 0.5f, 0.5f, 0, 124, 400, 30, 22, UiKit.TextDim);
-        UiKit.Text("WaitTip", t, "Tip: press E to fold into the car and race to the next target.", 0.5f, 1f, 0, -50, 1000, 30, 20, UiKit.TextDim);
+        UiKit.Text("WaitTip", t, "Tip: press E to fold into the car, then F to take off.", 0.5f, 1f, 0, -50, 1000, 30, 20, UiKit.TextDim);
         wait.SetActive(false);
         return wait;
     }
