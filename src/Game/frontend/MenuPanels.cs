@@ -13,7 +13,7 @@ public static class MenuPanels
         UiKit.Text("Tagline", t, "WALK  ·  DRIVE  ·  FLY", 0.5f, 0f, 0, 104, 400, 30, 22, UiKit.TextDim);
 
         float y = 158;
-        UiKit.Button("btn_Play", t, "PLAY", Glyph.Play, 0.5f, 0f, 0, y, 350, 78, m.btn_Play, UiKit.Good, 36);
+        DefaultFocus.On(panel, UiKit.Button("btn_Play", t, "PLAY", Glyph.Play, 0.5f, 0f, 0, y, 350, 78, m.btn_Play, UiKit.Good, 36));
         y += 96;
         UiKit.Button("btn_Store", t, "STORE", Glyph.Store, 0.5f, 0f, 0, y, 350, 58, m.btn_Store);
         y += 70;
@@ -62,7 +62,9 @@ public static class MenuPanels
         m.Help_Fly.SetActive(false);
 
         UiKit.Text("Goal", t, "Clear every enemy before the clock runs out to win 500 coins.", 0.5f, 1f, 0, -104, 900, 30, 22, UiKit.TextDim);
-        UiKit.Button("help_Back", t, "BACK", Glyph.ArrowLeft, 0f, 1f, 24, -22, 200, 58, m.help_Back, UiKit.Muted).IsCancel = true;
+        var back = UiKit.Button("help_Back", t, "BACK", Glyph.ArrowLeft, 0f, 1f, 24, -22, 200, 58, m.help_Back, UiKit.Muted);
+        back.IsCancel = true;
+        DefaultFocus.On(panel, back);
         panel.SetActive(false);
     }
 
@@ -87,14 +89,16 @@ public static class MenuPanels
         var (exit, ew) = MenuLook.Modal("exit_Panel", canvas, 620, 300, "LEAVE IRONSHIFT?");
         MenuLook.Body("ExitText", ew.Transform, "Your coins and progress are saved.", 0.5f, 0f, 0, 96, 520, 40);
         UiKit.Button("btn_Exit_Yes", ew.Transform, "QUIT", Glyph.Exit, 0.5f, 1f, -135, -34, 240, 64, m.btn_Exit_Yes, UiKit.Danger);
-        UiKit.Button("btn_Exit_No", ew.Transform, "STAY", Glyph.ArrowLeft, 0.5f, 1f, 135, -34, 240, 64, m.btn_Exit_No, UiKit.Good).IsCancel = true;
+        var stay = UiKit.Button("btn_Exit_No", ew.Transform, "STAY", Glyph.ArrowLeft, 0.5f, 1f, 135, -34, 240, 64, m.btn_Exit_No, UiKit.Good);
+        stay.IsCancel = true;
+        DefaultFocus.On(exit, stay);
         exit.SetActive(false);
         m.exit_Panel = exit;
 
         var (rate, rw) = MenuLook.Modal("rate_Us_Panel", canvas, 660, 340, "ENJOYING IRONSHIFT?");
         MenuLook.Icon("RateStars", rw.Transform, Glyph.Star, 0.5f, 0f, 0, 84, 64, UiKit.Accent);
         MenuLook.Body("RateText", rw.Transform, "A rating in the store helps other pilots find the game.", 0.5f, 0f, 0, 156, 560, 60);
-        UiKit.Button("btn_rate_yes", rw.Transform, "RATE NOW", Glyph.Star, 0.5f, 1f, -145, -30, 260, 64, m.btn_rate_yes, UiKit.Good);
+        DefaultFocus.On(rate, UiKit.Button("btn_rate_yes", rw.Transform, "RATE NOW", Glyph.Star, 0.5f, 1f, -145, -30, 260, 64, m.btn_rate_yes, UiKit.Good));
         UiKit.Button("btn_rate_no", rw.Transform, "LATER", Glyph.Clock, 0.5f, 1f, 145, -30, 260, 64, m.btn_rate_no, UiKit.Muted).IsCancel = true;
         rate.SetActive(false);
         m.rate_Us_Panel = rate;
@@ -110,11 +114,11 @@ public static class MenuPanels
             "Its reward videos are played by the game itself. Please read and accept the privacy policy to play.",
             0.5f, 0f, 0, 150, 660, 130);
         UiKit.Button("MMPrivacyPolicy", w, "READ POLICY", Glyph.Help, 0.5f, 1f, -160, -32, 290, 64, m.MMPrivacyPolicy, UiKit.Muted);
-        UiKit.Button("PrivacyAccept", w, "ACCEPT", Glyph.Check, 0.5f, 1f, 160, -32, 290, 64, () =>
+        DefaultFocus.On(privacy, UiKit.Button("PrivacyAccept", w, "ACCEPT", Glyph.Check, 0.5f, 1f, 160, -32, 290, 64, () =>
         {
             m.PrivacyAccept();
             privacy.SetActive(false);
-        }, UiKit.Good);
+        }, UiKit.Good));
         m.Privacy_Panel = privacy;
     }
 

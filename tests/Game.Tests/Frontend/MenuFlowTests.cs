@@ -156,4 +156,27 @@ public sealed class MenuFlowTests : FrontEndFixture
         Frames(2);
         Assert.Equal("40", text.Text);
     }
+
+    [Fact]
+    public void The_whole_road_to_a_level_works_with_the_keyboard_alone()
+    {
+        BootMenu(privacyAccepted: false);
+        void Tap(Key k) { Input.TapKey(k); Frames(2); } // a repeated key needs a frame to come up again
+        Tap(Key.Enter);                       // accept the privacy notice
+        Assert.False(Shown("Privacy_Panel"));
+        Tap(Key.Enter);                       // play
+        Assert.True(Shown("ItemSelection"));
+        Tap(Key.Right);                       // from Play toward the video button...
+        Tap(Key.Up);                          // ...and up to the next arrow
+        Assert.Equal("btnNext", UISystem.Focus?.GameObject.Name);
+        Tap(Key.Enter);
+        Tap(Key.Down);
+        Tap(Key.Left);
+        Assert.Equal("Btnplay", UISystem.Focus?.GameObject.Name);
+        Tap(Key.Enter);                       // vehicle 2, on to the game type
+        Tap(Key.Enter);                       // challenge
+        Tap(Key.Enter);                       // level 1
+        Assert.True(Shown("pleaseWaitPannel"));
+        Assert.Equal((2, 2, 1), (Prefs.Itemselected, Prefs.GameMode, Prefs.Level));
+    }
 }
