@@ -51,38 +51,29 @@ public sealed class SceneFlowTests : LevelFixture
         Assert.True(Log.Contains("already loading"));
     }
 
-    /// <summary>Through the front end to the level list: play, vehicle, challenge mode.</summary>
-    void OpenMenu()
+    /// <summary>The road through the front end: privacy notice, vehicle, challenge mode.</summary>
+    void ToLevelSelection()
     {
-        KeyValueStore.SetInt("PrivacyPanel", 1);
-        GameBoot.Start(GameScenes.MainMenu);
-        Frames(2);
-    }
-
-    void Click(string button)
-    {
-        Assert.True(UISystem.Click(button), $"no button {button} on screen: {string.Join(", ", UISystem.VisibleButtons.Select(b => b.GameObject.Name))}");
-        Frames(2);
-    }
-
-    void ToLevelList()
-    {
-        OpenMenu();
-        Click("btn_Play");
-        Click("Btnplay");
-        Click("BtnChallengeMode");
+        if (UISystem.Click("PrivacyAccept")) Frames(1);
+        foreach (var name in new[] { "btn_Play", "Btnplay", "BtnChallengeMode" })
+        {
+            Assert.True(UISystem.Click(name), name);
+            Frames(1);
+        }
     }
 
     [Fact]
     public void Choosing_a_level_shows_the_wait_panel_and_the_level_loads_about_6_35_s_later()
     {
-        ToLevelList();
+        GameBoot.Start(GameScenes.MainMenu);
+        Frames(2);
+        ToLevelSelection();
         Assert.True(UISystem.Click("SelectLevelPress(3)"));
         Frames(1);
         Assert.True(Obj("pleaseWaitPannel").ActiveSelf);
         Assert.Equal(3, Preferences.Instance.Level);
         Assert.Equal(2, Preferences.Instance.GameMode);
-        float t = Until(() => SceneManager.ActiveScene.Name == GameScenes.Gameplay, 10f) + Dt;
+        float t = Until(() => SceneManager.ActiveScene.Name == GameScenes.Gameplay, 10f);
         Assert.InRange(t, 6.2f, 6.5f);
         Frames(2);
         Assert.True(GameObject.FindObjectOfType<levelManager>()!.Levels[2].ActiveSelf);
@@ -91,8 +82,11 @@ public sealed class SceneFlowTests : LevelFixture
     [Fact]
     public void The_loading_bar_stands_still_while_time_is_stopped()
     {
-        ToLevelList();
-        Click("SelectLevelPress(1)");
+        GameBoot.Start(GameScenes.MainMenu);
+        Frames(2);
+        ToLevelSelection();
+        Assert.True(UISystem.Click("SelectLevelPress(1)"));
+        Frames(2);
         var bar = Obj("Loadingimg").GetComponent<UIImage>()!;
         float before = bar.FillAmount;
         Time.TimeScale = 0f;
@@ -106,11 +100,13 @@ public sealed class SceneFlowTests : LevelFixture
     [Fact]
     public void Free_ride_button_loads_the_free_mode_scene_at_once()
     {
-        OpenMenu();
-        Click("btn_Play");
-        Click("Btnplay");
-        // The button itself may sit behind a video; its handler is what loads the scene.
-        GameObject.FindObjectOfType<GameTypeMain>()!.BtnFreeMode();
+        GameBoot.Start(GameScenes.MainMenu);
+        Frames(2);
+        if (UISystem.Click("PrivacyAccept")) Frames(1);
+        foreach (var name in new[] { "btn_Play", "Btnplay" }) { Assert.True(UISystem.Click(name), name); Frames(1); }
+        GameTypeMain.Instance!.FreeModeVideoSuccess();
+        Frames(1);
+        Assert.True(UISystem.Click("BtnFreeMode"));
         Frames(2);
         Assert.Equal(GameScenes.FreeMode, SceneManager.ActiveScene.Name);
         Assert.Equal(1, Preferences.Instance.GameMode);
