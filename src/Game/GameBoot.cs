@@ -28,5 +28,6 @@ public static class GameBoot
         SoundManager.ResetForTests();
         Preferences.Forget();
         LevelCatalog.Forget();
+        FireButton.Reset();
     }
 }
