@@ -32,7 +32,12 @@ public sealed class DamageManager : Behaviour
     protected override void Awake()
     {
         HPmax = HP;
-        OnFireParticle?.Stop();
+        if (OnFireParticle != null)
+        {
+            // Its object may wake after this one and would start playing on its own.
+            OnFireParticle.PlayOnAwake = false;
+            OnFireParticle.Stop();
+        }
         if (HitSound.Length > 0) _hitVoice = GetComponent<AudioSource>() ?? AddComponent<AudioSource>();
     }
 
