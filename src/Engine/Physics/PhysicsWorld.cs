@@ -395,10 +395,9 @@ internal static partial class PhysicsWorld
         for (int i = 1; i < shapes.Count; i++) JBoundingBox.CreateMerged(box, shapes[i].WorldBoundingBox, out box);
         return Vector3.Clamp(p, box.Min, box.Max);
     }
-}
 
-internal static partial class PhysicsWorld
-{
+    // ---- ignore pairs -----------------------------------------------------------------------
+
     internal static void SetIgnored(Collider a, Collider b, bool ignore)
     {
         Filters.SetIgnored(a, b, ignore);
