@@ -11,16 +11,16 @@ public static class CityViewScene
     /// <summary>Camera positions and what they look at.</summary>
     public static readonly (Vector3 from, Vector3 to)[] Views =
     {
-        (new(-260, 210, -520), new(0, 0, -60)),     // the whole city from over the harbour
-        (new(0, 120, -260), new(0, 20, 60)),       // up the main avenue from the air
-        (new(6, 2.2f, -250), new(2, 3, -150)),     // standing on the main avenue
-        (new(-140, 40, -470), new(-224, 0, -390)), // west docks and the pier
-        (new(150, 30, 20), new(200, 0, 120)),      // over the central park
-        (new(60, 60, -60), new(0, 30, 40)),        // among the downtown towers
-        (new(-200, 30, 120), new(-320, 0, 40)),    // residential west
-        (new(250, 40, -90), new(300, 0, -220)),    // industrial east
-        (new(-100, 25, 170), new(-160, 5, 224)),   // the plaza
-        (new(140, 18, -330), new(200, 0, -420)),   // east harbour and the slipway
+        (new(-230, 190, -560), new(0, 0, -80)),     // the whole city from over the harbour
+        (new(0, 110, -300), new(0, 10, 40)),        // up the main avenue from the air
+        (new(6, 2.2f, -250), new(2, 3, -150)),      // standing on the main avenue
+        (new(-140, 40, -470), new(-224, 0, -390)),  // west docks and the pier
+        (new(192, 60, 30), new(192, 0, 130)),       // over the central park
+        (new(0, 75, -90), new(0, 40, 60)),          // up the avenue among the downtown towers
+        (new(-192, 45, -40), new(-320, 0, 60)),     // residential west
+        (new(250, 40, -90), new(300, 0, -220)),     // industrial east
+        (new(-128, 30, 150), new(-160, 5, 224)),    // the plaza
+        (new(140, 18, -330), new(200, 0, -420)),    // east harbour and the slipway
     };
 
     public static void Build(Scene scene)
@@ -32,7 +32,7 @@ public static class CityViewScene
         CityBuilder.Build(ctx);
         var cam = new GameObject("CityViewCamera");
         var c = cam.AddComponent<Camera>();
-        c.Far = 900f;
+        c.Far = 600f;
         cam.AddComponent<CityViewTour>();
     }
 }
