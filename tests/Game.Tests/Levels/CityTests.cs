@@ -17,10 +17,12 @@ public sealed class CityTests
         var sw = Stopwatch.StartNew();
         var city = CityGenerator.Generate();
         double ms = sw.Elapsed.TotalMilliseconds;
-        int maxVerts = 0;
-        foreach (var m in city.Meshes) maxVerts = Math.Max(maxVerts, m.Positions.Length);
-        _out.WriteLine($"generate {ms:0} ms, meshes {city.Meshes.Count}, vertices {city.VertexCount}, max/mesh {maxVerts}, colliders {city.Colliders.Count}, buildings {city.BuildingCount}, parked {city.ParkedCars.Count}");
-        Assert.InRange(city.Meshes.Count, 10, 200);
+        int maxVerts = 0, meshes = 0;
+        foreach (var m in city.Meshes) { maxVerts = Math.Max(maxVerts, m.Positions.Length); meshes++; }
+        _out.WriteLine($"generate {ms:0} ms, chunks {city.Chunks.Count}, meshes {meshes}, vertices {city.VertexCount} near / {city.CoarseVertexCount} far, max/mesh {maxVerts}, colliders {city.Colliders.Count}, buildings {city.BuildingCount}, parked {city.ParkedCars.Count}");
+        // One of the two versions of each chunk is drawn at a time.
+        Assert.InRange(city.Chunks.Count, 10, 200);
+        Assert.True(city.CoarseVertexCount < city.VertexCount / 3, "the far version must be much lighter");
         Assert.True(maxVerts <= ushort.MaxValue);
         Assert.InRange(city.Colliders.Count, 100, 1000);
         Assert.True(city.BuildingCount > 150, "a city needs blocks of buildings");
