@@ -41,8 +41,9 @@ public static class CityBuilder
             box.Size = size;
             box.Center = new Vector3(0, size.Y * 0.5f, 0);
         }
-        ctx.Scene.Lighting.Sky = new Color(150, 190, 232);
-        ctx.Scene.Lighting.FogColor = new Color(178, 200, 224);
+        // Haze the colour of the sky, so what the far plane cuts melts into it.
+        ctx.Scene.Lighting.Sky = new Color(160, 196, 232);
+        ctx.Scene.Lighting.FogColor = new Color(160, 196, 232);
         // Fully hazed just before the cameras' far plane (600), so nothing pops at the edge of view.
         ctx.Scene.Lighting.FogStart = 230f;
         ctx.Scene.Lighting.FogEnd = 590f;

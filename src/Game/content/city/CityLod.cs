@@ -8,7 +8,7 @@ namespace Ironshift.Game;
 public sealed class CityLod : Behaviour
 {
     /// <summary>Within this distance of a chunk's ground area the chunk is drawn in detail.</summary>
-    public const float DetailDistance = 150f;
+    public const float DetailDistance = 110f;
     const float Hysteresis = 15f;
 
     readonly List<Vector3> _centers = new();
