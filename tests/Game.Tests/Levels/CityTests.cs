@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Ironshift.Engine;
 using Ironshift.Game;
 using Xunit;
@@ -61,5 +62,39 @@ public sealed class CityTests
         Assert.Subset(new HashSet<string> { "TrafficCar", "RedCar", "BlueCar", "Truck" }, tags.ToHashSet());
         Assert.Equal(4, tags.Count);
         Assert.All(city.ParkedCars, c => Assert.True(CityLayout.OnRoad(c.Position.X, c.Position.Z)));
+    }
+}
+
+public sealed class CityLodTests : LevelFixture
+{
+    [Fact]
+    public void Chunks_near_the_camera_draw_in_detail_and_far_ones_coarse()
+    {
+        Camera? cam = null;
+        SceneManager.Register("LodCheck", s =>
+        {
+            var ctx = new GameplayContext(s, new GameObject("GameManager").AddComponent<MyGameManager>(), LevelCatalog.Current);
+            ctx.Manager.Enabled = false;
+            ctx.EnvRoot = new GameObject("Env").Transform;
+            CityBuilder.Build(ctx);
+            cam = new GameObject("Cam").AddComponent<Camera>();
+            cam.Transform.Position = new Vector3(6, 2, -250);
+        });
+        SceneManager.LoadScene("LodCheck");
+        Frames(2);
+        var renderers = MeshRenderer.All.Where(r => r.Mesh != null && r.Mesh.Name.StartsWith("City_")).ToList();
+        bool Drawn(string name) => renderers.Any(r => r.Mesh!.Name.StartsWith(name) && r.Enabled);
+        // The camera stands in chunk (0, -2): detail there, the far version in the north-east corner.
+        Assert.True(Drawn("City_0_-2_0"));
+        Assert.False(Drawn("City_0_-2_far"));
+        Assert.True(Drawn("City_2_2_far"));
+        Assert.False(Drawn("City_2_2_0"));
+        var lod = GameObject.FindObjectOfType<CityLod>()!;
+        Assert.InRange(lod.DetailedChunks, 1, 16);
+        // High above the city everything is drawn far.
+        cam!.Transform.Position = new Vector3(0, 400, -250);
+        Frames(1);
+        Assert.Equal(0, lod.DetailedChunks);
+        Assert.True(Drawn("City_0_-2_far"));
     }
 }
