@@ -82,20 +82,25 @@ static class GlyphPainter
     {
         float w = (x1 - x0) * _k, h = (y1 - y0) * _k;
         float round = Math.Clamp(2f * r * _k / MathF.Max(1f, MathF.Min(w, h)), 0f, 1f);
-        Raylib.DrawRectangleRounded(new Rectangle(_c.X + x0 * _k, _c.Y + y0 * _k, w, h), round, 6, dark ? _dark : _col);
+        Raylib.DrawRectangleRounded(new Rectangle(_c.X + x0 * _k, _c.Y + y0 * _k, w, h), round, Math.Clamp((int)(r * _k / 3f), 2, 6), dark ? _dark : _col);
     }
 
-    static void Circle(float x, float y, float r, bool dark = false) => Raylib.DrawCircleV(P(x, y), r * _k, dark ? _dark : _col);
+    // Segment counts follow the size on screen: every vertex costs on software GL.
+    static int Segments(float radiusPx, float degrees) => Math.Clamp((int)(radiusPx * 0.9f * degrees / 360f), 6, 40);
+
+    static void Dot(Vector2 p, float rPx, RlColor c) => Raylib.DrawCircleSector(p, rPx, 0f, 360f, Segments(rPx, 360f), c);
+
+    static void Circle(float x, float y, float r, bool dark = false) => Dot(P(x, y), r * _k, dark ? _dark : _col);
 
     static void Ring(float x, float y, float r0, float r1, float a0, float a1, RlColor c) =>
-        Raylib.DrawRing(P(x, y), r0 * _k, r1 * _k, a0, a1, 32, c);
+        Raylib.DrawRing(P(x, y), r0 * _k, r1 * _k, a0, a1, Segments(r1 * _k, a1 - a0), c);
 
     static void Line(float ax, float ay, float bx, float by, float th, bool dark = false)
     {
         var c = dark ? _dark : _col;
         Raylib.DrawLineEx(P(ax, ay), P(bx, by), th * _k, c);
-        Raylib.DrawCircleV(P(ax, ay), th * 0.5f * _k, c);
-        Raylib.DrawCircleV(P(bx, by), th * 0.5f * _k, c);
+        Dot(P(ax, ay), th * 0.5f * _k, c);
+        Dot(P(bx, by), th * 0.5f * _k, c);
     }
 
     /// <summary>An arrow head on a ring at <paramref name="deg"/>, pointing clockwise (or back with dir = -1).</summary>
@@ -138,7 +143,7 @@ static class GlyphPainter
         Circle(0, 0, 0.92f);
         var mid = new RlColor((byte)(_col.R * 0.72f), (byte)(_col.G * 0.72f), (byte)(_col.B * 0.72f), _col.A);
         Ring(0, 0, 0.62f, 0.74f, 0f, 360f, mid);
-        Raylib.DrawRectangleRounded(new Rectangle(_c.X - 0.13f * _k, _c.Y - 0.42f * _k, 0.26f * _k, 0.84f * _k), 1f, 6, mid);
+        Raylib.DrawRectangleRounded(new Rectangle(_c.X - 0.13f * _k, _c.Y - 0.42f * _k, 0.26f * _k, 0.84f * _k), 1f, 4, mid);
     }
 
     static void Star()

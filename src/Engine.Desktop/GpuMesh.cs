@@ -19,6 +19,8 @@ sealed class GpuMesh
     public int BlendedCount;
     /// <summary>The frame these lists were last started in.</summary>
     public int Frame = -1;
+    /// <summary>Nearest view depth of this frame's instances; opaque draws go near to far.</summary>
+    public float SortKey;
 
     GpuMesh(RlMesh mesh, Ironshift.Engine.Mesh owner)
     {

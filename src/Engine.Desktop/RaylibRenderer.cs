@@ -50,6 +50,29 @@ sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.EndDrawing();
         LastPresentMs = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
         _lastWait = Pace();
+        int slot = _profiled++ % ProfileFrames;
+        _profile[slot * 3] = LastWorldMs;
+        _profile[slot * 3 + 1] = LastUiMs;
+        _profile[slot * 3 + 2] = LastPresentMs;
+    }
+
+    const int ProfileFrames = 600;
+    readonly double[] _profile = new double[ProfileFrames * 3];
+    int _profiled;
+
+    /// <summary>Medians over the last frames (up to 600) of the 3D pass, the UI and presenting, in ms.</summary>
+    public (double World, double Ui, double Present) ProfileMedians()
+    {
+        int n = Math.Min(_profiled, ProfileFrames);
+        if (n == 0) return (0, 0, 0);
+        var tmp = new double[n];
+        double M(int k)
+        {
+            for (int i = 0; i < n; i++) tmp[i] = _profile[i * 3 + k];
+            Array.Sort(tmp);
+            return tmp[n / 2];
+        }
+        return (M(0), M(1), M(2));
     }
 
     void DrawContent()
@@ -110,6 +133,11 @@ sealed class RaylibRenderer : IRenderer, IDisposable
 
     public unsafe void Dispose()
     {
+        if (_profiled > 0)
+        {
+            var (w, u, p) = ProfileMedians();
+            Log.Debug($"render medians over the last {Math.Min(_profiled, ProfileFrames)} frames: 3D {w:0.00} ms, UI {u:0.00} ms, present {p:0.00} ms; {_world.DrawCalls} draws");
+        }
         _fonts.Dispose();
         _world.Dispose();
         if (_batch != null)

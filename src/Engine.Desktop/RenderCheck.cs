@@ -17,6 +17,8 @@ public static class RenderCheck
     public static float CameraYaw { get; set; }
     /// <summary>Draw the UI panels (off for the handedness picture).</summary>
     public static bool ShowUi { get; set; } = true;
+    /// <summary>A gameplay-sized HUD instead of the full panel of widgets (for frame timings).</summary>
+    public static bool HudOnly { get; set; }
     /// <summary>Cars, particles and the city (off for the handedness picture).</summary>
     public static bool ShowWorld { get; set; } = true;
 
@@ -43,7 +45,7 @@ public static class RenderCheck
             Traffic();
             Effects();
         }
-        if (ShowUi) Ui();
+        if (ShowUi) { if (HudOnly) Hud(); else Ui(); }
     }
 
     static void Markers()
@@ -148,12 +150,12 @@ public static class RenderCheck
     static void Effects()
     {
         var fire = new GameObject("CheckFire");
-        fire.Transform.Position = new Vector3(-8f, 0.5f, 30f);
+        fire.Transform.Position = new Vector3(-3f, 0.3f, 30f);
         var f = fire.AddComponent<ParticleEmitter>();
         f.RateOverTime = 110f; f.Lifetime = 0.9f; f.Speed = 3f; f.Spread = 0.35f; f.Additive = true;
         f.StartSize = 1.4f; f.EndSize = 0.3f; f.StartColor = new Color(255, 180, 60, 230); f.EndColor = new Color(255, 40, 10, 0);
         var smoke = new GameObject("CheckSmoke");
-        smoke.Transform.Position = new Vector3(-8f, 2.5f, 30f);
+        smoke.Transform.Position = new Vector3(-3f, 2.3f, 30f);
         var s = smoke.AddComponent<ParticleEmitter>();
         s.RateOverTime = 40f; s.Lifetime = 2.5f; s.Speed = 2.5f; s.Spread = 0.25f;
         s.StartSize = 1.2f; s.EndSize = 4f; s.StartColor = new Color(70, 70, 75, 170); s.EndColor = new Color(120, 120, 125, 0);
@@ -205,6 +207,33 @@ public static class RenderCheck
             Text($"L_{g}", gt, 0, 0, col * 70 - 3, 50 + row * 62, 70, 14, g.ToString(), 11, TextAlign.Center, new Color(190, 200, 220));
             if (++col == 12) { col = 0; row++; }
         }
+    }
+
+    /// <summary>About what a gameplay HUD holds: bars, a timer, counters, a mini-map and a few buttons.</summary>
+    static void Hud()
+    {
+        var canvasGo = new GameObject("CheckHud");
+        canvasGo.AddComponent<Canvas>();
+        var t = canvasGo.Transform;
+        var dark = new Color(10, 14, 22, 190);
+        var health = Ui<UIPanel>("HealthPanel", t, 0, 0, 18, 18, 360, 66); health.Color = dark; health.CornerRadius = 12;
+        var heart = Ui<UIImage>("Heart", health.GameObject.Transform, 0, 0.5f, 14, 0, 40, 40); heart.Glyph = Glyph.Heart; heart.Color = new Color(230, 50, 60);
+        var bar = Ui<UISlider>("HealthBar", health.GameObject.Transform, 0, 0.5f, 66, 0, 276, 24); bar.Value = 0.8f;
+        var timer = Ui<UIPanel>("TimerPanel", t, 0.5f, 0, 0, 18, 200, 66); timer.Color = dark; timer.CornerRadius = 12;
+        var clock = Ui<UIImage>("Clock", timer.GameObject.Transform, 0, 0.5f, 14, 0, 40, 40); clock.Glyph = Glyph.Clock; clock.Color = Color.Yellow;
+        Text("Time", timer.GameObject.Transform, 0, 0.5f, 60, 0, 126, 50, "02:45", 36, TextAlign.Center, Color.White);
+        var counts = Ui<UIPanel>("Counts", t, 1, 0, -86, 18, 300, 66); counts.Color = dark; counts.CornerRadius = 12;
+        var robot = Ui<UIImage>("RobotIcon", counts.GameObject.Transform, 0, 0.5f, 16, 0, 40, 40); robot.Glyph = Glyph.Robot; robot.Color = new Color(230, 80, 60);
+        Text("Robots", counts.GameObject.Transform, 0, 0.5f, 60, 0, 80, 50, "3/5", 32, TextAlign.Left, Color.White);
+        var plane = Ui<UIImage>("PlaneIcon", counts.GameObject.Transform, 0, 0.5f, 156, 0, 40, 40); plane.Glyph = Glyph.Plane; plane.Color = new Color(80, 160, 255);
+        Text("Planes", counts.GameObject.Transform, 0, 0.5f, 200, 0, 80, 50, "1/2", 32, TextAlign.Left, Color.White);
+        Btn("btn_Pause", t, 1, 0, -18, 18, 60, 66, "", Glyph.Pause, new Color(40, 50, 70));
+        var map = Ui<UIPanel>("MiniMap", t, 0, 0, 18, 100, 200, 200); map.Color = new Color(20, 40, 30, 160); map.CornerRadius = 10;
+        Btn("btn_Fire", t, 1, 1, -24, -24, 110, 110, "", Glyph.Target, new Color(200, 60, 50));
+        Btn("btn_Weapon", t, 1, 1, -150, -24, 80, 80, "", Glyph.Weapon, new Color(60, 70, 90));
+        Btn("btn_Transform", t, 1, 1, -24, -150, 80, 80, "", Glyph.Transform, new Color(60, 70, 90));
+        Text("Hint", t, 0.5f, 1, 0, -20, 700, 28, "WASD move   Space fire   E car   F fly   Esc pause", 18, TextAlign.Center, new Color(220, 225, 235));
+        Text("Coins", t, 0, 1, 24, -20, 200, 30, "Coins 1,250", 22, TextAlign.Left, Color.Yellow);
     }
 
     static T Ui<T>(string name, Transform parent, float ax, float ay, float x, float y, float w, float h) where T : UIElement, new()

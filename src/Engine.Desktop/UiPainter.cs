@@ -43,18 +43,21 @@ sealed class UiPainter
     static float Roundness(Rectangle r, float radiusPx) =>
         Math.Clamp(2f * radiusPx / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);
 
+    /// <summary>Corner smoothness by size: every vertex costs on software GL.</summary>
+    static int CornerSegments(float radiusPx) => Math.Clamp((int)(radiusPx / 2.5f), 2, 8);
+
     static void Box(Rectangle r, float radiusPx, RlColor c)
     {
         if (c.A == 0 || r.Width <= 0 || r.Height <= 0) return;
         if (radiusPx <= 0.5f) Raylib.DrawRectangleRec(r, c);
-        else Raylib.DrawRectangleRounded(r, Roundness(r, radiusPx), 8, c);
+        else Raylib.DrawRectangleRounded(r, Roundness(r, radiusPx), CornerSegments(radiusPx), c);
     }
 
     static void Border(Rectangle r, float radiusPx, float thickPx, RlColor c)
     {
         if (c.A == 0 || thickPx <= 0f) return;
         if (radiusPx <= 0.5f) Raylib.DrawRectangleLinesEx(r, thickPx, c);
-        else Raylib.DrawRectangleRoundedLinesEx(r, Roundness(r, radiusPx), 8, thickPx, c);
+        else Raylib.DrawRectangleRoundedLinesEx(r, Roundness(r, radiusPx), CornerSegments(radiusPx), thickPx, c);
     }
 
     void DrawRect(in UIDrawItem it)
@@ -76,7 +79,7 @@ sealed class UiPainter
             case FillMethod.Vertical: Box(new Rectangle(r.X, r.Y + r.Height * (1f - f), r.Width, r.Height * f), it.Radius * _s, c); break;
             case FillMethod.Radial:
                 var center = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
-                Raylib.DrawCircleSector(center, MathF.Min(r.Width, r.Height) * 0.5f, -90f, -90f + 360f * f, 48, c);
+                Raylib.DrawCircleSector(center, MathF.Min(r.Width, r.Height) * 0.5f, -90f, -90f + 360f * f, Math.Clamp((int)(r.Width * f), 6, 48), c);
                 break;
         }
     }
@@ -127,9 +130,10 @@ sealed class UiPainter
         {
             var p = new Vector2(r.X + r.Width * f, r.Y + r.Height * 0.5f);
             float hr = MathF.Max(8f * _s, r.Height * 0.85f);
-            Raylib.DrawCircleV(p + new Vector2(0, 2 * _s), hr, new RlColor(0, 0, 0, 90));
-            Raylib.DrawCircleV(p, hr, C(it.TextColor));
-            Raylib.DrawRing(p, hr * 0.82f, hr, 0, 360, 32, new RlColor(0, 0, 0, 60));
+            int seg = Math.Clamp((int)hr, 8, 32);
+            Raylib.DrawCircleSector(p + new Vector2(0, 2 * _s), hr, 0, 360, seg, new RlColor(0, 0, 0, 90));
+            Raylib.DrawCircleSector(p, hr, 0, 360, seg, C(it.TextColor));
+            Raylib.DrawRing(p, hr * 0.82f, hr, 0, 360, seg, new RlColor(0, 0, 0, 60));
         }
     }
 

@@ -114,6 +114,10 @@ sealed class WorldPass : IDisposable
             if (local.Y * vy - local.Z * vz > radius || -local.Y * vy - local.Z * vz > radius) continue;
 
             var g = Gpu(mesh);
+            // Near things first so the depth test rejects what they hide; the ground and other
+            // huge pieces, mostly hidden by the city, go last.
+            float key = radius > far * 0.25f ? float.MaxValue : local.Z - radius;
+            if (g.OpaqueCount + g.BlendedCount == 0 || key < g.SortKey) g.SortKey = key;
             var tint = r.Tint;
             var inst = RlMatrix.Instance(world, tint, r.Lit);
             bool blended = tint.A < 255;
@@ -124,6 +128,14 @@ sealed class WorldPass : IDisposable
                 AddBlob(blob, center, radius, mesh, world);
         }
         DrawnRenderers = drawn;
+        // Insertion sort: a few dozen groups, mostly in last frame's order, and no allocation.
+        for (int i = 1; i < _used.Count; i++)
+        {
+            var g = _used[i];
+            int j = i - 1;
+            while (j >= 0 && _used[j].SortKey > g.SortKey) { _used[j + 1] = _used[j]; j--; }
+            _used[j + 1] = g;
+        }
     }
 
     /// <summary>Only things that have moved get a blob: the static city already reads as solid.</summary>

@@ -20,6 +20,7 @@ public sealed class DesktopWindowTests : IClassFixture<WindowFixture>, IDisposab
         RenderCheck.CameraYaw = 0f;
         RenderCheck.ShowUi = true;
         RenderCheck.ShowWorld = true;
+        RenderCheck.HudOnly = false;
         Time.TargetFrameRate = 0;
     }
 
@@ -29,6 +30,7 @@ public sealed class DesktopWindowTests : IClassFixture<WindowFixture>, IDisposab
         RenderCheck.CameraYaw = 0f;
         RenderCheck.ShowUi = true;
         RenderCheck.ShowWorld = true;
+        RenderCheck.HudOnly = false;
         Time.TargetFrameRate = 60;
     }
 
@@ -121,6 +123,7 @@ public sealed class DesktopWindowTests : IClassFixture<WindowFixture>, IDisposab
     [WindowFact]
     public void Render_AllocatesNothingFrameAfterFrame_AndUploadsMeshesOnce()
     {
+        RenderCheck.HudOnly = true;
         var host = StartCheckScene(30);
         var renderer = _fx.Backend.Renderer;
         var mesh = MeshRenderer.All[0].Mesh!;
