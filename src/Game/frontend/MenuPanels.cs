@@ -13,7 +13,7 @@ public static class MenuPanels
         UiKit.Text("Tagline", t, "WALK  ·  DRIVE  ·  FLY", 0.5f, 0f, 0, 104, 400, 30, 22, UiKit.TextDim);
 
         float y = 158;
-        UiKit.Button("btn_Play", t, "PLAY", Glyph.Play, 0.5f, 0f, 0, y, 350, 78, m.btn_Play, UiKit.Good, 36);
+        DefaultFocus.On(panel, UiKit.Button("btn_Play", t, "PLAY", Glyph.Play, 0.5f, 0f, 0, y, 350, 78, m.btn_Play, UiKit.Good, 36));
         y += 96;
         UiKit.Button("btn_Store", t, "STORE", Glyph.Store, 0.5f, 0f, 0, y, 350, 58, m.btn_Store);
         y += 70;
@@ -46,22 +46,25 @@ public static class MenuPanels
         UiKit.Button("btnHelp_Fly", t, "FLYING CAR", Glyph.Plane, 0.5f, 0f, 265, tabY, tabW, 58, m.btnHelp_Fly);
 
         m.Help_Robo = Page("Help_Robo", t, -265, Glyph.Robot, new Color(200, 70, 50), "ON FOOT",
-            "Move with W A S D or the arrow keys and look around with the mouse.\n" +
-            "Hold the left mouse button to fire at the robots and drones of the level.\n" +
-            "Press E to fold into the car.");
+            "W A S D or the arrows walk, Shift runs.\n" +
+            "Hold the right mouse button and move to look around; V changes the camera.\n" +
+            "Space or the left mouse button fires, Tab switches weapon.\n" +
+            "E folds the robot into the car.");
         m.Help_Car = Page("Help_Car", t, 0, Glyph.Car, new Color(40, 120, 210), "ON WHEELS",
-            "W and S drive and brake, A and D steer.\n" +
-            "The wing button on screen lifts the car into the air as a flying car.\n" +
-            "The robot button unfolds the car back into the walking form.");
+            "W and S give throttle, A and D steer, Space brakes.\n" +
+            "F takes off as a flying car.\n" +
+            "R unfolds the car back into the robot.");
         m.Help_Fly = Page("Help_Fly", t, 265, Glyph.Plane, new Color(230, 160, 30), "IN THE AIR",
-            "W and S climb forward and slow down, A and D bank into turns.\n" +
-            "Shoot the flying enemies from above.\n" +
-            "Press T or the land button to come back down as a car.");
+            "W and S pitch, A and D turn, Shift boosts.\n" +
+            "Q climbs and Z descends; Space or the left mouse button fires.\n" +
+            "T lands the flying car back on its wheels.");
         m.Help_Car.SetActive(false);
         m.Help_Fly.SetActive(false);
 
         UiKit.Text("Goal", t, "Clear every enemy before the clock runs out to win 500 coins.", 0.5f, 1f, 0, -104, 900, 30, 22, UiKit.TextDim);
-        UiKit.Button("help_Back", t, "BACK", Glyph.ArrowLeft, 0f, 1f, 24, -22, 200, 58, m.help_Back, UiKit.Muted).IsCancel = true;
+        var back = UiKit.Button("help_Back", t, "BACK", Glyph.ArrowLeft, 0f, 1f, 24, -22, 200, 58, m.help_Back, UiKit.Muted);
+        back.IsCancel = true;
+        DefaultFocus.On(panel, back);
         panel.SetActive(false);
     }
 
@@ -86,14 +89,16 @@ public static class MenuPanels
         var (exit, ew) = MenuLook.Modal("exit_Panel", canvas, 620, 300, "LEAVE IRONSHIFT?");
         MenuLook.Body("ExitText", ew.Transform, "Your coins and progress are saved.", 0.5f, 0f, 0, 96, 520, 40);
         UiKit.Button("btn_Exit_Yes", ew.Transform, "QUIT", Glyph.Exit, 0.5f, 1f, -135, -34, 240, 64, m.btn_Exit_Yes, UiKit.Danger);
-        UiKit.Button("btn_Exit_No", ew.Transform, "STAY", Glyph.ArrowLeft, 0.5f, 1f, 135, -34, 240, 64, m.btn_Exit_No, UiKit.Good).IsCancel = true;
+        var stay = UiKit.Button("btn_Exit_No", ew.Transform, "STAY", Glyph.ArrowLeft, 0.5f, 1f, 135, -34, 240, 64, m.btn_Exit_No, UiKit.Good);
+        stay.IsCancel = true;
+        DefaultFocus.On(exit, stay);
         exit.SetActive(false);
         m.exit_Panel = exit;
 
         var (rate, rw) = MenuLook.Modal("rate_Us_Panel", canvas, 660, 340, "ENJOYING IRONSHIFT?");
         MenuLook.Icon("RateStars", rw.Transform, Glyph.Star, 0.5f, 0f, 0, 84, 64, UiKit.Accent);
         MenuLook.Body("RateText", rw.Transform, "A rating in the store helps other pilots find the game.", 0.5f, 0f, 0, 156, 560, 60);
-        UiKit.Button("btn_rate_yes", rw.Transform, "RATE NOW", Glyph.Star, 0.5f, 1f, -145, -30, 260, 64, m.btn_rate_yes, UiKit.Good);
+        DefaultFocus.On(rate, UiKit.Button("btn_rate_yes", rw.Transform, "RATE NOW", Glyph.Star, 0.5f, 1f, -145, -30, 260, 64, m.btn_rate_yes, UiKit.Good));
         UiKit.Button("btn_rate_no", rw.Transform, "LATER", Glyph.Clock, 0.5f, 1f, 145, -30, 260, 64, m.btn_rate_no, UiKit.Muted).IsCancel = true;
         rate.SetActive(false);
         m.rate_Us_Panel = rate;
@@ -109,11 +114,11 @@ public static class MenuPanels
             "Its reward videos are played by the game itself. Please read and accept the privacy policy to play.",
             0.5f, 0f, 0, 150, 660, 130);
         UiKit.Button("MMPrivacyPolicy", w, "READ POLICY", Glyph.Help, 0.5f, 1f, -160, -32, 290, 64, m.MMPrivacyPolicy, UiKit.Muted);
-        UiKit.Button("PrivacyAccept", w, "ACCEPT", Glyph.Check, 0.5f, 1f, 160, -32, 290, 64, () =>
+        DefaultFocus.On(privacy, UiKit.Button("PrivacyAccept", w, "ACCEPT", Glyph.Check, 0.5f, 1f, 160, -32, 290, 64, () =>
         {
             m.PrivacyAccept();
             privacy.SetActive(false);
-        }, UiKit.Good);
+        }, UiKit.Good));
         m.Privacy_Panel = privacy;
     }
 

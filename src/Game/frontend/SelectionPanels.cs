@@ -35,7 +35,9 @@ public static class SelectionPanels
         ShowPlate(0);
         s.VehicleShown += ShowPlate;
 
-        s.btnPlay = UiKit.Button("Btnplay", t, "PLAY", Glyph.Play, 0.5f, 1f, 0, -22, 300, 72, s.Btnplay, UiKit.Good, 34).GameObject;
+        var play = UiKit.Button("Btnplay", t, "PLAY", Glyph.Play, 0.5f, 1f, 0, -22, 300, 72, s.Btnplay, UiKit.Good, 34);
+        s.btnPlay = play.GameObject;
+        DefaultFocus.On(panel, play);
         UiKit.Button("BtnMianMenu", t, "BACK", Glyph.ArrowLeft, 0f, 1f, 24, -22, 200, 58, s.BtnMianMenu, UiKit.Muted).IsCancel = true;
         UiKit.Button("BtnRewardedVideo", t, "+" + s.RewardedCoins + " COINS", Glyph.Video, 1f, 1f, -24, -22, 250, 58, s.BtnRewardedVideo, UiKit.Accent.Scaled(0.8f), 24);
         UiKit.Text("VideoHint", t, "watch a video", 1f, 1f, -24, -84, 250, 24, 18, UiKit.TextDim);
@@ -63,7 +65,7 @@ public static class SelectionPanels
         MenuLook.Icon("ChallengeIcon", challenge.Transform, Glyph.Target, 0.5f, 0f, 0, 30, 110, UiKit.Danger.Scaled(1.2f));
         UiKit.Text("ChallengeTitle", challenge.Transform, "CHALLENGE", 0.5f, 0f, 0, 150, 400, 50, 40, Color.White);
         MenuLook.Body("ChallengeText", challenge.Transform, "Destroy every enemy of a level before the clock runs out. Each win pays 500 coins.", 0.5f, 0f, 0, 204, 380, 80);
-        UiKit.Button("BtnChallengeMode", challenge.Transform, "PLAY CHALLENGE", Glyph.Play, 0.5f, 1f, 0, -26, 340, 66, g.BtnChallengeMode, UiKit.Good, 28);
+        DefaultFocus.On(panel, UiKit.Button("BtnChallengeMode", challenge.Transform, "PLAY CHALLENGE", Glyph.Play, 0.5f, 1f, 0, -26, 340, 66, g.BtnChallengeMode, UiKit.Good, 28));
 
         UiKit.Button("BtnBack", t, "BACK", Glyph.ArrowLeft, 0f, 1f, 24, -22, 200, 58, g.BtnBack, UiKit.Muted).IsCancel = true;
         panel.SetActive(false);
@@ -105,6 +107,7 @@ public static class SelectionPanels
             name.Shadow = true;
             if (number < reached) MenuLook.Icon("Cleared", b.Transform, Glyph.Check, 1f, 0f, -8, 8, 24, UiKit.Good.Scaled(1.4f));
             ls.BtnLevels.Add(b.GameObject);
+            if (k == Math.Min(levels.Count, reached) - 1) DefaultFocus.On(panel, b);
         }
         if (levels.Count == 0) UiKit.Text("NoLevels", t, "No levels are installed.", 0.5f, 0.5f, 0, 0, 800, 40, 28, UiKit.TextDim);
 
@@ -136,7 +139,7 @@ public static class SelectionPanels
         img.FillAmount = 0.047f;
         img.GameObject.AddComponent<LoadingBar>().Loadingimg = img;
         UiKit.Text("LoadingText", t, "LOADING", 0.5f, 0.5f, 0, 124, 400, 30, 22, UiKit.TextDim);
-        UiKit.Text("WaitTip", t, "Tip: press E to fold into the car and race to the next target.", 0.5f, 1f, 0, -50, 1000, 30, 20, UiKit.TextDim);
+        UiKit.Text("WaitTip", t, "Tip: press E to fold into the car, then F to take off.", 0.5f, 1f, 0, -50, 1000, 30, 20, UiKit.TextDim);
         wait.SetActive(false);
         return wait;
     }

@@ -44,7 +44,7 @@ public static class StorePanels
 
         var free = Card("FreeCoinsCard", t, 1.5f * step, cardW, UiKit.Good.Scaled(1.3f), "FREE COINS", "+" + StoreSelection.FreeCoinsReward, "Every video pays");
         UiKit.Text("FreeNote", free.Transform, "no limit", 0.5f, 0f, 0, 262, cardW - 40, 30, 22, UiKit.TextDim);
-        UiKit.Button("BtnRewardedVideo", free.Transform, "WATCH", Glyph.Video, 0.5f, 1f, 0, -20, cardW - 50, 60, s.BtnRewardedVideo, UiKit.Good, 26);
+        DefaultFocus.On(panel, UiKit.Button("BtnRewardedVideo", free.Transform, "WATCH", Glyph.Video, 0.5f, 1f, 0, -20, cardW - 50, 60, s.BtnRewardedVideo, UiKit.Good, 26));
 
         UiKit.Text("StoreHint", t, "Each pack pays out when its videos are watched, then starts again.", 0.5f, 1f, 0, -96, 1000, 30, 20, UiKit.TextDim);
         UiKit.Button("Store_Back", t, "BACK", Glyph.ArrowLeft, 0f, 1f, 24, -22, 200, 58, menu.Store_Back, UiKit.Muted).IsCancel = true;
@@ -104,7 +104,9 @@ public static class StorePanels
         vr.Slider = slider;
         vr.Text = readout;
 
-        UiKit.Button("btn_SettingsClose", w, "DONE", Glyph.Check, 0.5f, 1f, 0, -20, 220, 56, close, UiKit.Good).IsCancel = true;
+        var done = UiKit.Button("btn_SettingsClose", w, "DONE", Glyph.Check, 0.5f, 1f, 0, -20, 220, 56, close, UiKit.Good);
+        done.IsCancel = true;
+        DefaultFocus.On(panel, done);
         return panel;
     }
 
