@@ -29,6 +29,7 @@ public static class GameBoot
         SoundManager.ResetForTests();
         Preferences.Forget();
         LevelCatalog.Forget();
+        LoadingScreen.Reset();
         ResetFrontEndStatics();
     }
 

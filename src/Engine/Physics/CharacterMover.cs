@@ -85,6 +85,7 @@ public sealed class CharacterMover : Component
 
     // State read by the cached sweep filter (moves run on the main thread only).
     static RigidBody? _self;
+    static RigidBodyShape? _skip;
     static Transform? _selfRoot;
     static float _maxPush;
     static readonly DynamicTree.SweepCastFilterPre SweepPre = SweepPreFilter;
@@ -118,7 +119,11 @@ public sealed class CharacterMover : Component
         Vector3 moved = SlideMove(pos, motion, ref flags);
 
         Vector3 horizontal = new(motion.X, 0f, motion.Z);
-        if ((flags & CollisionFlags.Sides) != 0 && StepOffset > 0f && horizontal.LengthSquared() > 1e-8f && (IsGrounded || (flags & CollisionFlags.Below) != 0))
+        // A ledge stops the walk either flat on (a wall hit) or on its rounded edge (a steep
+        // "floor" the capsule cannot get over): try stepping up whenever the walk fell short.
+        float want = horizontal.LengthSquared();
+        if (StepOffset > 0f && want > 1e-8f && (IsGrounded || (flags & CollisionFlags.Below) != 0)
+            && Flat(moved - pos).LengthSquared() < want * 0.81f)
             TryStep(pos, motion, horizontal, ref moved, ref flags);
 
         _self = null;
@@ -170,7 +175,7 @@ public sealed class CharacterMover : Component
             }
             float travel = MathF.Max(0f, dist * lambda - SkinWidth);
             pos += remaining * (travel / dist);
-            remaining *= 1f - lambda;
+            remaining *= 1f - travel / dist;
             if (n.Y > _groundCos) flags |= CollisionFlags.Below;
             else if (n.Y < -0.7f) flags |= CollisionFlags.Above;
             else flags |= CollisionFlags.Sides;
@@ -190,19 +195,45 @@ public sealed class CharacterMover : Component
     bool Sweep(Vector3 pos, Vector3 delta, out float lambda, out Vector3 normal, out RigidBodyShape? hit)
     {
         var tree = PhysicsWorld.World.DynamicTree;
-        bool found = tree.SweepCastCapsule(_r, _half, JQuaternion.Identity, pos, delta, 1f, SweepPre, null,
-            out var proxy, out _, out _, out var n, out lambda);
-        hit = proxy as RigidBodyShape;
-        normal = -(Vector3)n;
-        float l = normal.Length();
-        if (found && l < 1e-6f)
+        normal = Vector3.UnitY;
+        hit = null;
+        lambda = 1f;
+        for (int attempt = 0; attempt < 3; attempt++)
         {
-            // Starting in contact: treat it as facing the move.
-            float d = delta.Length();
-            normal = d > 0f ? -delta / d : Vector3.UnitY;
+            bool found = tree.SweepCastCapsule(_r, _half, JQuaternion.Identity, pos, delta, 1f, SweepPre, null,
+                out var proxy, out _, out _, out var n, out lambda);
+            if (!found) break;
+            hit = proxy as RigidBodyShape;
+            normal = -(Vector3)n;
+            float l = normal.Length();
+            if (l > 1e-6f && lambda > 0f) { normal /= l; _skip = null; return true; }
+            // Starting in touch: Jitter gives no normal, so find the way out of that shape; moving
+            // along it or away from it is free, moving into it is blocked.
+            if (hit == null || !OutOf(hit, pos, out normal)) { normal = l > 1e-6f ? normal / l : -Vector3.Normalize(delta); _skip = null; return true; }
+            if (Vector3.Dot(delta, normal) < -1e-6f * delta.Length()) { _skip = null; return true; }
+            _skip = hit;
         }
-        else if (found) normal /= l;
-        return found;
+        _skip = null;
+        lambda = 1f;
+        return false;
+    }
+
+    /// <summary>Direction that leads the capsule out of a shape it touches.</summary>
+    bool OutOf(RigidBodyShape shape, Vector3 pos, out Vector3 normal)
+    {
+        var capsule = SupportPrimitives.CreateCapsule(_r, _half);
+        var body = shape.RigidBody;
+        JVector pa = pos;
+        JQuaternion qa = JQuaternion.Identity;
+        JQuaternion qb = body.Orientation;
+        JVector pb = body.Position;
+        normal = Vector3.UnitY;
+        if (!NarrowPhase.Collision(capsule, shape, qa, qb, pa, pb, out _, out _, out var n, out _)) return false;
+        Vector3 v = -(Vector3)n;
+        float l = v.Length();
+        if (l < 1e-6f) return false;
+        normal = v / l;
+        return true;
     }
 
     /// <summary>Pushes the capsule out of anything solid it overlaps (after a teleport, or something moving into it).</summary>
@@ -223,7 +254,7 @@ public sealed class CharacterMover : Component
                 JQuaternion qa = JQuaternion.Identity;
                 JQuaternion qb = body.Orientation;
                 JVector pb = body.Position;
-                if (!NarrowPhase.Collision(capsule, shape, qa, qb, pa, pb, out _, out _, out var n, out float pen) || pen <= 0f) continue;
+                if (!NarrowPhase.Collision(capsule, shape, qa, qb, pa, pb, out _, out _, out var n, out float pen) || pen < 0f) continue;
                 pos -= (Vector3)n * (pen + SkinWidth * 0.5f);
                 pushed = true;
             }
@@ -234,7 +265,7 @@ public sealed class CharacterMover : Component
 
     static bool SweepPreFilter(IDynamicTreeProxy proxy)
     {
-        if (proxy is not RigidBodyShape s || s.RigidBody == _self) return false;
+        if (proxy is not RigidBodyShape s || s.RigidBody == _self || s == _skip) return false;
         if (!PhysicsWorld.Infos.TryGetValue(s.ShapeId, out var info) || info.IsTrigger) return false;
         var body = s.RigidBody;
         if (info.Link.Kind == BodyKind.Rigid && body.MotionType == MotionType.Dynamic && body.Mass <= _maxPush) return false;

@@ -99,9 +99,28 @@ internal static partial class PhysicsWorld
         Vector3 pos = t.TransformPoint(c.Center);
         Quaternion rot = t.Rotation;
         link.SyncedVersion = t.Version;
+        // A ball that only turned (a spinning pickup), or a change above that left this shape in
+        // place, needs no body update: waking and re-inserting the body is what costs.
+        if (Vector3.DistanceSquared(pos, link.Body.Position) < 1e-12f
+            && (c is SphereCollider || MathF.Abs(Quaternion.Dot(rot, link.Body.Orientation)) > 0.9999999f))
+        {
+            if (link.Driving) StopDriving(link);
+            return;
+        }
         if (link.Promoted) { Drive(link, pos, rot, dt); return; }
-        link.Body.Position = pos;
-        link.Body.Orientation = rot;
+        var body = link.Body;
+        if (link.Kind == BodyKind.StaticTrigger && body.IsActive)
+        {
+            // An awake trigger body has its bounds refreshed by the step anyway, and it has no
+            // contacts to discard: writing the pose directly skips the setters' bookkeeping,
+            // which dominated the cost of spinning pickups.
+            ref var data = ref body.Data;
+            data.Position = pos;
+            data.Orientation = rot;
+            return;
+        }
+        body.Position = pos;
+        body.Orientation = rot;
         if (link.Kind == BodyKind.Static && ++link.Moves >= PromoteAfterMoves)
         {
             link.Promoted = true;

@@ -8,10 +8,12 @@ public static class EnemyRoster
         var prefs = Preferences.Instance;
         if (prefs.Level < 1 || prefs.Level > ctx.Levels.TotalLevels) return;
         var level = ctx.Levels.Levels[prefs.Level - 1];
+        // A level's enemies live under its content root, shown only when that level is played.
+        var parent = prefs.Level <= ctx.LevelRoots.Count ? ctx.LevelRoots[prefs.Level - 1].Transform : ctx.EnvRoot;
         int n = 0;
         foreach (var e in level.Enemies)
         {
-            var go = new GameObject($"Enemy{++n}", ctx.EnvRoot);
+            var go = new GameObject($"Enemy{++n}", parent);
             go.Tag = e.Type == "drone" ? "FlyEnemy" : "RoboEnemy";
             go.Layer = Layers.Enemy;
             go.Transform.Position = LevelCatalog.V(e.Position);

@@ -12,6 +12,7 @@ public abstract class PhysicsFixture
     protected PhysicsFixture()
     {
         EngineHost.ResetAll();
+        Log.Clear();
         Host = new EngineHost(new NullRenderer(), new NullInputDevice(), new NullAudioDevice());
     }
 
