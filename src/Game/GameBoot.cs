@@ -30,6 +30,7 @@ public static class GameBoot
         Preferences.Forget();
         LevelCatalog.Forget();
         LoadingScreen.Reset();
+        FireButton.Reset();
         ResetFrontEndStatics();
     }
 
