@@ -1,0 +1,121 @@
+namespace Ironshift.Game;
+
+/// <summary>
+/// The on-screen controls package's queries: axes, keys and the fire button as the game reads
+/// them, merging the keyboard, the mouse, a gamepad and the touch zones on screen. Look axes
+/// follow the mouse only while the right button is held (the gamepad's right stick always).
+/// </summary>
+public static class TouchInput
+{
+    // Raylib's gamepad button numbers.
+    public const int PadFaceUp = 5, PadFaceRight = 6, PadFaceDown = 7, PadFaceLeft = 8;
+    public const int PadLeftBumper = 9, PadLeftTrigger = 10, PadRightBumper = 11, PadRightTrigger = 12, PadLeftThumb = 16;
+    const int PadButtons = 18;
+
+    static readonly Dictionary<string, float> ZoneAxes = new();
+    static readonly bool[] PadNow = new bool[PadButtons], PadPrev = new bool[PadButtons];
+    static int _padFrame = -1;
+    static bool _fireNow, _firePrev;
+    static int _fireFrame = -1;
+
+    /// <summary>An axis in [-1, 1] (look and zoom axes unbounded), with the touch zones' share added.</summary>
+    public static float GetAxis(string name)
+    {
+        float v = Input.GetAxis(name);
+        if ((name == "Mouse X" || name == "Mouse Y") && !Input.GetMouseButton((int)MouseButton.Right))
+        {
+            // Without the right button the mouse only points; the pad and the script still look.
+            v -= name == "Mouse X" ? Input.MouseDelta.X * 0.1f : -Input.MouseDelta.Y * 0.1f;
+        }
+        if (ZoneAxes.TryGetValue(name, out float z) && z != 0f)
+        {
+            v += z;
+            if (name == "Horizontal" || name == "Vertical") v = Mathf.Clamp(v, -1f, 1f);
+        }
+        return v;
+    }
+
+    /// <summary>A touch zone's contribution to an axis; 0 when released.</summary>
+    public static void SetZoneAxis(string name, float value) => ZoneAxes[name] = value;
+
+    public static bool GetKey(Key k)
+    {
+        if (Input.GetKey(k)) return true;
+        int pad = PadFor(k);
+        if (pad < 0) return false;
+        SamplePad();
+        return PadNow[pad];
+    }
+
+    /// <summary>True in the frame the key, a zone that emulates it, or its gamepad button went down.</summary>
+    public static bool GetKeyDown(Key k)
+    {
+        if (Input.GetKeyDown(k)) return true;
+        int pad = PadFor(k);
+        if (pad < 0) return false;
+        SamplePad();
+        return PadNow[pad] && !PadPrev[pad];
+    }
+
+    /// <summary>"Fire1": Space, the left mouse button off the UI, the gamepad's A or right trigger.</summary>
+    public static bool GetButton(string name) => name == "Fire1" && FireHeld();
+
+    public static bool GetButtonDown(string name)
+    {
+        if (name != "Fire1") return false;
+        SampleFire();
+        return _fireNow && !_firePrev;
+    }
+
+    public static bool GetButtonUp(string name)
+    {
+        if (name != "Fire1") return false;
+        SampleFire();
+        return !_fireNow && _firePrev;
+    }
+
+    static bool FireHeld()
+    {
+        if (Input.GetKey(Key.Space)) return true;
+        if (Input.GetMouseButton((int)MouseButton.Left) && !UISystem.PointerOverUI) return true;
+        SamplePad();
+        return PadNow[PadFaceDown] || PadNow[PadRightTrigger];
+    }
+
+    static void SampleFire()
+    {
+        if (_fireFrame == Time.FrameCount) return;
+        _firePrev = _fireFrame == Time.FrameCount - 1 && _fireNow;
+        _fireNow = FireHeld();
+        _fireFrame = Time.FrameCount;
+    }
+
+    static void SamplePad()
+    {
+        if (_padFrame == Time.FrameCount) return;
+        Array.Copy(PadNow, PadPrev, PadButtons);
+        for (int i = 0; i < PadButtons; i++) PadNow[i] = Input.Device.GamepadButton(i);
+        _padFrame = Time.FrameCount;
+    }
+
+    /// <summary>The gamepad button that stands for a key of the game, or -1.</summary>
+    static int PadFor(Key k) => k switch
+    {
+        Key.E => PadFaceUp,          // walk → car
+        Key.T => PadFaceLeft,        // land
+        Key.F => PadFaceLeft,        // take off (the same button: it is the car's one)
+        Key.R => PadFaceRight,       // car → robot
+        Key.Tab => PadRightBumper,   // weapon
+        Key.V => PadLeftBumper,      // camera view
+        Key.LeftShift => PadLeftThumb,
+        _ => -1,
+    };
+
+    public static void Reset()
+    {
+        ZoneAxes.Clear();
+        Array.Clear(PadNow); Array.Clear(PadPrev);
+        _padFrame = _fireFrame = -1;
+        _fireNow = _firePrev = false;
+    }
+}
