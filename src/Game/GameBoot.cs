@@ -17,6 +17,7 @@ public static class GameBoot
     public static void Start(string sceneName)
     {
         _ = SoundManager.Instance;
+        AdsBootstrap.EnsureCreated();
         SceneManager.LoadScene(sceneName);
     }
 
@@ -28,5 +29,29 @@ public static class GameBoot
         SoundManager.ResetForTests();
         Preferences.Forget();
         LevelCatalog.Forget();
+        ResetFrontEndStatics();
+    }
+
+    /// <summary>The front end's and the video service's class-wide values.</summary>
+    static void ResetFrontEndStatics()
+    {
+        Data.ResetStatics();
+        ItemSelectionMain.ResetStatics();
+        GameTypeMain.ResetStatics();
+        StoreSelection.ResetStatics();
+        Game_Setting.ResetStatics();
+        MainMenuScene.ResetStatics();
+        StoreCatalog.Forget();
+        RewardedAdsController.ResetStatics();
+        AdMob_KTW.ResetStatics();
+        Lovin_KTW.ResetStatics();
+        MobileAds.ResetStatics();
+        VideoAds.ResetStatics();
+        MediationSdk.ResetStatics();
+        AdsConfig.Forget();
+        AdNetworkClock.ResetStatics();
+        AdVideoOverlay.ResetStatics();
+        Reachability.Override = null;
+        QualityLevels.ResetStatics();
     }
 }

@@ -17,6 +17,7 @@ public interface IAudioDevice
 public sealed class NullAudioDevice : IAudioDevice
 {
     readonly Dictionary<int, (float left, bool loop, bool paused)> _voices = new();
+    readonly List<int> _ids = new();
     int _next;
 
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
@@ -34,7 +35,9 @@ public sealed class NullAudioDevice : IAudioDevice
     public void Update(float unscaledDt)
     {
         if (_voices.Count == 0) return;
-        foreach (var id in _voices.Keys.ToArray())
+        _ids.Clear();
+        foreach (var id in _voices.Keys) _ids.Add(id);
+        foreach (var id in _ids)
         {
             var v = _voices[id];
             if (v.paused || v.loop) continue;

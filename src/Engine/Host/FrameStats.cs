@@ -5,7 +5,8 @@ namespace Ironshift.Engine;
 /// <summary>Frame-time figures of a run (frame, update, physics, render), GC counts and peak memory.</summary>
 public sealed class FrameStats
 {
-    readonly List<double> _frame = new(1 << 16), _update = new(1 << 16), _physics = new(1 << 16), _render = new(1 << 16);
+    readonly List<double> _frame = new(1 << 16), _update = new(1 << 16), _physics = new(1 << 16), _render = new(1 << 16), _alloc = new(1 << 16);
+    long _lastAlloc = GC.GetAllocatedBytesForCurrentThread();
     readonly int[] _gcAtStart = { GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2) };
     readonly System.Diagnostics.Stopwatch _wall = System.Diagnostics.Stopwatch.StartNew();
     int _skip;
@@ -15,8 +16,11 @@ public sealed class FrameStats
 
     internal void Record(double frame, double update, double physics, double render)
     {
+        long alloc = GC.GetAllocatedBytesForCurrentThread();
+        long allocated = alloc - _lastAlloc;
+        _lastAlloc = alloc;
         if (_skip < WarmupFrames) { _skip++; if (_skip == WarmupFrames) RestartCounters(); return; }
-        _frame.Add(frame); _update.Add(update); _physics.Add(physics); _render.Add(render);
+        _frame.Add(frame); _update.Add(update); _physics.Add(physics); _render.Add(render); _alloc.Add(allocated);
     }
 
     void RestartCounters()
@@ -39,6 +43,7 @@ public sealed class FrameStats
             ["update_ms"] = Summary(_update),
             ["physics_ms"] = Summary(_physics),
             ["render_ms"] = Summary(_render),
+            ["alloc_bytes"] = Summary(_alloc),
             ["gc"] = new JsonArray(GC.CollectionCount(0) - _gcAtStart[0], GC.CollectionCount(1) - _gcAtStart[1], GC.CollectionCount(2) - _gcAtStart[2]),
             ["peak_working_set_mb"] = Math.Round(proc.PeakWorkingSet64 / (1024.0 * 1024.0), 1),
         };

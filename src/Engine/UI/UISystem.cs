@@ -165,8 +165,10 @@ public static class UISystem
         Sliders.Clear();
         var size = CanvasSize;
         var full = new UIRect(0, 0, size.X, size.Y);
-        foreach (var canvas in Canvas.AllLive)
+        var canvases = Canvas.AllLive;
+        for (int i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             if (!canvas.Enabled) continue;
             Walk(canvas.GameObject.Transform, full, build);
         }

@@ -10,9 +10,16 @@ public sealed class SoundManager : Behaviour
     AudioSource _music = null!;
     AudioSource _ui = null!;
 
+    /// <summary>The music's mix level under the sound effects.</summary>
     public static float MusicVolume { get; set; } = 0.6f;
     public static float SoundVolume { get; set; } = 1f;
     public static bool MusicOn { get; set; } = true;
+    /// <summary>Global music volume (0 to 1), the settings panel's music switch.</summary>
+    public static float GlobalMusicVolume { get; private set; } = 1f;
+    /// <summary>Global UI-sound volume (0 to 1).</summary>
+    public static float GlobalUISoundVolume { get; private set; } = 1f;
+
+    static float MusicLevel => MusicOn ? MusicVolume * GlobalMusicVolume : 0f;
 
     /// <summary>The manager, created on first use and kept alive across scenes.</summary>
     public static SoundManager Instance
@@ -29,6 +36,10 @@ public sealed class SoundManager : Behaviour
 
     public AudioClip? CurrentMusic => _music.Clip;
     public bool MusicPlaying => _music.IsPlaying;
+    /// <summary>The volume the music plays at now (mix level, global music volume and switch together).</summary>
+    public float MusicSourceVolume => _music.Volume;
+    /// <summary>UI sounds played since the start of the run (tests listen for clicks with it).</summary>
+    public static int UISoundsPlayed { get; private set; }
 
     protected override void Awake()
     {
@@ -44,7 +55,7 @@ public sealed class SoundManager : Behaviour
         var m = Instance;
         if (m._music.Clip == clip && m._music.IsPlaying) return;
         m._music.Clip = clip;
-        m._music.Volume = MusicOn ? MusicVolume : 0f;
+        m._music.Volume = MusicLevel;
         m._music.Play();
     }
 
@@ -55,11 +66,30 @@ public sealed class SoundManager : Behaviour
     public static void SetMusicOn(bool on)
     {
         MusicOn = on;
-        Instance._music.Volume = on ? MusicVolume : 0f;
+        Instance._music.Volume = MusicLevel;
     }
 
-    /// <summary>A UI sound; plays even while the game's listener is paused (end panels, menus).</summary>
-    public static void PlayUISound(AudioClip clip) => Instance._ui.PlayOneShot(clip, SoundVolume);
+    public static void SetGlobalMusicVolume(float volume)
+    {
+        GlobalMusicVolume = Mathf.Clamp01(volume);
+        Instance._music.Volume = MusicLevel;
+    }
 
-    public static void ResetForTests() => _instance = null;
+    public static void SetGlobalUISoundVolume(float volume) => GlobalUISoundVolume = Mathf.Clamp01(volume);
+
+    /// <summary>A UI sound; plays even while the game's listener is paused (end panels, menus).</summary>
+    public static void PlayUISound(AudioClip clip)
+    {
+        UISoundsPlayed++;
+        Instance._ui.PlayOneShot(clip, SoundVolume * GlobalUISoundVolume);
+    }
+
+    public static void ResetForTests()
+    {
+        _instance = null;
+        GlobalMusicVolume = 1f;
+        GlobalUISoundVolume = 1f;
+        MusicOn = true;
+        UISoundsPlayed = 0;
+    }
 }

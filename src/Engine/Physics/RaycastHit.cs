@@ -1,0 +1,14 @@
+using System.Numerics;
+
+namespace Ironshift.Engine;
+
+/// <summary>What a ray or line cast hit.</summary>
+public struct RaycastHit
+{
+    public Collider Collider;
+    public Vector3 Point;
+    public Vector3 Normal;
+    public float Distance;
+    public readonly Transform Transform => Collider.Transform;
+    public readonly Rigidbody? Rigidbody => Collider.AttachedRigidbody;
+}

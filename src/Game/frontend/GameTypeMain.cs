@@ -1,0 +1,67 @@
+namespace Ironshift.Game;
+
+/// <summary>
+/// The game-type panel: free mode loads the free-mode scene at once, challenge mode leads to level
+/// selection (stored as <c>GameMode</c> 1 or 2); a video can reveal the free-mode button.
+/// </summary>
+public sealed class GameTypeMain : Behaviour
+{
+    public static GameTypeMain? Instance;
+
+    public GameObject? ItemSelectionPanel;
+    public GameObject? LeveSelectionPanel;
+    public GameObject? GameTypePanel;
+    public GameObject? PleasewaitPanel;
+    public GameObject? btnFreeModeVideo;
+    public GameObject? btnFreeMode;
+    public AudioClip? buttonClicksound;
+    public string FreeModeScene = GameScenes.FreeMode;
+    public UIText? totalcoins;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        if (totalcoins != null) totalcoins.Text = Preferences.Instance.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    void Click() { if (buttonClicksound != null) SoundManager.PlayUISound(buttonClicksound); }
+
+    public void BtnBack()
+    {
+        Click();
+        ItemSelectionPanel?.SetActive(true);
+        GameTypePanel?.SetActive(false);
+    }
+
+    public void BtnFreeMode()
+    {
+        Click();
+        Preferences.Instance.GameMode = 1;
+        PleasewaitPanel?.SetActive(true);
+        SceneManager.LoadScene(FreeModeScene);
+    }
+
+    public void BtnChallengeMode()
+    {
+        Click();
+        Preferences.Instance.GameMode = 2;
+        LeveSelectionPanel?.SetActive(true);
+        GameTypePanel?.SetActive(false);
+    }
+
+    public void BtnFreeModeVideo()
+    {
+        Data.value = 4;
+        RewardedAdsController.Instance?.ShowRewardedAd();
+    }
+
+    public void FreeModeVideoSuccess()
+    {
+        Preferences.Instance.FreeModeVideo = 1;
+        btnFreeMode?.SetActive(true);
+        btnFreeModeVideo?.SetActive(false);
+        Log.Debug("Video Watched");
+    }
+
+    public static void ResetStatics() => Instance = null;
+}

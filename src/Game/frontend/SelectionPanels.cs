@@ -1,0 +1,164 @@
+namespace Ironshift.Game;
+
+/// <summary>Builds vehicle selection, the game-type panel, level selection and the two wait panels.</summary>
+public static class SelectionPanels
+{
+    public static GameObject Vehicles(ItemSelectionMain s, Transform canvas)
+    {
+        var panel = UiKit.Group("ItemSelection", canvas);
+        var t = panel.Transform;
+        s.Itemselection = panel;
+        s.TotalCoins = MenuLook.Header(t, "CHOOSE YOUR MECH", "TotalCoins", Glyph.Robot);
+
+        UiKit.Button("btnPrev", t, "", Glyph.ArrowLeft, 0f, 0.5f, 40, -20, 96, 120, s.btnPrev, UiKit.Primary, 30);
+        UiKit.Button("btnNext", t, "", Glyph.ArrowRight, 1f, 0.5f, -40, -20, 96, 120, s.btnNext, UiKit.Primary, 30);
+
+        var plate = UiKit.Panel("NamePlate", t, 0.5f, 1f, 0, -110, 560, 120, new Color(10, 14, 24, 215));
+        var name = UiKit.Text("VehicleName", plate.Transform, "", 0.5f, 0f, 0, 10, 520, 50, 42, UiKit.Accent);
+        var kind = UiKit.Text("VehicleKind", plate.Transform, "", 0.5f, 0f, 0, 58, 520, 26, 20, Color.White);
+        var blurb = UiKit.Text("VehicleBlurb", plate.Transform, "", 0.5f, 0f, 0, 84, 520, 26, 18, UiKit.TextDim);
+        var dots = new UIImage[ShowroomModels.Vehicles.Length];
+        for (int k = 0; k < dots.Length; k++)
+        {
+            dots[k] = new GameObject("Dot", plate.Transform).AddComponent<UIImage>();
+            dots[k].Place(0.5f, 0f, (k - (dots.Length - 1) / 2f) * 22, -14, 12, 12);
+            dots[k].CornerRadius = 6;
+        }
+        void ShowPlate(int i)
+        {
+            var v = ShowroomModels.Vehicles[i];
+            name.Text = v.Name;
+            kind.Text = v.Kind.ToUpperInvariant() + "  ·  CAR  ·  FLYING CAR";
+            blurb.Text = v.Blurb;
+            for (int k = 0; k < dots.Length; k++) dots[k].Color = k == i ? UiKit.Accent : UiKit.Muted;
+        }
+        ShowPlate(0);
+        s.VehicleShown += ShowPlate;
+
+        var play = UiKit.Button("Btnplay", t, "PLAY", Glyph.Play, 0.5f, 1f, 0, -22, 300, 72, s.Btnplay, UiKit.Good, 34);
+        s.btnPlay = play.GameObject;
+        DefaultFocus.On(panel, play);
+        UiKit.Button("BtnMianMenu", t, "BACK", Glyph.ArrowLeft, 0f, 1f, 24, -22, 200, 58, s.BtnMianMenu, UiKit.Muted).IsCancel = true;
+        UiKit.Button("BtnRewardedVideo", t, "+" + s.RewardedCoins + " COINS", Glyph.Video, 1f, 1f, -24, -22, 250, 58, s.BtnRewardedVideo, UiKit.Accent.Scaled(0.8f), 24);
+        UiKit.Text("VideoHint", t, "watch a video", 1f, 1f, -24, -84, 250, 24, 18, UiKit.TextDim);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    public static GameObject GameType(GameTypeMain g, Transform canvas)
+    {
+        var panel = MenuLook.Screen("GameType", canvas, 110);
+        var t = panel.Transform;
+        g.GameTypePanel = panel;
+        g.totalcoins = MenuLook.Header(t, "GAME MODE", "totalcoins", Glyph.Flag);
+
+        var free = UiKit.Panel("FreeModeCard", t, 0.5f, 0.5f, -250, -10, 440, 400);
+        MenuLook.Icon("FreeIcon", free.Transform, Glyph.Car, 0.5f, 0f, 0, 30, 110, new Color(40, 160, 230));
+        UiKit.Text("FreeTitle", free.Transform, "FREE RIDE", 0.5f, 0f, 0, 150, 400, 50, 40, Color.White);
+        MenuLook.Body("FreeText", free.Transform, "Roam the city for 140 seconds. Walk, drive and fly wherever you like.", 0.5f, 0f, 0, 204, 380, 80);
+        g.btnFreeMode = UiKit.Button("BtnFreeMode", free.Transform, "PLAY FREE RIDE", Glyph.Play, 0.5f, 1f, 0, -26, 340, 66, g.BtnFreeMode, UiKit.Good, 28).GameObject;
+        g.btnFreeModeVideo = UiKit.Button("BtnFreeModeVideo", free.Transform, "UNLOCK WITH VIDEO", Glyph.Video, 0.5f, 1f, 0, -26, 340, 66, g.BtnFreeModeVideo, UiKit.Accent.Scaled(0.8f), 26).GameObject;
+        // Free ride opens with a video once per visit of the menu; watching it reveals the play button.
+        g.btnFreeMode.SetActive(false);
+
+        var challenge = UiKit.Panel("ChallengeCard", t, 0.5f, 0.5f, 250, -10, 440, 400);
+        MenuLook.Icon("ChallengeIcon", challenge.Transform, Glyph.Target, 0.5f, 0f, 0, 30, 110, UiKit.Danger.Scaled(1.2f));
+        UiKit.Text("ChallengeTitle", challenge.Transform, "CHALLENGE", 0.5f, 0f, 0, 150, 400, 50, 40, Color.White);
+        MenuLook.Body("ChallengeText", challenge.Transform, "Destroy every enemy of a level before the clock runs out. Each win pays 500 coins.", 0.5f, 0f, 0, 204, 380, 80);
+        DefaultFocus.On(panel, UiKit.Button("BtnChallengeMode", challenge.Transform, "PLAY CHALLENGE", Glyph.Play, 0.5f, 1f, 0, -26, 340, 66, g.BtnChallengeMode, UiKit.Good, 28));
+
+        UiKit.Button("BtnBack", t, "BACK", Glyph.ArrowLeft, 0f, 1f, 24, -22, 200, 58, g.BtnBack, UiKit.Muted).IsCancel = true;
+        panel.SetActive(false);
+
+        var wait = MenuLook.Screen("PleasewaitPanel", canvas, 235);
+        wait.AddComponent<ModalBlocker>();
+        MenuLook.Icon("WaitIcon", wait.Transform, Glyph.Car, 0.5f, 0.5f, 0, -70, 90, UiKit.Accent);
+        UiKit.Text("WaitTitle", wait.Transform, "LOADING FREE RIDE", 0.5f, 0.5f, 0, 20, 800, 60, 44, Color.White);
+        UiKit.Text("WaitText", wait.Transform, "Please wait", 0.5f, 0.5f, 0, 70, 800, 30, 24, UiKit.TextDim);
+        wait.SetActive(false);
+        g.PleasewaitPanel = wait;
+        return panel;
+    }
+
+    public static GameObject Levels(Transform canvas, IReadOnlyList<LevelDefinition> levels, AudioClip click)
+    {
+        var panel = MenuLook.Screen("levelSelectionPannel", canvas, 110);
+        panel.SetActive(false);
+        var t = panel.Transform;
+        var ls = panel.AddComponent<LevelSelection>();
+        ls.levelSelectionPannel = panel;
+        ls.buttonClicksound = click;
+        ls.BtnClickClip = click;
+        ls.TotalCoins = MenuLook.Header(t, "SELECT LEVEL", "TotalCoins", Glyph.Flag);
+
+        const int perRow = 5;
+        const float w = 212, h = 120, gapX = 24, gapY = 22;
+        int rows = Math.Max(1, (levels.Count + perRow - 1) / perRow);
+        float top = 360 - (rows * h + (rows - 1) * gapY) / 2f + 10;
+        int reached = Preferences.Instance.LevelUnlock;
+        for (int k = 0; k < levels.Count; k++)
+        {
+            int number = k + 1;
+            int row = k / perRow, colIndex = k % perRow;
+            int inRow = Math.Min(perRow, levels.Count - row * perRow);
+            float x = (colIndex - (inRow - 1) / 2f) * (w + gapX);
+            var b = UiKit.Button($"SelectLevelPress({number})", t, "LEVEL " + number, Glyph.None, 0.5f, 0f, x, top + row * (h + gapY), w, h, () => ls.SelectLevelPress(number), UiKit.Primary, 28);
+            var name = UiKit.Text("LevelName", b.Transform, levels[k].Name, 0.5f, 1f, 0, -10, w - 16, 22, 17, UiKit.TextDim);
+            name.Shadow = true;
+            if (number < reached) MenuLook.Icon("Cleared", b.Transform, Glyph.Check, 1f, 0f, -8, 8, 24, UiKit.Good.Scaled(1.4f));
+            ls.BtnLevels.Add(b.GameObject);
+            if (k == Math.Min(levels.Count, reached) - 1) DefaultFocus.On(panel, b);
+        }
+        if (levels.Count == 0) UiKit.Text("NoLevels", t, "No levels are installed.", 0.5f, 0.5f, 0, 0, 800, 40, 28, UiKit.TextDim);
+
+        UiKit.Button("btn_back", t, "BACK", Glyph.ArrowLeft, 0f, 1f, 24, -22, 200, 58, ls.btn_back, UiKit.Muted).IsCancel = true;
+        ls.pleaseWaitPannel = LevelWait(t, levels);
+        return panel;
+    }
+
+    /// <summary>The wait panel with the loading bar that loads the gameplay scene.</summary>
+    static GameObject LevelWait(Transform parent, IReadOnlyList<LevelDefinition> levels)
+    {
+        var wait = MenuLook.Screen("pleaseWaitPannel", parent, 240);
+        wait.AddComponent<ModalBlocker>();
+        var t = wait.Transform;
+        MenuLook.Icon("WaitIcon", t, Glyph.Flag, 0.5f, 0.5f, 0, -150, 80, UiKit.Accent);
+        var title = UiKit.Text("WaitLevel", t, "", 0.5f, 0.5f, 0, -70, 900, 60, 46, Color.White);
+        var objective = MenuLook.Body("WaitObjective", t, "", 0.5f, 0.5f, 0, -10, 800, 60, 24);
+        var caption = wait.AddComponent<WaitCaption>();
+        caption.Title = title;
+        caption.Objective = objective;
+        caption.Levels = levels;
+
+        var back = UiKit.Panel("LoadingBack", t, 0.5f, 0.5f, 0, 80, 720, 34, new Color(30, 34, 48));
+        back.GetComponent<UIPanel>()!.CornerRadius = 10;
+        var img = new GameObject("Loadingimg", back.Transform).AddComponent<UIImage>();
+        img.Fill(4);
+        img.Color = UiKit.Accent;
+        img.CornerRadius = 8;
+        img.FillAmount = 0.047f;
+        img.GameObject.AddComponent<LoadingBar>().Loadingimg = img;
+        UiKit.Text("LoadingText", t, "LOADING", 0.5f, 0.5f, 0, 124, 400, 30, 22, UiKit.TextDim);
+        UiKit.Text("WaitTip", t, "Tip: press E to fold into the car, then F to take off.", 0.5f, 1f, 0, -50, 1000, 30, 20, UiKit.TextDim);
+        wait.SetActive(false);
+        return wait;
+    }
+}
+
+/// <summary>The wait panel's caption: the chosen level's number, name and objective.</summary>
+public sealed class WaitCaption : Behaviour
+{
+    public UIText? Title, Objective;
+    public IReadOnlyList<LevelDefinition> Levels = Array.Empty<LevelDefinition>();
+    int _shown = -1;
+
+    protected override void Update()
+    {
+        int level = Preferences.Instance.Level;
+        if (level == _shown) return;
+        _shown = level;
+        var def = level >= 1 && level <= Levels.Count ? Levels[level - 1] : null;
+        if (Title != null) Title.Text = def != null ? $"LEVEL {level}  ·  {def.Name.ToUpperInvariant()}" : $"LEVEL {level}";
+        if (Objective != null) Objective.Text = def?.Objective ?? "";
+    }
+}

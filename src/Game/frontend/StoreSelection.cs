@@ -1,0 +1,89 @@
+namespace Ironshift.Game;
+
+/// <summary>
+/// The store: three video coin packs that pay once their counter reaches the pack's video count
+/// (then start again at 0), and a free-coins video that pays 250 coins each time.
+/// </summary>
+public sealed class StoreSelection : Behaviour
+{
+    public const int FreeCoinsReward = 250;
+    public static StoreSelection? Instance;
+
+    public List<int> Videos = new() { 3, 5, 10 };
+    public List<int> Coins = new() { 1000, 2500, 6000 };
+    public UIText? pack1, pack2, pack3;
+    public UIText? coinsText;
+    public GameObject? StorePanel;
+    public GameObject? MainMenu;
+
+    CoinReadout _coins;
+    int _shown1 = -1, _shown2 = -1, _shown3 = -1;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        _coins.Show(coinsText, Preferences.Instance.Coins);
+    }
+
+    protected override void Update()
+    {
+        var p = Preferences.Instance;
+        ShowProgress(pack1, p.FirstPack, 0, ref _shown1);
+        ShowProgress(pack2, p.SecondPack, 1, ref _shown2);
+        ShowProgress(pack3, p.ThirdPack, 2, ref _shown3);
+        _coins.Show(coinsText, p.Coins);
+    }
+
+    void ShowProgress(UIText? text, int count, int pack, ref int shown)
+    {
+        if (text == null || count == shown) return;
+        shown = count;
+        text.Text = count + "/" + Videos[pack];
+    }
+
+    public void BackBtn()
+    {
+        StorePanel?.SetActive(false);
+        MainMenu?.SetActive(true);
+    }
+
+    public void FirstPackVideo() => Ask(5);
+    public void SecondPackVideo() => Ask(6);
+    public void ThirdPackVideo() => Ask(7);
+    public void BtnRewardedVideo() => Ask(8);
+
+    static void Ask(int code)
+    {
+        Data.value = code;
+        RewardedAdsController.Instance?.ShowRewardedAd();
+    }
+
+    public void SuccessFirstPackVideo()
+    {
+        var p = Preferences.Instance;
+        p.FirstPack = p.FirstPack + 1;
+        if (p.FirstPack == Videos[0]) { p.Coins = p.Coins + Coins[0]; p.FirstPack = 0; }
+    }
+
+    public void SuccessSecondPackVideo()
+    {
+        var p = Preferences.Instance;
+        p.SecondPack = p.SecondPack + 1;
+        if (p.SecondPack == Videos[1]) { p.Coins = p.Coins + Coins[1]; p.SecondPack = 0; }
+    }
+
+    public void SuccessThirdPackVideo()
+    {
+        var p = Preferences.Instance;
+        p.ThirdPack = p.ThirdPack + 1;
+        if (p.ThirdPack == Videos[2]) { p.Coins = p.Coins + Coins[2]; p.ThirdPack = 0; }
+    }
+
+    public void RewardedCoinsSuccess()
+    {
+        var p = Preferences.Instance;
+        p.Coins = p.Coins + FreeCoinsReward;
+    }
+
+    public static void ResetStatics() => Instance = null;
+}

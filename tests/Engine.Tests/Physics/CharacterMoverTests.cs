@@ -1,0 +1,120 @@
+using System.Numerics;
+using Ironshift.Engine;
+using Xunit;
+
+namespace Ironshift.Engine.Tests.Physics;
+
+public sealed class CharacterMoverTests : PhysicsFixture
+{
+    CharacterMover Walker(Vector3 at)
+    {
+        var o = new GameObject("walker");
+        o.Transform.Position = at;
+        return o.AddComponent<CharacterMover>();
+    }
+
+    void Walk(CharacterMover m, Vector3 velocity, int frames, float gravity = -5f)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            m.Move((velocity + new Vector3(0, gravity, 0)) * Dt);
+            Step();
+        }
+    }
+
+    [Fact]
+    public void FallsToTheFloorAndIsGrounded()
+    {
+        Ground();
+        var m = Walker(new Vector3(0, 2, 0));
+        Walk(m, Vector3.Zero, 5);
+        Assert.False(m.IsGrounded);
+        Walk(m, Vector3.Zero, 60);
+        Assert.True(m.IsGrounded);
+        Assert.Equal(CollisionFlags.Below, m.CollisionFlags);
+        Assert.InRange(m.Transform.Position.Y, 0f, 0.05f);
+        Assert.True(m.Velocity.Length() < 0.1f);
+    }
+
+    [Fact]
+    public void StopsAtAWallAndSlidesAlongIt()
+    {
+        Ground();
+        Box("wall", new Vector3(3, 1.5f, 0), new Vector3(1, 3, 20));
+        var m = Walker(new Vector3(0, 0.02f, 0));
+        Walk(m, new Vector3(5, 0, 0), 60);
+        Assert.InRange(m.Transform.Position.X, 1.9f, 2.01f); // wall face at 2.5, radius 0.5
+        Assert.True(m.IsGrounded);
+        Assert.True((m.CollisionFlags & CollisionFlags.Sides) != 0);
+
+        float z0 = m.Transform.Position.Z;
+        Walk(m, new Vector3(3, 0, 3), 50);
+        Assert.InRange(m.Transform.Position.X, 1.9f, 2.01f);
+        Assert.True(m.Transform.Position.Z - z0 > 2.5f, "slides along the wall");
+        Assert.True(m.Velocity.Z > 2f && MathF.Abs(m.Velocity.X) < 0.2f);
+    }
+
+    [Fact]
+    public void DoesNotPassThroughAThinWallEvenWhenFast()
+    {
+        Ground();
+        Box("wall", new Vector3(3, 1.5f, 0), new Vector3(0.1f, 3, 20));
+        var m = Walker(new Vector3(0, 0.02f, 0));
+        Walk(m, new Vector3(60, 0, 0), 30);
+        Assert.True(m.Transform.Position.X < 2.5f);
+    }
+
+    [Fact]
+    public void ClimbsASmallStepButNotATallOne()
+    {
+        Ground();
+        Box("kerb", new Vector3(3, 0.1f, 0), new Vector3(1, 0.2f, 4));
+        Box("ledge", new Vector3(3, 0.5f, 10), new Vector3(1, 1f, 4));
+        var a = Walker(new Vector3(0, 0.02f, 0));
+        var b = Walker(new Vector3(0, 0.02f, 10));
+        Walk(a, new Vector3(3, 0, 0), 80);
+        Walk(b, new Vector3(3, 0, 0), 80);
+        Assert.True(a.Transform.Position.X > 4f, $"over the kerb, at {a.Transform.Position}");
+        Assert.True(b.Transform.Position.X < 2.1f, $"stopped by the ledge, at {b.Transform.Position}");
+    }
+
+    [Fact]
+    public void PushesALightCrateAndIsBlockedByAHeavyOne()
+    {
+        Ground();
+        var light = Box("light", new Vector3(2, 0.5f, 0), Vector3.One);
+        light.AddComponent<Rigidbody>().Mass = 5f;
+        var heavy = Box("heavy", new Vector3(2, 0.5f, 10), Vector3.One);
+        heavy.AddComponent<Rigidbody>().Mass = 2000f;
+        var a = Walker(new Vector3(0, 0.02f, 0));
+        var b = Walker(new Vector3(0, 0.02f, 10));
+        Step(10);
+        Walk(a, new Vector3(2, 0, 0), 100);
+        Walk(b, new Vector3(2, 0, 0), 100);
+        Assert.True(light.Transform.Position.X > 3f, $"light crate pushed to {light.Transform.Position.X}");
+        Assert.True(a.Transform.Position.X > 2f);
+        Assert.True(b.Transform.Position.X < 1.1f, $"heavy crate blocks, walker at {b.Transform.Position.X}");
+        Assert.InRange(heavy.Transform.Position.X, 1.9f, 2.1f);
+    }
+
+    [Fact]
+    public void DynamicBodiesLandOnAMover()
+    {
+        Ground();
+        var m = Walker(new Vector3(0, 0.01f, 0));
+        var ball = Ball("ball", new Vector3(0, 4, 0), 0.3f);
+        Walk(m, Vector3.Zero, 100);
+        Assert.True(ball.Transform.Position.Y > 1.9f, "rests on the head");
+    }
+
+    [Fact]
+    public void RaycastsHitTheMover()
+    {
+        var m = Walker(new Vector3(5, 0, 0));
+        m.GameObject.Layer = Layers.Player;
+        Assert.True(Ironshift.Engine.Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitX, out var hit));
+        Assert.Same(m.Collider, hit.Collider);
+        Assert.Equal(4.5f, hit.Distance, 2);
+        Assert.False(Ironshift.Engine.Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitX, out _, 100f, ~Layers.MaskOf(Layers.Player)));
+    }
+}
