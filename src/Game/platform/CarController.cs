@@ -15,6 +15,8 @@ public sealed class CarController : Behaviour
     public float Coast = 3.5f;
     public float MaxSteer = 34f;
     public float Wheelbase = 2.7f;
+    /// <summary>The most sideways pull the tyres hold (units per second squared); limits turning at speed.</summary>
+    public float Grip = 18f;
     public float HalfLength = 2.1f;
     /// <summary>Layers the car drives on and bumps into (not the player's own forms or triggers).</summary>
     public int GroundLayers = Layers.All & ~(Layers.MaskOf(Layers.Player) | Layers.MaskOf(Layers.Projectile) | Layers.MaskOf(Layers.Trigger) | Layers.MaskOf(Layers.IgnoreRaycast) | Layers.MaskOf(Layers.UI));
@@ -94,7 +96,9 @@ public sealed class CarController : Behaviour
         // Less lock at speed, so the car is calm on the straights and nimble in town.
         float lockAtSpeed = Mathf.Lerp(1f, 0.28f, MathF.Abs(v) / TopSpeed);
         Steer = Mathf.MoveTowards(Steer, steerIn * MaxSteer * lockAtSpeed, 160f * dt);
-        float yawRate = v / Wheelbase * MathF.Tan(Steer * Mathf.Deg2Rad) * Mathf.Rad2Deg;
+        float yawRate = v / Wheelbase * MathF.Tan(Steer * Mathf.Deg2Rad);
+        float gripLimit = Grip / MathF.Max(1f, MathF.Abs(v));
+        yawRate = Mathf.Clamp(yawRate, -gripLimit, gripLimit) * Mathf.Rad2Deg;
         _heading += yawRate * dt;
 
         var pos = Transform.Position;

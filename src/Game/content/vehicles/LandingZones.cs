@@ -31,10 +31,6 @@ public static class LandingZones
             volume.IsTrigger = true;
             volume.Size = new Vector3(PadSize, VolumeHeight, PadSize);
             volume.Center = new Vector3(0, VolumeHeight * 0.5f, 0);
-            // A body without gravity that never moves, so the kinematic flying car is tested against it.
-            var rb = pad.AddComponent<Rigidbody>();
-            rb.UseGravity = false;
-            rb.FreezeRotation = true;
             pad.AddComponent<TriggerToChangeCar>().mGM = ctx.Manager;
         }
     }
