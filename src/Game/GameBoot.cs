@@ -29,6 +29,8 @@ public static class GameBoot
         SoundManager.ResetForTests();
         Preferences.Forget();
         LevelCatalog.Forget();
+        LoadingScreen.Reset();
+        FireButton.Reset();
         ResetFrontEndStatics();
     }
 

@@ -34,7 +34,7 @@ public abstract class Collider : Component
     public Rigidbody? AttachedRigidbody => Link?.Rigidbody ?? GameObject.GetComponentInParent<Rigidbody>();
 
     // ---- physics bookkeeping (engine only) ----
-    internal readonly int Id = PhysicsWorld.NextColliderId();
+    internal int Id = PhysicsWorld.NextColliderId();
     internal bool Live;
     internal BodyLink? Link;
     internal RigidBodyShape? Shape;
@@ -65,6 +65,7 @@ public abstract class Collider : Component
 
     protected internal override void OnCloned(Component source)
     {
+        Id = PhysicsWorld.NextColliderId(); // pairs and ignore lists are keyed by it
         Live = false;
         Link = null;
         Shape = null;

@@ -395,10 +395,9 @@ internal static partial class PhysicsWorld
         for (int i = 1; i < shapes.Count; i++) JBoundingBox.CreateMerged(box, shapes[i].WorldBoundingBox, out box);
         return Vector3.Clamp(p, box.Min, box.Max);
     }
-}
 
-internal static partial class PhysicsWorld
-{
+    // ---- ignore pairs -----------------------------------------------------------------------
+
     internal static void SetIgnored(Collider a, Collider b, bool ignore)
     {
         Filters.SetIgnored(a, b, ignore);
@@ -407,7 +406,17 @@ internal static partial class PhysicsWorld
         Flush();
         if (a.Shape == null || b.Shape == null) return;
         if (_world.GetArbiter(a.Shape.ShapeId, b.Shape.ShapeId, out var arb) || _world.GetArbiter(b.Shape.ShapeId, a.Shape.ShapeId, out arb))
+        {
             _world.Remove(arb);
+            // A body resting on the other would otherwise sleep on, held by nothing.
+            Wake(a.Link);
+            Wake(b.Link);
+        }
+    }
+
+    static void Wake(BodyLink? l)
+    {
+        if (l != null && l.Body.MotionType != MotionType.Static) l.Body.SetActivationState(true);
     }
 
     internal static bool IsIgnored(Collider a, Collider b) => Filters.Ignored.Contains(PhysicsFilters.Key(a.Id, b.Id));

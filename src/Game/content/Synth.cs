@@ -59,3 +59,29 @@ public static class Synth
         return pad * (0.7f + 0.3f * MathF.Sin(MathF.Tau * 0.25f * t)) + pluck;
     });
 }
+
+/// <summary>Combat effects: hits on armour, the rocket pod and the heavy cannon.</summary>
+public static class CombatSounds
+{
+    static AudioClip? _hit, _rocket, _cannon, _plasma;
+    const int Rate = Synth.Rate;
+
+    static AudioClip Make(string name, float seconds, Func<float, float> wave)
+    {
+        int n = (int)(seconds * Rate);
+        var s = new float[n];
+        for (int i = 0; i < n; i++) s[i] = Math.Clamp(wave((float)i / Rate), -1f, 1f);
+        return new AudioClip(name, s, Rate);
+    }
+
+    static float Noise(float t) { uint x = (uint)(t * Rate) * 2654435761u + 40503u; x ^= x >> 15; x *= 2246822519u; return ((x & 0xFFFF) / 32767.5f) - 1f; }
+
+    public static AudioClip Hit => _hit ??= Make("hit", 0.18f, t =>
+        (MathF.Sin(MathF.Tau * 820f * t) * 0.35f + MathF.Sin(MathF.Tau * 1370f * t) * 0.2f + Noise(t) * 0.25f) * MathF.Exp(-t / 0.04f));
+    public static AudioClip Rocket => _rocket ??= Make("rocket", 0.6f, t =>
+        (Noise(t) * 0.55f * MathF.Exp(-t / 0.25f) + MathF.Sin(MathF.Tau * (300f - 200f * t) * t) * 0.25f * MathF.Exp(-t / 0.15f)));
+    public static AudioClip Cannon => _cannon ??= Make("cannon", 0.8f, t =>
+        (Noise(t) * 0.7f + MathF.Sin(MathF.Tau * 60f * t) * 0.5f) * MathF.Exp(-t / 0.18f));
+    public static AudioClip Plasma => _plasma ??= Make("plasma", 0.22f, t =>
+        MathF.Sin(MathF.Tau * (900f - 2600f * t) * t) * 0.35f * MathF.Exp(-t / 0.08f));
+}

@@ -1,24 +1,27 @@
 namespace Ironshift.Game;
 
-/// <summary>The enemies of the level, placed from the level data.</summary>
+/// <summary>
+/// The fight of a level: the combat templates, the enemies of the chosen level with their patrol
+/// points, parked cars that blasts can wreck, the player's weapons and hit points, the
+/// projectile crowd and the combat overlay (crosshair, lock-on marker, score).
+/// </summary>
 public static class EnemyRoster
 {
     public static void Build(GameplayContext ctx)
     {
+        var templates = new CombatTemplates(ctx.EnvRoot);
+        PlayerArmory.EquipForms(ctx.Manager, templates);
+        ProjectileManager.Ensure();
+        CombatHud.Build();
+
         var prefs = Preferences.Instance;
         if (prefs.Level < 1 || prefs.Level > ctx.Levels.TotalLevels) return;
         var level = ctx.Levels.Levels[prefs.Level - 1];
-        int n = 0;
-        foreach (var e in level.Enemies)
-        {
-            var go = new GameObject($"Enemy{++n}", ctx.EnvRoot);
-            go.Tag = e.Type == "drone" ? "FlyEnemy" : "RoboEnemy";
-            go.Layer = Layers.Enemy;
-            go.Transform.Position = LevelCatalog.V(e.Position);
-            var b = new MeshBuilder();
-            b.Box(new Vector3(0, 1.2f, 0), new Vector3(1.4f, 2.4f, 1f), new Color(60, 70, 90));
-            b.Box(new Vector3(0, 2.2f, 0.45f), new Vector3(0.8f, 0.25f, 0.2f), new Color(255, 60, 40));
-            go.AddComponent<MeshRenderer>().Mesh = b.Build("enemy");
-        }
+        // A level's enemies live under its content root, shown only when that level is played.
+        var parent = prefs.Level <= ctx.LevelRoots.Count ? ctx.LevelRoots[prefs.Level - 1].Transform : ctx.EnvRoot;
+        var enemies = new GameObject("Enemies", parent);
+        var points = new GameObject("PatrolPoints", parent);
+        for (int i = 0; i < level.Enemies.Count; i++)
+            EnemyFactory.Build(level.Enemies[i], i + 1, enemies.Transform, points.Transform, templates);
     }
 }

@@ -104,10 +104,10 @@ public sealed partial class MyGameManager
     /// <summary>The weapon button: the walking form and the flying car alternate between their first two weapons.</summary>
     public void switchWeapons()
     {
-        HeroWeapon? weapon = CurPlayerType switch
+        LauncherSelector? weapon = CurPlayerType switch
         {
             1 => TrasformerPlayers[curPlayer - 1].GetComponent<HeroWeapon>(),
-            3 => CarFlying?.GetComponent<HeroWeapon>(),
+            3 => CarFlying != null ? CarFlying.GetComponent<WeaponController>() : null,
             _ => null,
         };
         if (weapon == null) return;

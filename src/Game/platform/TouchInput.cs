@@ -1,8 +1,9 @@
 namespace Ironshift.Game;
 
 /// <summary>
-/// The on-screen controls package's queries: axes, keys and the fire button as the game reads
-/// them, merging the keyboard, the mouse, a gamepad and the touch zones on screen. Look axes
+/// The on-screen controls package's queries: axes and keys as the game reads them, merging the
+/// keyboard, the mouse, a gamepad and the touch zones on screen (the fire button is the weapon
+/// package's <see cref="FireButton"/>). Look axes
 /// follow the mouse only while the right button is held (the gamepad's right stick always).
 /// </summary>
 public static class TouchInput
@@ -15,8 +16,6 @@ public static class TouchInput
     static readonly Dictionary<string, float> ZoneAxes = new();
     static readonly bool[] PadNow = new bool[PadButtons], PadPrev = new bool[PadButtons];
     static int _padFrame = -1;
-    static bool _fireNow, _firePrev;
-    static int _fireFrame = -1;
 
     /// <summary>An axis in [-1, 1] (look and zoom axes unbounded), with the touch zones' share added.</summary>
     public static float GetAxis(string name)
@@ -57,39 +56,6 @@ public static class TouchInput
         return PadNow[pad] && !PadPrev[pad];
     }
 
-    /// <summary>"Fire1": Space, the left mouse button off the UI, the gamepad's A or right trigger.</summary>
-    public static bool GetButton(string name) => name == "Fire1" && FireHeld();
-
-    public static bool GetButtonDown(string name)
-    {
-        if (name != "Fire1") return false;
-        SampleFire();
-        return _fireNow && !_firePrev;
-    }
-
-    public static bool GetButtonUp(string name)
-    {
-        if (name != "Fire1") return false;
-        SampleFire();
-        return !_fireNow && _firePrev;
-    }
-
-    static bool FireHeld()
-    {
-        if (Input.GetKey(Key.Space)) return true;
-        if (Input.GetMouseButton((int)MouseButton.Left) && !UISystem.PointerOverUI) return true;
-        SamplePad();
-        return PadNow[PadFaceDown] || PadNow[PadRightTrigger];
-    }
-
-    static void SampleFire()
-    {
-        if (_fireFrame == Time.FrameCount) return;
-        _firePrev = _fireFrame == Time.FrameCount - 1 && _fireNow;
-        _fireNow = FireHeld();
-        _fireFrame = Time.FrameCount;
-    }
-
     static void SamplePad()
     {
         if (_padFrame == Time.FrameCount) return;
@@ -105,7 +71,6 @@ public static class TouchInput
         Key.T => PadFaceLeft,        // land
         Key.F => PadFaceLeft,        // take off (the same button: it is the car's one)
         Key.R => PadFaceRight,       // car → robot
-        Key.Tab => PadRightBumper,   // weapon
         Key.V => PadLeftBumper,      // camera view
         Key.LeftShift => PadLeftThumb,
         _ => -1,
@@ -115,7 +80,6 @@ public static class TouchInput
     {
         ZoneAxes.Clear();
         Array.Clear(PadNow); Array.Clear(PadPrev);
-        _padFrame = _fireFrame = -1;
-        _fireNow = _firePrev = false;
+        _padFrame = -1;
     }
 }

@@ -24,4 +24,6 @@ public sealed class GameplayContext
     public Transform TouchControlsRoot { get; set; } = null!;
     /// <summary>Root of the city and level content.</summary>
     public Transform EnvRoot { get; set; } = null!;
+    /// <summary>The content root of each challenge level (index = level − 1); a level's enemies go under its root.</summary>
+    public List<GameObject> LevelRoots { get; } = new();
 }

@@ -34,9 +34,11 @@ public static class GameplayScene
 
         GameplayCameras.Build(ctx);
         CityBuilder.Build(ctx);
+        LevelSetup.BuildLevels(ctx);
         VehicleRoster.Build(ctx);
         EnemyRoster.Build(ctx);
         HudBuilder.Build(ctx);
         EndPanelsBuilder.Build(ctx);
+        LevelSetup.Build(ctx);
     }
 }

@@ -1,6 +1,6 @@
 namespace Ironshift.Game;
 
-/// <summary>The splash scene: the title, then the main menu.</summary>
+/// <summary>The splash scene (build index 0): the title, then the main menu through the loading screen.</summary>
 public static class SplashScene
 {
     public static void Build(Scene scene)
@@ -9,17 +9,6 @@ public static class SplashScene
         var canvas = UiKit.Canvas("SplashCanvas");
         UiKit.Text("Title", canvas.Transform, "IRONSHIFT", 0.5f, 0.5f, 0, -30, 900, 120, 96, UiKit.Accent);
         UiKit.Text("Subtitle", canvas.Transform, "walk  ·  drive  ·  fly", 0.5f, 0.5f, 0, 50, 700, 50, 30, UiKit.TextDim);
-        canvas.AddComponent<SplashTimer>();
-    }
-}
-
-/// <summary>Moves on to the main menu after a moment.</summary>
-public sealed class SplashTimer : Behaviour
-{
-    float _t;
-    protected override void Update()
-    {
-        _t += Time.UnscaledDeltaTime;
-        if (_t >= 1.5f) { Enabled = false; SceneManager.LoadScene(GameScenes.MainMenu); }
+        new GameObject("SwitchSplashScene").AddComponent<SwitchSplashScene>();
     }
 }

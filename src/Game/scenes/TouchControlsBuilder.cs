@@ -3,7 +3,8 @@ namespace Ironshift.Game;
 /// <summary>
 /// The on-screen controls under "TouchControls": the walking set (TransGamePlay, with the control
 /// layer's numbered zones), the car set (CarCanvas), the flight set (AirGamePlay), the land button
-/// and the weapon button. Zones and buttons also answer the mouse and their keys.
+/// and the weapon button. Zones and buttons also answer the mouse and their keys. Zone 2 is the
+/// weapon package's fire button ("StartFire"); Tab is read by the weapons themselves.
 /// </summary>
 public static class TouchControlsBuilder
 {
@@ -37,7 +38,6 @@ public static class TouchControlsBuilder
         gm.FlyCarButton = land.GameObject;
 
         var weapon = UiKit.Button("switchWeapons", root.Transform, "", Glyph.Weapon, 1f, 1f, -30, -280, 70, 70, gm.switchWeapons, UiKit.Muted);
-        weapon.GameObject.AddComponent<TouchHotkey>().Key = Key.Tab;
         gm.SweatchWeaponButton = weapon.GameObject;
     }
 
@@ -46,7 +46,7 @@ public static class TouchControlsBuilder
         var move = Zone("Zone0_Move", parent, "MOVE", Glyph.None, 0f, 1f, 40, -40, 200, 200);
         move.Stick = true; move.AxisX = "Horizontal"; move.AxisY = "Vertical";
         var land = Zone("Zone1_Land", parent, "LAND", Glyph.ArrowDown, 1f, 1f, -190, -50, 120, 80, Key.T);
-        var fire = Zone("Zone2_Fire", parent, "FIRE", Glyph.Target, 1f, 1f, -40, -40, 130, 130, Key.Space, new Color(170, 40, 40, 190));
+        var fire = Zone(FireButton.ButtonName, parent, "FIRE", Glyph.Target, 1f, 1f, -40, -40, 130, 130, Key.Space, new Color(170, 40, 40, 190));
         var car = Zone("Zone3_Car", parent, "CAR", Glyph.Car, 1f, 1f, -190, -50, 120, 80, Key.E, new Color(200, 130, 20, 200));
         var tip = Zone("Zone4_Tip", parent, "Press E (or tap CAR) to transform", Glyph.Transform, 0.5f, 0f, 0, 100, 460, 44, Key.None, new Color(10, 14, 24, 170));
         tip.GetComponent<UIButton>()!.FontSize = 20;

@@ -78,6 +78,41 @@ public sealed class CharacterMoverTests : PhysicsFixture
         Assert.True(b.Transform.Position.X < 2.1f, $"stopped by the ledge, at {b.Transform.Position}");
     }
 
+    [Theory]
+    [InlineData(25f, true)]
+    [InlineData(60f, false)]
+    public void WalksUpGentleRampsButNotSteepOnes(float degrees, bool climbs)
+    {
+        Ground();
+        // A long slab tilted about Z, its lower edge buried at x = 2.
+        float len = 20f;
+        var ramp = Box("ramp", Vector3.Zero, new Vector3(len, 0.4f, 6));
+        float a = degrees * MathF.PI / 180f;
+        ramp.Transform.Rotation = Rot.Euler(0, 0, degrees);
+        ramp.Transform.Position = new Vector3(2f + MathF.Cos(a) * len / 2f, MathF.Sin(a) * len / 2f - 0.2f, 0);
+        var m = Walker(new Vector3(0, 0.02f, 0));
+        Walk(m, new Vector3(3, 0, 0), 100, gravity: -9f);
+        if (climbs)
+        {
+            Assert.True(m.Transform.Position.Y > 1.5f, $"up the ramp, at {m.Transform.Position}");
+            Assert.True(m.IsGrounded);
+        }
+        else Assert.True(m.Transform.Position.Y < 0.6f && m.Transform.Position.X < 2.6f, $"held at the foot, at {m.Transform.Position}");
+    }
+
+    [Fact]
+    public void WalksOffALedgeAndFalls()
+    {
+        Box("roof", new Vector3(0, 4.5f, 0), new Vector3(4, 1, 4));
+        Ground();
+        var m = Walker(new Vector3(0, 5.02f, 0));
+        Walk(m, new Vector3(3, 0, 0), 20, gravity: -9f);
+        Assert.True(m.Transform.Position.Y > 4.9f);
+        Walk(m, new Vector3(3, 0, 0), 100, gravity: -9f);
+        Assert.InRange(m.Transform.Position.Y, 0f, 0.05f);
+        Assert.True(m.IsGrounded);
+    }
+
     [Fact]
     public void PushesALightCrateAndIsBlockedByAHeavyOne()
     {

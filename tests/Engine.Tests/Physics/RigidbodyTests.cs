@@ -160,6 +160,22 @@ public sealed class RigidbodyTests : PhysicsFixture
     }
 
     [Fact]
+    public void IgnoringAPairThatAlreadyTouchesDropsTheContact()
+    {
+        var ground = Ground();
+        var crate = Box("crate", new Vector3(0, 0.5f, 0), Vector3.One);
+        crate.AddComponent<Rigidbody>();
+        var log = crate.AddComponent<ContactLog>();
+        Step(60);
+        Assert.Equal(1, log.CollisionEnter);
+        Ironshift.Engine.Physics.IgnoreCollision(crate.GetComponent<Collider>()!, ground.GetComponent<Collider>()!);
+        Assert.True(Ironshift.Engine.Physics.GetIgnoreCollision(ground.GetComponent<Collider>()!, crate.GetComponent<Collider>()!));
+        Step(30);
+        Assert.True(crate.Transform.Position.Y < -0.5f, $"falls through the ground, at {crate.Transform.Position.Y}");
+        Assert.Equal(1, log.CollisionExit);
+    }
+
+    [Fact]
     public void KinematicBodyFollowsCodeAndPushesDynamicOnes()
     {
         Ground();

@@ -54,8 +54,11 @@ public sealed class WorldLifecycleTests : PhysicsFixture
         Ground();
         var template = Box("crate", new Vector3(0, 3, 0), Vector3.One);
         template.AddComponent<Rigidbody>();
+        template.AddComponent<ContactLog>();
         var copy = GameObject.Instantiate(template, new Vector3(5, 3, 0), Quaternion.Identity);
         Step(150);
+        Assert.Equal(1, template.GetComponent<ContactLog>()!.CollisionEnter);
+        Assert.Equal(1, copy.GetComponent<ContactLog>()!.CollisionEnter);
         Assert.InRange(template.Transform.Position.Y, 0.45f, 0.56f);
         Assert.InRange(copy.Transform.Position.Y, 0.45f, 0.56f);
         Assert.Equal(5f, copy.Transform.Position.X, 2);

@@ -185,7 +185,7 @@ public sealed class FormSwitchingTests : FormsFixture
         var walkWeapon = Robot.GetComponent<HeroWeapon>()!;
         Click("switchWeapons");
         Assert.Equal(1, walkWeapon.CurrentWeapon);
-        Tap(Key.Tab);
+        Click("switchWeapons");
         Assert.Equal(0, walkWeapon.CurrentWeapon);
         walkWeapon.CurrentWeapon = 2;
         Gm.switchWeapons();
@@ -195,7 +195,7 @@ public sealed class FormSwitchingTests : FormsFixture
         Gm.switchWeapons();
         Assert.Equal(1, walkWeapon.CurrentWeapon);
         Click("CarToFlyCar");
-        var flyWeapon = Gm.CarFlying!.GetComponent<HeroWeapon>()!;
+        var flyWeapon = Gm.CarFlying!.GetComponent<WeaponController>()!;
         Gm.switchWeapons();
         Assert.Equal((1, 1), (flyWeapon.CurrentWeapon, walkWeapon.CurrentWeapon));
     }

@@ -1,28 +1,51 @@
 namespace Ironshift.Game;
 
-/// <summary>The city around the level: ground, streets and blocks of buildings.</summary>
+/// <summary>
+/// Puts the generated city into the gameplay scene under Env: one renderer per chunk mesh, one
+/// static box collider per building or ground piece (water volumes as "waterplane" triggers),
+/// and the parked cars, which the fights may wreck.
+/// </summary>
 public static class CityBuilder
 {
     public static void Build(GameplayContext ctx)
     {
+        var city = CityModel.Shared;
         var root = new GameObject("City", ctx.EnvRoot);
-        var b = new MeshBuilder();
-        b.Plane(Vector3.Zero, 400, 400, new Color(70, 120, 70));
-        b.Plane(new Vector3(0, 0.02f, 0), 16, 400, new Color(55, 55, 60));
-        b.Plane(new Vector3(0, 0.02f, 0), 400, 16, new Color(55, 55, 60));
-        var rng = new Random(7);
-        for (int gx = -3; gx <= 3; gx++)
-            for (int gz = -3; gz <= 3; gz++)
-            {
-                if (gx == 0 || gz == 0) continue;
-                float h = 8 + rng.Next(0, 30);
-                var c = new Color((byte)rng.Next(120, 200), (byte)rng.Next(120, 200), (byte)rng.Next(130, 210));
-                b.Box(new Vector3(gx * 28, h / 2, gz * 28), new Vector3(18, h, 18), c);
-            }
-        var ground = new GameObject("Ground", root.Transform);
-        ground.AddComponent<MeshRenderer>().Mesh = b.Build("city");
-        var col = ground.AddComponent<BoxCollider>();
-        col.Size = new Vector3(400, 1, 400);
-        col.Center = new Vector3(0, -0.5f, 0);
+        var chunks = new GameObject("CityChunks", root.Transform);
+        foreach (var mesh in city.Meshes)
+        {
+            var go = new GameObject(mesh.Name, chunks.Transform);
+            go.AddComponent<MeshRenderer>().Mesh = mesh;
+        }
+        var colliders = new GameObject("CityColliders", root.Transform);
+        colliders.Layer = Layers.Ground;
+        foreach (var c in city.Colliders)
+        {
+            var go = new GameObject(c.Name, colliders.Transform);
+            go.Layer = c.Layer;
+            if (c.Tag != "Untagged") go.Tag = c.Tag;
+            go.Transform.SetPositionAndRotation(c.Center, c.Rotation);
+            var box = go.AddComponent<BoxCollider>();
+            box.Size = c.Size;
+            box.IsTrigger = c.Trigger;
+        }
+        var cars = new GameObject("ParkedCars", root.Transform);
+        int n = 0;
+        foreach (var car in city.ParkedCars)
+        {
+            var go = new GameObject($"Parked{car.Tag}{++n}", cars.Transform);
+            go.Tag = car.Tag;
+            go.Layer = Layers.Vehicle;
+            go.Transform.SetPositionAndRotation(car.Position, Rot.Euler(0, car.Yaw, 0));
+            go.AddComponent<MeshRenderer>().Mesh = PropKit.CarMesh(car.Tag, car.Paint);
+            var size = PropKit.CarSize(car.Tag);
+            var box = go.AddComponent<BoxCollider>();
+            box.Size = size;
+            box.Center = new Vector3(0, size.Y * 0.5f, 0);
+        }
+        ctx.Scene.Lighting.Sky = new Color(150, 190, 232);
+        ctx.Scene.Lighting.FogColor = new Color(178, 200, 224);
+        ctx.Scene.Lighting.FogStart = 160f;
+        ctx.Scene.Lighting.FogEnd = 520f;
     }
 }

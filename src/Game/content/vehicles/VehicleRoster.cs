@@ -54,12 +54,6 @@ public static class VehicleRoster
         go.Tag = "Player";
         go.Layer = Layers.Player;
         WalkingModel.AddParts(go.Transform, d, Layers.Player);
-        for (int m = 0; m < 2; m++)
-        {
-            // Where the weapons sit: shoulder guns on robots, a back turret on dogs.
-            var mount = new GameObject($"WeaponMount{m + 1}", go.Transform) { Layer = Layers.Player };
-            mount.Transform.LocalPosition = new Vector3(m == 0 ? -0.6f : 0.6f, d.HeroHeight + 0.1f, 0.3f);
-        }
         var mover = go.AddComponent<CharacterMover>();
         mover.Radius = d.CapsuleRadius;
         mover.Height = d.CapsuleHeight;
@@ -152,7 +146,6 @@ public static class VehicleRoster
         var box = go.AddComponent<BoxCollider>();
         box.Size = new Vector3(d.Car.Width + 1.2f, 1.6f, d.Car.Length);
         box.Center = new Vector3(0, 1f, 0);
-        go.AddComponent<HeroWeapon>();
         go.SetActive(false);
         return go;
     }

@@ -1,0 +1,286 @@
+using System.Numerics;
+
+namespace Ironshift.Engine;
+
+/// <summary>
+/// A walkable grid over the ground plane (X/Z) with A* path search. Cells are blocked by static
+/// boxes (buildings, walls); agents walk the free ones. All search buffers are allocated once
+/// with the grid, so a path request allocates nothing.
+/// </summary>
+public sealed class NavGrid
+{
+    static NavGrid? _current;
+    static Scene? _currentScene;
+
+    readonly bool[] _blocked;
+    readonly float[] _g;
+    readonly int[] _parent;
+    readonly int[] _stamp;
+    readonly int[] _closedStamp;
+    readonly int[] _heap;
+    readonly float[] _heapKey;
+    int _heapCount;
+    int _generation;
+
+    public NavGrid(Vector2 min, Vector2 max, float cellSize)
+    {
+        if (!(cellSize > 0f)) throw new ArgumentOutOfRangeException(nameof(cellSize));
+        CellSize = cellSize;
+        Origin = min;
+        Width = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / cellSize));
+        Height = Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) / cellSize));
+        int n = Width * Height;
+        _blocked = new bool[n];
+        _g = new float[n];
+        _parent = new int[n];
+        _stamp = new int[n];
+        _closedStamp = new int[n];
+        // Cells may sit in the open heap more than once (no decrease-key), so it gets headroom.
+        _heap = new int[n * 4];
+        _heapKey = new float[n * 4];
+    }
+
+    public Vector2 Origin { get; }
+    public float CellSize { get; }
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>
+    /// The grid the agents of the active scene walk on. When none was set for the scene, one is
+    /// made on first use from the scene's static box colliders.
+    /// </summary>
+    public static NavGrid Current
+    {
+        get
+        {
+            var scene = SceneManager.ActiveScene;
+            if (_current == null || !ReferenceEquals(_currentScene, scene))
+            {
+                _current = FromStaticColliders(new Vector2(-220, -220), new Vector2(220, 220), 2f);
+                _currentScene = scene;
+            }
+            return _current;
+        }
+        set { _current = value; _currentScene = SceneManager.ActiveScene; }
+    }
+
+    /// <summary>Forgets the current grid (a new scene or test).</summary>
+    public static void Reset() { _current = null; _currentScene = null; }
+
+    /// <summary>A grid whose blocked cells are the footprints of every static, solid box that stands up from the ground.</summary>
+    public static NavGrid FromStaticColliders(Vector2 min, Vector2 max, float cellSize, float margin = 0.6f)
+    {
+        var grid = new NavGrid(min, max, cellSize);
+        foreach (var box in GameObject.FindObjectsOfType<BoxCollider>())
+        {
+            if (box.IsTrigger || !box.Enabled || box.AttachedRigidbody != null) continue;
+            var t = box.Transform;
+            var centre = t.TransformPoint(box.Center);
+            var size = box.Size * t.LossyScale;
+            float top = centre.Y + size.Y * 0.5f, bottom = centre.Y - size.Y * 0.5f;
+            // Ground plates and kerbs are walked over; only what rises above knee height blocks.
+            if (top < 0.5f || bottom > 2.5f) continue;
+            grid.BlockBox(centre, size, t.Rotation, margin);
+        }
+        return grid;
+    }
+
+    public int Index(int x, int z) => z * Width + x;
+    public bool InBounds(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Height;
+    public bool IsBlocked(int x, int z) => !InBounds(x, z) || _blocked[Index(x, z)];
+
+    public (int x, int z) CellOf(Vector3 p) =>
+        ((int)MathF.Floor((p.X - Origin.X) / CellSize), (int)MathF.Floor((p.Z - Origin.Y) / CellSize));
+
+    public Vector3 CellCentre(int x, int z, float y = 0f) =>
+        new(Origin.X + (x + 0.5f) * CellSize, y, Origin.Y + (z + 0.5f) * CellSize);
+
+    public bool IsWalkable(Vector3 p) { var (x, z) = CellOf(p); return !IsBlocked(x, z); }
+
+    /// <summary>Blocks every cell whose centre lies inside the rectangle (world X/Z), grown by <paramref name="margin"/>.</summary>
+    public void BlockRect(Vector2 min, Vector2 max, float margin = 0f)
+    {
+        var (x0, z0) = CellOf(new Vector3(min.X - margin, 0, min.Y - margin));
+        var (x1, z1) = CellOf(new Vector3(max.X + margin, 0, max.Y + margin));
+        for (int z = Math.Max(0, z0); z <= Math.Min(Height - 1, z1); z++)
+            for (int x = Math.Max(0, x0); x <= Math.Min(Width - 1, x1); x++)
+            {
+                var c = CellCentre(x, z);
+                if (c.X >= min.X - margin && c.X <= max.X + margin && c.Z >= min.Y - margin && c.Z <= max.Y + margin)
+                    _blocked[Index(x, z)] = true;
+            }
+    }
+
+    /// <summary>Blocks the footprint of a box (its yaw is honoured; pitch and roll are ignored).</summary>
+    public void BlockBox(Vector3 centre, Vector3 size, Quaternion rotation, float margin = 0f)
+    {
+        var right = Vector3.Transform(Vector3.UnitX, rotation); right.Y = 0;
+        var fwd = Vector3.Transform(Vector3.UnitZ, rotation); fwd.Y = 0;
+        right = right.LengthSquared() > 1e-6f ? Vector3.Normalize(right) : Vector3.UnitX;
+        fwd = fwd.LengthSquared() > 1e-6f ? Vector3.Normalize(fwd) : Vector3.UnitZ;
+        float hx = size.X * 0.5f + margin, hz = size.Z * 0.5f + margin;
+        float ex = MathF.Abs(right.X) * hx + MathF.Abs(fwd.X) * hz;
+        float ez = MathF.Abs(right.Z) * hx + MathF.Abs(fwd.Z) * hz;
+        var (x0, z0) = CellOf(new Vector3(centre.X - ex, 0, centre.Z - ez));
+        var (x1, z1) = CellOf(new Vector3(centre.X + ex, 0, centre.Z + ez));
+        for (int z = Math.Max(0, z0); z <= Math.Min(Height - 1, z1); z++)
+            for (int x = Math.Max(0, x0); x <= Math.Min(Width - 1, x1); x++)
+            {
+                var d = CellCentre(x, z) - new Vector3(centre.X, 0, centre.Z);
+                if (MathF.Abs(Vector3.Dot(d, right)) <= hx && MathF.Abs(Vector3.Dot(d, fwd)) <= hz)
+                    _blocked[Index(x, z)] = true;
+            }
+    }
+
+    public void SetBlocked(int x, int z, bool blocked) { if (InBounds(x, z)) _blocked[Index(x, z)] = blocked; }
+
+    /// <summary>The free cell nearest to <paramref name="p"/> (searched in growing rings), or false when none is near.</summary>
+    public bool NearestFree(Vector3 p, out int fx, out int fz, int maxRing = 12)
+    {
+        var (cx, cz) = CellOf(p);
+        fx = Math.Clamp(cx, 0, Width - 1); fz = Math.Clamp(cz, 0, Height - 1);
+        if (!IsBlocked(fx, fz)) return true;
+        for (int r = 1; r <= maxRing; r++)
+        {
+            float best = float.MaxValue; int bx = -1, bz = -1;
+            for (int dz = -r; dz <= r; dz++)
+                for (int dx = -r; dx <= r; dx++)
+                {
+                    if (Math.Abs(dx) != r && Math.Abs(dz) != r) continue;
+                    int x = fx + dx, z = fz + dz;
+                    if (IsBlocked(x, z)) continue;
+                    float d = dx * dx + dz * dz;
+                    if (d < best) { best = d; bx = x; bz = z; }
+                }
+            if (bx >= 0) { fx = bx; fz = bz; return true; }
+        }
+        return false;
+    }
+
+    /// <summary>True when the straight segment between two points crosses no blocked cell.</summary>
+    public bool LineOfSight(Vector3 a, Vector3 b)
+    {
+        var d = new Vector2(b.X - a.X, b.Z - a.Z);
+        float len = d.Length();
+        int steps = Math.Max(1, (int)MathF.Ceiling(len / (CellSize * 0.35f)));
+        for (int i = 0; i <= steps; i++)
+        {
+            float t = (float)i / steps;
+            var (x, z) = CellOf(new Vector3(a.X + d.X * t, 0, a.Z + d.Y * t));
+            if (IsBlocked(x, z)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Finds a path from <paramref name="start"/> to <paramref name="goal"/> and writes its corners
+    /// (after the start, ending at the goal or the nearest free point to it) into
+    /// <paramref name="corners"/>. Returns the number of corners, 0 when no path exists.
+    /// </summary>
+    public int FindPath(Vector3 start, Vector3 goal, Vector3[] corners)
+    {
+        if (corners.Length == 0) return 0;
+        if (!NearestFree(start, out int sx, out int sz) || !NearestFree(goal, out int gx, out int gz)) return 0;
+        bool goalFree = IsWalkable(goal);
+        var goalPoint = goalFree ? goal : CellCentre(gx, gz, goal.Y);
+        if (LineOfSight(start, goalPoint) && IsWalkable(start)) { corners[0] = goalPoint; return 1; }
+
+        int s = Index(sx, sz), gi = Index(gx, gz);
+        if (++_generation == int.MaxValue) { Array.Clear(_stamp); Array.Clear(_closedStamp); _generation = 1; }
+        int gen = _generation;
+        _heapCount = 0;
+        _g[s] = 0f; _parent[s] = -1; _stamp[s] = gen;
+        Push(s, Heuristic(sx, sz, gx, gz));
+        bool found = false;
+        while (_heapCount > 0)
+        {
+            int cur = Pop();
+            if (_closedStamp[cur] == gen) continue;
+            _closedStamp[cur] = gen;
+            if (cur == gi) { found = true; break; }
+            int cx = cur % Width, cz = cur / Width;
+            for (int dz = -1; dz <= 1; dz++)
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    if (dx == 0 && dz == 0) continue;
+                    int nx = cx + dx, nz = cz + dz;
+                    if (IsBlocked(nx, nz)) continue;
+                    // No cutting corners past a blocked cell.
+                    if (dx != 0 && dz != 0 && (IsBlocked(cx + dx, cz) || IsBlocked(cx, cz + dz))) continue;
+                    int ni = Index(nx, nz);
+                    if (_closedStamp[ni] == gen) continue;
+                    float ng = _g[cur] + (dx != 0 && dz != 0 ? 1.41421356f : 1f);
+                    if (_stamp[ni] == gen && ng >= _g[ni]) continue;
+                    _stamp[ni] = gen; _g[ni] = ng; _parent[ni] = cur;
+                    Push(ni, ng + Heuristic(nx, nz, gx, gz));
+                }
+        }
+        if (!found) return 0;
+
+        // Walk back from the goal into the heap array (free now) as a cell list, start first.
+        int count = 0;
+        for (int c = gi; c != -1; c = _parent[c]) _heap[count++] = c;
+        Array.Reverse(_heap, 0, count);
+        // Pull the string: keep only the cells that the straight line from the last corner cannot skip.
+        int n = 0;
+        var from = start;
+        int i = 1;
+        while (i < count && n < corners.Length - 1)
+        {
+            int far = i;
+            for (int j = count - 1; j > i; j--)
+            {
+                if (LineOfSight(from, CellPoint(_heap[j], goal.Y))) { far = j; break; }
+            }
+            if (far == count - 1) break;
+            var p = CellPoint(_heap[far], goal.Y);
+            corners[n++] = p;
+            from = p;
+            i = far + 1;
+        }
+        corners[n++] = goalPoint;
+        return n;
+    }
+
+    Vector3 CellPoint(int index, float y) => CellCentre(index % Width, index / Width, y);
+
+    static float Heuristic(int x, int z, int gx, int gz)
+    {
+        int dx = Math.Abs(x - gx), dz = Math.Abs(z - gz);
+        return Math.Max(dx, dz) + 0.41421356f * Math.Min(dx, dz);
+    }
+
+    void Push(int cell, float key)
+    {
+        if (_heapCount == _heap.Length) return;
+        int i = _heapCount++;
+        _heap[i] = cell; _heapKey[i] = key;
+        while (i > 0)
+        {
+            int p = (i - 1) >> 1;
+            if (_heapKey[p] <= _heapKey[i]) break;
+            (_heap[p], _heap[i]) = (_heap[i], _heap[p]);
+            (_heapKey[p], _heapKey[i]) = (_heapKey[i], _heapKey[p]);
+            i = p;
+        }
+    }
+
+    int Pop()
+    {
+        int top = _heap[0];
+        _heapCount--;
+        _heap[0] = _heap[_heapCount]; _heapKey[0] = _heapKey[_heapCount];
+        int i = 0;
+        while (true)
+        {
+            int l = i * 2 + 1, r = l + 1, m = i;
+            if (l < _heapCount && _heapKey[l] < _heapKey[m]) m = l;
+            if (r < _heapCount && _heapKey[r] < _heapKey[m]) m = r;
+            if (m == i) break;
+            (_heap[m], _heap[i]) = (_heap[i], _heap[m]);
+            (_heapKey[m], _heapKey[i]) = (_heapKey[i], _heapKey[m]);
+            i = m;
+        }
+        return top;
+    }
+}

@@ -1,0 +1,139 @@
+namespace Ironshift.Game;
+
+/// <summary>
+/// Collects static city geometry into chunks of <see cref="ChunkSize"/> units, so the whole city
+/// draws in a few dozen calls and the renderer can cull what is out of view. A chunk that would
+/// pass the 16-bit index limit starts another mesh.
+/// </summary>
+public sealed class ChunkMesher
+{
+    public const float ChunkSize = 128f;
+    const int MaxVertices = 60000;
+
+    sealed class Part
+    {
+        public readonly List<Vector3> Pos = new(4096);
+        public readonly List<Vector3> Nrm = new(4096);
+        public readonly List<Color> Col = new(4096);
+        public readonly List<ushort> Idx = new(6144);
+    }
+
+    readonly Dictionary<(int, int), List<Part>> _chunks = new();
+    Part _cur = null!;
+
+    /// <summary>Selects the chunk that holds <paramref name="at"/>, reserving room for <paramref name="vertices"/> more.</summary>
+    public ChunkMesher At(Vector3 at, int vertices = 512)
+    {
+        var key = ((int)MathF.Floor(at.X / ChunkSize), (int)MathF.Floor(at.Z / ChunkSize));
+        if (!_chunks.TryGetValue(key, out var parts)) _chunks[key] = parts = new List<Part> { new() };
+        var last = parts[^1];
+        if (last.Pos.Count + vertices > MaxVertices) parts.Add(last = new Part());
+        _cur = last;
+        return this;
+    }
+
+    public int VertexCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var parts in _chunks.Values) foreach (var p in parts) n += p.Pos.Count;
+            return n;
+        }
+    }
+
+    /// <summary>A quad a-b-c-d (counter-clockwise seen from the side its normal faces).</summary>
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 n, Color col)
+    {
+        var p = _cur;
+        if (p.Pos.Count + 4 > ushort.MaxValue) { At(a, 4); p = _cur; }
+        int i = p.Pos.Count;
+        p.Pos.Add(a); p.Pos.Add(b); p.Pos.Add(c); p.Pos.Add(d);
+        for (int k = 0; k < 4; k++) { p.Nrm.Add(n); p.Col.Add(col); }
+        p.Idx.Add((ushort)i); p.Idx.Add((ushort)(i + 1)); p.Idx.Add((ushort)(i + 2));
+        p.Idx.Add((ushort)i); p.Idx.Add((ushort)(i + 2)); p.Idx.Add((ushort)(i + 3));
+    }
+
+    /// <summary>A horizontal rectangle facing up.</summary>
+    public void Flat(float x0, float z0, float x1, float z1, float y, Color col) =>
+        Quad(new(x0, y, z1), new(x1, y, z1), new(x1, y, z0), new(x0, y, z0), Vector3.UnitY, col);
+
+    /// <summary>Faces of an axis-aligned box to draw.</summary>
+    [Flags]
+    public enum Faces { None = 0, PosX = 1, NegX = 2, PosZ = 4, NegZ = 8, Top = 16, Bottom = 32, Sides = PosX | NegX | PosZ | NegZ, NoBottom = Sides | Top, All = NoBottom | Bottom }
+
+    /// <summary>An axis-aligned box from min to max.</summary>
+    public void Box(Vector3 min, Vector3 max, Color col, Faces faces = Faces.NoBottom)
+    {
+        float x0 = min.X, y0 = min.Y, z0 = min.Z, x1 = max.X, y1 = max.Y, z1 = max.Z;
+        if ((faces & Faces.PosZ) != 0) Quad(new(x0, y0, z1), new(x1, y0, z1), new(x1, y1, z1), new(x0, y1, z1), Vector3.UnitZ, col);
+        if ((faces & Faces.NegZ) != 0) Quad(new(x1, y0, z0), new(x0, y0, z0), new(x0, y1, z0), new(x1, y1, z0), -Vector3.UnitZ, col);
+        if ((faces & Faces.PosX) != 0) Quad(new(x1, y0, z1), new(x1, y0, z0), new(x1, y1, z0), new(x1, y1, z1), Vector3.UnitX, col);
+        if ((faces & Faces.NegX) != 0) Quad(new(x0, y0, z0), new(x0, y0, z1), new(x0, y1, z1), new(x0, y1, z0), -Vector3.UnitX, col);
+        if ((faces & Faces.Top) != 0) Quad(new(x0, y1, z1), new(x1, y1, z1), new(x1, y1, z0), new(x0, y1, z0), Vector3.UnitY, col);
+        if ((faces & Faces.Bottom) != 0) Quad(new(x0, y0, z0), new(x1, y0, z0), new(x1, y0, z1), new(x0, y0, z1), -Vector3.UnitY, col);
+    }
+
+    /// <summary>A box by centre and full size.</summary>
+    public void BoxC(Vector3 center, Vector3 size, Color col, Faces faces = Faces.NoBottom) =>
+        Box(center - size * 0.5f, center + size * 0.5f, col, faces);
+
+    /// <summary>A box turned about the vertical axis by <paramref name="yaw"/> degrees.</summary>
+    public void BoxYaw(Vector3 center, Vector3 size, float yaw, Color col)
+    {
+        var r = Rot.Euler(0, yaw, 0);
+        var h = size * 0.5f;
+        Vector3 P(float x, float y, float z) => center + Vector3.Transform(new Vector3(x * h.X, y * h.Y, z * h.Z), r);
+        Vector3 N(float x, float z) => Vector3.Transform(new Vector3(x, 0, z), r);
+        Quad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), N(0, 1), col);
+        Quad(P(1, -1, -1), P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), N(0, -1), col);
+        Quad(P(1, -1, 1), P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), N(1, 0), col);
+        Quad(P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), N(-1, 0), col);
+        Quad(P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), P(-1, 1, -1), Vector3.UnitY, col);
+    }
+
+    /// <summary>An upright prism (round tanks, columns, tree crowns) without a bottom.</summary>
+    public void Cylinder(Vector3 baseCenter, float radius, float height, int sides, Color col, float topRadius = -1f, bool cap = true)
+    {
+        if (topRadius < 0f) topRadius = radius;
+        float y0 = baseCenter.Y, y1 = baseCenter.Y + height;
+        var top = new Vector3(baseCenter.X, y1, baseCenter.Z);
+        for (int i = 0; i < sides; i++)
+        {
+            float a0 = MathF.Tau * i / sides, a1 = MathF.Tau * (i + 1) / sides;
+            var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
+            var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
+            var n = Vector3.Normalize(d0 + d1 + new Vector3(0, (radius - topRadius) / MathF.Max(0.01f, height), 0));
+            var b0 = new Vector3(baseCenter.X, y0, baseCenter.Z) + d0 * radius;
+            var b1 = new Vector3(baseCenter.X, y0, baseCenter.Z) + d1 * radius;
+            var t0 = top + d0 * topRadius;
+            var t1 = top + d1 * topRadius;
+            Quad(b1, b0, t0, t1, n, col);
+            if (cap && topRadius > 0.001f) Quad(top, t1, t0, top, Vector3.UnitY, col);
+        }
+    }
+
+    /// <summary>A quad facing up whatever order its corners come in (ramps, slopes).</summary>
+    public void UpQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color col)
+    {
+        var n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+        if (n.Y < 0f) { Quad(d, c, b, a, -n, col); return; }
+        Quad(a, b, c, d, n, col);
+    }
+
+    /// <summary>Every chunk mesh, named after its chunk.</summary>
+    public List<Mesh> BuildMeshes(string prefix)
+    {
+        var list = new List<Mesh>();
+        foreach (var kv in _chunks)
+        {
+            for (int i = 0; i < kv.Value.Count; i++)
+            {
+                var p = kv.Value[i];
+                if (p.Pos.Count == 0) continue;
+                list.Add(new Mesh($"{prefix}_{kv.Key.Item1}_{kv.Key.Item2}_{i}", p.Pos.ToArray(), p.Nrm.ToArray(), p.Col.ToArray(), p.Idx.ToArray()));
+            }
+        }
+        return list;
+    }
+}

@@ -1,0 +1,20 @@
+namespace Ironshift.Game;
+
+/// <summary>A one-off effect: on appearing, fires each emitter's burst and plays its sound; removes itself after <see cref="Life"/>.</summary>
+public sealed class EffectBurst : Behaviour
+{
+    public List<ParticleEmitter> Emitters = new();
+    public List<int> Counts = new();
+    public AudioClip? Sound;
+    public float Volume = 1f;
+    /// <summary>Seconds until the object removes itself (0: someone else removes it).</summary>
+    public float Life;
+
+    protected override void Start()
+    {
+        for (int i = 0; i < Emitters.Count; i++)
+            if (Emitters[i] != null) Emitters[i].Emit(i < Counts.Count ? Counts[i] : 20);
+        if (Sound != null) (GetComponent<AudioSource>() ?? AddComponent<AudioSource>()).PlayOneShot(Sound, Volume);
+        if (Life > 0f) GameObject.Destroy(GameObject, Life);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Ironshift.Game;
+
+/// <summary>The flight package's death hook: does nothing of its own; <see cref="EnemyDead"/> builds on it.</summary>
+public class FlightOnDead : Behaviour
+{
+    public virtual void OnDead(GameObject? killer) { }
+}

@@ -1,0 +1,14 @@
+namespace Ironshift.Game;
+
+/// <summary>
+/// The weapon package's player weapon controller, on bodies other than the walking form (the
+/// flying car): the same launcher selection and fire button as <see cref="HeroWeapon"/>.
+/// </summary>
+public sealed class WeaponController : LauncherSelector
+{
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Tab)) SwitchWeapon();
+        base.Update();
+    }
+}

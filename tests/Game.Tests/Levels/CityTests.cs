@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using Ironshift.Engine;
+using Ironshift.Game;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Ironshift.Game.Tests.Levels;
+
+public sealed class CityTests
+{
+    readonly ITestOutputHelper _out;
+    public CityTests(ITestOutputHelper output) { _out = output; }
+
+    [Fact]
+    public void City_fits_the_draw_call_vertex_and_collider_budgets()
+    {
+        var sw = Stopwatch.StartNew();
+        var city = CityGenerator.Generate();
+        double ms = sw.Elapsed.TotalMilliseconds;
+        int maxVerts = 0;
+        foreach (var m in city.Meshes) maxVerts = Math.Max(maxVerts, m.Positions.Length);
+        _out.WriteLine($"generate {ms:0} ms, meshes {city.Meshes.Count}, vertices {city.VertexCount}, max/mesh {maxVerts}, colliders {city.Colliders.Count}, buildings {city.BuildingCount}, parked {city.ParkedCars.Count}");
+        Assert.InRange(city.Meshes.Count, 10, 200);
+        Assert.True(maxVerts <= ushort.MaxValue);
+        Assert.InRange(city.Colliders.Count, 100, 1000);
+        Assert.True(city.BuildingCount > 150, "a city needs blocks of buildings");
+        Assert.True(ms < 1000, $"generating took {ms:0} ms");
+    }
+
+    [Fact]
+    public void Streets_on_the_grid_are_clear_of_solid_colliders()
+    {
+        var city = CityModel.Shared;
+        foreach (var c in city.Colliders)
+        {
+            if (c.Trigger || c.Layer == Layers.Ground || c.Rotation != System.Numerics.Quaternion.Identity) continue;
+            var h = c.Size * 0.5f;
+            // Sample the collider's footprint; no point of it may lie on a street's asphalt.
+            for (float u = -0.95f; u <= 0.95f; u += 0.475f)
+                for (float v = -0.95f; v <= 0.95f; v += 0.475f)
+                {
+                    float x = c.Center.X + u * h.X, z = c.Center.Z + v * h.Z;
+                    Assert.False(CityLayout.OnRoad(x, z), $"{c.Name} at {c.Center} covers the road at ({x:0.#}, {z:0.#})");
+                }
+        }
+        Assert.True(CityLayout.OnRoad(0, 100) && CityLayout.OnRoad(100, 0) && CityLayout.OnRoad(CityLayout.BlockSize * 2 + 3, 17));
+        Assert.False(CityLayout.OnRoad(32, 32));
+    }
+
+    [Fact]
+    public void Harbour_has_waterplane_triggers_and_cars_carry_wreckable_tags()
+    {
+        var city = CityModel.Shared;
+        var water = city.Colliders.FindAll(c => c.Tag == "waterplane");
+        Assert.NotEmpty(water);
+        Assert.All(water, w => Assert.True(w.Trigger));
+        Assert.Contains(water, w => w.Center.Z < CityLayout.QuayZ);
+        var tags = city.ParkedCars.Select(c => c.Tag).Distinct().ToList();
+        Assert.Subset(new HashSet<string> { "TrafficCar", "RedCar", "BlueCar", "Truck" }, tags.ToHashSet());
+        Assert.Equal(4, tags.Count);
+        Assert.All(city.ParkedCars, c => Assert.True(CityLayout.OnRoad(c.Position.X, c.Position.Z)));
+    }
+}
