@@ -3,13 +3,175 @@ namespace Ironshift.Game;
 // Changing between the walking form, the car and the flying car.
 public sealed partial class MyGameManager
 {
+    /// <summary>The walking form's on-screen control layer (on TransGamePlay).</summary>
+    TouchControlLayer? ControlLayer => TransGamePlay != null ? TransGamePlay.GetComponent<TouchControlLayer>() : null;
+
     /// <summary>Frame step 5: key E starts walking-to-car, key T lands the flying car.</summary>
     void ReadFormKeys()
     {
+        // The pause panel owns the keys while it is up.
+        if (GamePaused) return;
+        if (TouchInput.GetKeyDown(Key.E) && CurPlayerType == 1) WalkingToCar();
+        if (TouchInput.GetKeyDown(Key.T) && CurPlayerType == 3) FlyCarToCar();
     }
+
+    /// <summary>Walking form to car: the transformation object takes the robot's place and plays.</summary>
+    void WalkingToCar()
+    {
+        int i = curPlayer - 1;
+        var robot = TrasformerPlayers[i];
+        // A second press while the robot is already folding changes nothing.
+        if (!robot.ActiveSelf) return;
+        PlaySound(0);
+        TouchControlLayer.ChangeOccour2 = true;
+        ControlLayer?.HideAllZones();
+        var transformer = RotatingTransformer[i];
+        transformer.Transform.SetPositionAndRotation(robot.Transform.Position, robot.Transform.Rotation);
+        transformer.SetActive(true);
+        RoboRotater[i].SetActive(true);
+        robot.SetActive(false);
+        LastType = 1;
+    }
+
+    /// <summary>Car to flying car, at once: the flying car appears 10 units above the car.</summary>
+    public void CarToFlyCar()
+    {
+        if (CarRunning == null) { Log.Error("MyGameManager.CarToFlyCar: no car in play"); return; }
+        int i = curPlayer - 1;
+        var car = CarRunning.Transform;
+        var p = car.Position;
+        var rot = car.Rotation;
+        var above = new Vector3(p.X, p.Y + 10f, p.Z);
+        TransGamePlay?.SetActive(false);
+        CarCanvas?.SetActive(false);
+        FlyingCars[i].Transform.SetPositionAndRotation(above, rot);
+        CurPlayerType = 3;
+        FlyCarButton?.SetActive(true);
+        TouchControlLayer.PlayerState = 3;
+        TouchControlLayer.ChangeOccour = true;
+        LastType = 2;
+        ChangeEventCall = true;
+        CarRunning.SetActive(false);
+        GameObject.Destroy(CarRunning, 10f);
+        CarFlying = GameObject.Instantiate(FlyingCars[i], above, rot);
+        CarFlying.SetActive(true);
+        var view = AirCamera?.GetComponent<FlightCamera>();
+        if (view != null) view.Target = CarFlying.Transform;
+        MainCamera?.SetActive(false);
+    }
+
+    /// <summary>Flying car to car, at once (key T, the land button, a landing pad): upright, facing world forward.</summary>
+    public void FlyCarToCar()
+    {
+        if (CarFlying == null) { Log.Error("MyGameManager.FlyCarToCar: no flying car in play"); return; }
+        int i = curPlayer - 1;
+        var flyer = CarFlying;
+        CarRunning = GameObject.Instantiate(CarPlayers[i], flyer.Transform.Position, Quaternion.Identity);
+        CarRunning.SetActive(true);
+        if (MainCamera != null)
+        {
+            // The driving view picks up where the flight view was, then settles behind the car.
+            if (AirCamera != null) MainCamera.Transform.SetPositionAndRotation(AirCamera.Transform.Position, AirCamera.Transform.Rotation);
+            var heroCam = CarRunning.GetComponent<HeroCamera>();
+            if (heroCam != null) heroCam.cam = MainCamera.Transform;
+            MainCamera.SetActive(true);
+        }
+        PointCarCamera(CarRunning);
+        CurPlayerType = 2;
+        LastType = 3;
+        TouchControlLayer.PlayerState = 2;
+        TouchControlLayer.ChangeOccour = true;
+        ChangeEventCall = true;
+        flyer.SetActive(false);
+        GameObject.Destroy(flyer, 5f);
+    }
+
+    /// <summary>Car to walking form: the transformation object takes the car's place and plays.</summary>
+    public void btnCarToTransformer()
+    {
+        if (CarRunning == null) { Log.Error("MyGameManager.btnCarToTransformer: no car in play"); return; }
+        int i = curPlayer - 1;
+        PlaySound(0);
+        CarCanvas?.SetActive(false);
+        var transformer = CrocoToRobo[i];
+        transformer.Transform.SetPositionAndRotation(CarRunning.Transform.Position, CarRunning.Transform.Rotation);
+        transformer.SetActive(true);
+        CarRunning.SetActive(false);
+        GameObject.Destroy(CarRunning, 5f);
+        LastType = 4;
+    }
+
+    /// <summary>The weapon button: the walking form and the flying car alternate between their first two weapons.</summary>
+    public void switchWeapons()
+    {
+        LauncherSelector? weapon = CurPlayerType switch
+        {
+            1 => TrasformerPlayers[curPlayer - 1].GetComponent<HeroWeapon>(),
+            3 => CarFlying != null ? CarFlying.GetComponent<WeaponController>() : null,
+            _ => null,
+        };
+        if (weapon == null) return;
+        weapon.CurrentWeapon = weapon.CurrentWeapon == 1 ? 0 : 1;
+    }
+
+    /// <summary>Points the car-physics camera at a car (the transformation driver's new car).</summary>
+    public void PointCarCameraAt(GameObject? car) => PointCarCamera(car);
 
     /// <summary>Frame step 6: after a completed change, the HUD, cameras and mini-map follow the new form.</summary>
     void SwitchHudAfterChange()
     {
+        if (!ChangeEventCall || GameEnd) return;
+        GamePlayPanel?.SetActive(true);
+        var layer = ControlLayer;
+        switch (LastType)
+        {
+            case 1:
+                layer?.HideAllZones();
+                layer?.ShowZone(0);
+                CarCanvas?.SetActive(true);
+                CarPanel?.SetActive(true);
+                btnPauseO?.SetActive(true);
+                PointMiniMap(CarRunning);
+                SweatchWeaponButton?.SetActive(false);
+                break;
+            case 2:
+                CarCamera?.SetActive(false);
+                CarCanvas?.SetActive(false);
+                CarPanel?.SetActive(false);
+                AirCamera?.SetActive(true);
+                AirGamePlay?.SetActive(true);
+                btnPauseO?.SetActive(true);
+                PointMiniMap(CarFlying);
+                SweatchWeaponButton?.SetActive(true);
+                break;
+            case 3:
+                CarCanvas?.SetActive(true);
+                CarPanel?.SetActive(true);
+                PointMiniMap(CarRunning);
+                AirCamera?.SetActive(false);
+                // The flight controls go with the flying car.
+                AirGamePlay?.SetActive(false);
+                FlyCarButton?.SetActive(false);
+                btnPauseO?.SetActive(true);
+                SweatchWeaponButton?.SetActive(false);
+                break;
+            case 4:
+                TransGamePlay?.SetActive(true);
+                layer?.ShowZone(0);
+                layer?.ShowZone(5);
+                layer?.ShowZone(6);
+                layer?.ShowZone(7);
+                TransformerCamera?.SetActive(true);
+                // The car's view stood over the transformation; the walking view takes over now.
+                MainCamera?.SetActive(false);
+                CarCamera?.SetActive(false);
+                CarCanvas?.SetActive(false);
+                CarPanel?.SetActive(false);
+                btnPauseO?.SetActive(true);
+                PointMiniMap(TrasformerPlayers[curPlayer - 1]);
+                SweatchWeaponButton?.SetActive(true);
+                break;
+        }
+        ChangeEventCall = false;
     }
 }

@@ -1,7 +1,211 @@
 namespace Ironshift.Game;
 
-/// <summary>The player camera of a walking form or car; enabled when the player takes control.</summary>
+/// <summary>
+/// The player's follow camera for a walking form or a car, on the followed body: positions the
+/// camera object <see cref="cam"/> in third person, orbit or first person, pulls it in front of
+/// walls, zooms on the wheel, and on a body with the player-character controller orbits while
+/// the body stands and goes back behind it when it moves. Key 1 first person, 2 third person,
+/// 3 orbit, V cycles the three.
+/// </summary>
 public sealed class HeroCamera : Behaviour
 {
-    public GameObject? cam;
+    public int collisionLayers = Layers.All;
+    public float heroHeight = 2f;
+    public float heroDistance = 5f;
+    public float minDistance = 2f;
+    public float maxDistance = 10f;
+    public int zoomRate = 200;
+    public float zoomDampening = 5f;
+    public float xSpeed = 200f;
+    public float ySpeed = 200f;
+    public bool invertMouseY;
+    public float rotationDampening = 3f;
+    public float offsetFromWall = 0.1f;
+    public float fpsCamDist = -0.15f;
+    public bool useIdleOrbit = true;
+    public Transform? Rotatetarget;
+    public CameraState camState = CameraState.ThirdPerson;
+    public Transform? cam;
+    Transform? hero;
+    public Transform? headBone;
+    public int minAngleY = -50;
+    public int maxAngleY = 60;
+    float xAngl;
+    float yAngl;
+    float curDist;
+    float desDist;
+    float finalDist;
+    ThirdPersonController? hCtrl;
+    public CamInput camInput = new();
+    float rotateX;
+    public float roateSpeed;
+
+    Transform? _setUpFor;
+    Camera? _camera;
+
+    public float CurrentDistance => curDist;
+    public float WantedDistance => desDist;
+    public float Heading => xAngl;
+    public float Pitch => yAngl;
+
+    protected override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        // Each copy reads its own input and sets itself up again for its own camera.
+        camInput = new CamInput();
+        _setUpFor = null;
+        _camera = null;
+    }
+
+    protected override void Start() => SetUp();
+
+    /// <summary>The creation step, run again whenever the driven camera changes.</summary>
+    void SetUp()
+    {
+        hero = Transform;
+        hCtrl = GetComponent<ThirdPersonController>();
+        _setUpFor = cam;
+        if (cam != null)
+        {
+            var e = Rot.ToEuler(cam.Rotation);
+            xAngl = e.Y;
+            // Euler angles come in [0, 360): a camera tipped up reads 350, which means -10 here.
+            yAngl = e.X > 180f ? e.X - 360f : e.X;
+            _camera = cam.GameObject.GetComponent<Camera>();
+        }
+        curDist = desDist = finalDist = heroDistance;
+        if (headBone == null) headBone = FindLast(Transform, "head");
+    }
+
+    static Transform? FindLast(Transform t, string name)
+    {
+        Transform? found = t.GameObject.Name == name ? t : null;
+        for (int i = 0; i < t.ChildCount; i++) found = FindLast(t.GetChild(i), name) ?? found;
+        return found;
+    }
+
+    public static float ClampAngle(float angle, float min, float max)
+    {
+        if (angle < -360f) angle += 360f;
+        if (angle > 360f) angle -= 360f;
+        return Mathf.Clamp(angle, min, max);
+    }
+
+    protected override void Update()
+    {
+        rotateX = TouchInput.GetAxis("Mouse X");
+        if (TouchInput.GetAxis("Horizontal") != 0f || TouchInput.GetAxis("Vertical") != 0f) return;
+        Rotatetarget?.Rotate(0f, rotateX * roateSpeed * Time.DeltaTime, 0f);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (cam == null || cam.GameObject.IsDestroyed) return;
+        if (_setUpFor != cam || hero == null) SetUp();
+        ReadInput();
+        Step(Time.DeltaTime);
+    }
+
+    void ReadInput()
+    {
+        var ci = camInput;
+        ci.doFPS = TouchInput.GetKeyDown(Key.Alpha1);
+        ci.do3rdP = TouchInput.GetKeyDown(Key.Alpha2);
+        ci.doOrbit = TouchInput.GetKeyDown(Key.Alpha3);
+        if (TouchInput.GetKeyDown(Key.V))
+        {
+            // V cycles: behind → orbit → first person → behind.
+            if (camState == CameraState.ThirdPerson) ci.doOrbit = true;
+            else if (camState == CameraState.Orbit) ci.doFPS = true;
+            else ci.do3rdP = true;
+        }
+        ci.doLShift = TouchInput.GetKey(Key.LeftShift);
+        ci.mX = TouchInput.GetAxis("Mouse X");
+        ci.mY = TouchInput.GetAxis("Mouse Y");
+        ci.mSW = TouchInput.GetAxis("Mouse ScrollWheel");
+    }
+
+    /// <summary>The camera step with this frame's <see cref="camInput"/>.</summary>
+    public void Step(float dt)
+    {
+        if (cam == null) return;
+        if (_setUpFor != cam || hero == null) SetUp();
+        var ci = camInput;
+        if (ci.doFPS) { SetFov(80f); camState = CameraState.FirstPerson; }
+        else if (ci.doOrbit) { SetFov(70f); camState = CameraState.Orbit; }
+        else if (ci.do3rdP) { SetFov(70f); camState = CameraState.ThirdPerson; }
+        else if (useIdleOrbit) IdleOrbit(dt);
+
+        switch (camState)
+        {
+            case CameraState.FirstPerson: FirstPersonView(); break;
+            case CameraState.Orbit: OrbitView(dt, thirdPerson: false); break;
+            default: OrbitView(dt, thirdPerson: true); break;
+        }
+    }
+
+    void SetFov(float fov)
+    {
+        if (_camera != null) _camera.FieldOfView = fov;
+    }
+
+    void IdleOrbit(float dt)
+    {
+        if (hCtrl == null) return;
+        if (hCtrl.MoveX == 0f && hCtrl.MoveZ == 0f)
+        {
+            hCtrl.TurnToMovement = false;
+            camState = CameraState.Orbit;
+        }
+        else if (camState == CameraState.Orbit)
+        {
+            hero!.Rotation = Rot.Slerp(hero.Rotation, Rot.Euler(0f, Rot.ToEuler(cam!.Rotation).Y, 0f), dt * 15f);
+            hCtrl.TurnToMovement = true;
+            camState = CameraState.ThirdPerson;
+        }
+    }
+
+    void OrbitView(float dt, bool thirdPerson)
+    {
+        var ci = camInput;
+        desDist -= ci.mSW * dt * zoomRate * MathF.Abs(desDist);
+        desDist = Mathf.Clamp(desDist, minDistance, maxDistance);
+        finalDist = desDist;
+        if (thirdPerson) xAngl = Mathf.LerpAngle(Rot.ToEuler(cam!.Rotation).Y, Rot.ToEuler(hero!.Rotation).Y, rotationDampening * dt);
+        else xAngl += ci.mX * xSpeed * 0.02f;
+        yAngl = ClampAngle(yAngl, minAngleY, maxAngleY);
+        var r = Rot.Euler(yAngl, xAngl, 0f);
+        var offset = new Vector3(0f, -heroHeight / 1.2f, 0f);
+        var heroPos = hero!.Position;
+        var back = Vector3.Transform(Vec.Forward, r);
+        var wanted = heroPos - (back * desDist + offset);
+        var look = heroPos + Vec.Up * heroHeight;
+        var castTo = thirdPerson ? wanted - Vec.Up + Vec.Forward : wanted;
+        float ease = Mathf.Clamp01(dt * zoomDampening);
+        if (Physics.Linecast(look, castTo, out var hit, collisionLayers))
+        {
+            finalDist = Vector3.Distance(look, hit.Point) - offsetFromWall;
+            if (finalDist > curDist) curDist = Mathf.Lerp(curDist, finalDist, ease);
+            else curDist = finalDist;
+        }
+        else curDist = Mathf.Lerp(curDist, finalDist, ease);
+        var pos = heroPos - (back * curDist + offset);
+        if (!ci.doLShift) yAngl += invertMouseY ? ci.mY * ySpeed * 0.02f : -ci.mY * ySpeed * 0.02f;
+        cam!.Rotation = r;
+        cam.Position = pos;
+    }
+
+    void FirstPersonView()
+    {
+        var ci = camInput;
+        xAngl = Rot.ToEuler(hero!.Rotation).Y;
+        yAngl = ClampAngle(yAngl, minAngleY / 1.5f, maxAngleY / 1.1f);
+        desDist = fpsCamDist;
+        var r = Rot.Euler(yAngl, xAngl, 0f);
+        var head = headBone != null && !headBone.GameObject.IsDestroyed ? headBone.Position : hero.Position + Vec.Up * heroHeight;
+        var pos = head - cam!.Forward * desDist + cam.Up * (heroHeight / 4f);
+        yAngl += invertMouseY ? ci.mY * ySpeed * 0.02f : -ci.mY * ySpeed * 0.02f;
+        cam.Rotation = r;
+        cam.Position = pos;
+    }
 }

@@ -3,6 +3,8 @@ namespace Ironshift.Game;
 /// <summary>
 /// The cameras of the gameplay scene. The drawn camera is the active one with the highest
 /// depth: intro above flight above car above the car's hero view above the walking view.
+/// The walking form's hero camera drives TransformerCamera, a car's drives MainCamera, the
+/// flight camera sits on AirCamera and the car-physics camera on CarCamera.
 /// </summary>
 public static class GameplayCameras
 {
@@ -16,7 +18,9 @@ public static class GameplayCameras
         var car = Make("CarCamera", CarDepth, active: false);
         car.AddComponent<CarFollowCamera>();
         gm.CarCamera = car;
-        gm.AirCamera = Make("AirCamera", AirDepth, active: false);
+        var air = Make("AirCamera", AirDepth, active: false);
+        air.AddComponent<FlightCamera>();
+        gm.AirCamera = air;
         var intro = Make("AnimatedCamera", IntroDepth, active: false);
         gm.AnimatedCamera = intro;
         // Until the intro flights exist, the walking view looks over the start from behind.

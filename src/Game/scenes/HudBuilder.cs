@@ -7,8 +7,8 @@ namespace Ironshift.Game;
 public static class HudBuilder
 {
     public const string ControlsHelp =
-        "WASD / arrows  move    Shift  run    right mouse  look around    wheel  zoom    V  camera view\n" +
-        "Space / left mouse  fire    Tab  weapon    E  car    F  take off    T  land    R  robot    Esc  pause";
+        "WASD / arrows  move    Shift  run    right mouse  look    wheel  zoom    V  view (1 first, 2 behind, 3 orbit)    I / M  dog lift\n" +
+        "Space / left mouse  fire    Tab  weapon    E  car    F  take off    Q / Z  climb / descend    T  land    R  robot    Esc  pause";
 
     public static void Build(GameplayContext ctx)
     {

@@ -1,11 +1,15 @@
 namespace Ironshift.Game;
 
 /// <summary>
-/// The on-screen controls under "TouchControls": the walking set (TransGamePlay), the car set
-/// (CarCanvas) and the flight set (AirGamePlay), with the form and weapon buttons.
+/// The on-screen controls under "TouchControls": the walking set (TransGamePlay, with the control
+/// layer's numbered zones), the car set (CarCanvas), the flight set (AirGamePlay), the land button
+/// and the weapon button. Zones and buttons also answer the mouse and their keys. Zone 2 is the
+/// weapon package's fire button ("StartFire"); Tab is read by the weapons themselves.
 /// </summary>
 public static class TouchControlsBuilder
 {
+    static readonly Color ZoneColor = new(20, 30, 50, 150);
+
     public static void Build(GameplayContext ctx, Transform canvas)
     {
         var gm = ctx.Manager;
@@ -14,23 +18,96 @@ public static class TouchControlsBuilder
         gm.TouchControls = root;
 
         var walk = UiKit.Group("TransGamePlay", root.Transform);
-        walk.AddComponent<TouchControlLayer>();
+        var layer = walk.AddComponent<TouchControlLayer>();
+        BuildWalkingZones(walk.Transform, layer);
         walk.SetActive(false);
         gm.TransGamePlay = walk;
 
         var car = UiKit.Group("CarCanvas", root.Transform);
+        BuildCarControls(car.Transform, gm);
         car.SetActive(false);
         gm.CarCanvas = car;
 
         var air = UiKit.Group("AirGamePlay", root.Transform);
+        BuildFlightControls(air.Transform);
         air.SetActive(false);
         gm.AirGamePlay = air;
 
-        var land = UiKit.Button("FlyCarToCar", root.Transform, "LAND", Glyph.ArrowDown, 1f, 1f, -30, -200, 150, 60, () => { }, UiKit.Primary);
+        var land = UiKit.Button("FlyCarToCar", root.Transform, "LAND", Glyph.ArrowDown, 1f, 1f, -30, -200, 150, 60, gm.FlyCarToCar, UiKit.Primary);
         land.GameObject.SetActive(false);
         gm.FlyCarButton = land.GameObject;
 
-        var weapon = UiKit.Button("switchWeapons", root.Transform, "", Glyph.Weapon, 1f, 1f, -30, -280, 70, 70, () => { }, UiKit.Muted);
+        var weapon = UiKit.Button("switchWeapons", root.Transform, "", Glyph.Weapon, 1f, 1f, -30, -280, 70, 70, gm.switchWeapons, UiKit.Muted);
         gm.SweatchWeaponButton = weapon.GameObject;
+    }
+
+    static void BuildWalkingZones(Transform parent, TouchControlLayer layer)
+    {
+        var move = Zone("Zone0_Move", parent, "MOVE", Glyph.None, 0f, 1f, 40, -40, 200, 200);
+        move.Stick = true; move.AxisX = "Horizontal"; move.AxisY = "Vertical";
+        var land = Zone("Zone1_Land", parent, "LAND", Glyph.ArrowDown, 1f, 1f, -190, -50, 120, 80, Key.T);
+        var fire = Zone(FireButton.ButtonName, parent, "FIRE", Glyph.Target, 1f, 1f, -40, -40, 130, 130, Key.Space, new Color(170, 40, 40, 190));
+        var car = Zone("Zone3_Car", parent, "CAR", Glyph.Car, 1f, 1f, -190, -50, 120, 80, Key.E, new Color(200, 130, 20, 200));
+        var tip = Zone("Zone4_Tip", parent, "Press E (or tap CAR) to transform", Glyph.Transform, 0.5f, 0f, 0, 100, 460, 44, Key.None, new Color(10, 14, 24, 170));
+        tip.GetComponent<UIButton>()!.FontSize = 20;
+        tip.GetComponent<UIButton>()!.OnClick += () => tip.GameObject.SetActive(false);
+        var look = Zone("Zone5_Look", parent, "LOOK", Glyph.None, 1f, 0.5f, -40, -40, 240, 200, Key.None, new Color(20, 30, 50, 90));
+        look.Drag = true; look.AxisX = "Mouse X"; look.AxisY = "Mouse Y";
+        Zone("Zone6_View", parent, "VIEW", Glyph.Replay, 1f, 1f, -330, -50, 110, 80, Key.V);
+        Zone("Zone7_Run", parent, "RUN", Glyph.ArrowUp, 0f, 1f, 260, -50, 110, 80, Key.LeftShift);
+        layer.Zones.Add(move.GameObject);
+        layer.Zones.Add(land.GameObject);
+        layer.Zones.Add(fire.GameObject);
+        layer.Zones.Add(car.GameObject);
+        layer.Zones.Add(tip.GameObject);
+        layer.Zones.Add(look.GameObject);
+        layer.Zones.Add(parent.Find("Zone6_View")!.GameObject);
+        layer.Zones.Add(parent.Find("Zone7_Run")!.GameObject);
+        land.GameObject.SetActive(false);
+    }
+
+    static void BuildCarControls(Transform parent, MyGameManager gm)
+    {
+        var left = Zone("SteerLeft", parent, "", Glyph.ArrowLeft, 0.5f, 1f, -420, -40, 110, 110);
+        left.AxisX = "Horizontal"; left.AxisValue = new Vector2(-1, 0);
+        var right = Zone("SteerRight", parent, "", Glyph.ArrowRight, 0.5f, 1f, -290, -40, 110, 110);
+        right.AxisX = "Horizontal"; right.AxisValue = new Vector2(1, 0);
+        var gas = Zone("Throttle", parent, "GAS", Glyph.ArrowUp, 1f, 1f, -40, -40, 120, 150, Key.None, new Color(40, 140, 70, 190));
+        gas.AxisY = "Vertical"; gas.AxisValue = new Vector2(0, 1);
+        var brake = Zone("Brake", parent, "BRAKE", Glyph.ArrowDown, 1f, 1f, -175, -40, 120, 110, Key.None, new Color(160, 50, 40, 190));
+        brake.AxisY = "Vertical"; brake.AxisValue = new Vector2(0, -1);
+
+        var fly = UiKit.Button("CarToFlyCar", parent, "FLY  F", Glyph.Plane, 1f, 0.5f, -30, 20, 170, 64, gm.CarToFlyCar, UiKit.Primary, 24);
+        fly.GameObject.AddComponent<TouchHotkey>().Key = Key.F;
+        var robot = UiKit.Button("btnCarToTransformer", parent, "ROBOT  R", Glyph.Robot, 1f, 0.5f, -30, 100, 170, 64, gm.btnCarToTransformer, new Color(200, 130, 20), 24);
+        robot.GameObject.AddComponent<TouchHotkey>().Key = Key.R;
+
+        var gauge = UiKit.Panel("Speedometer", parent, 0.5f, 1f, 0, -74, 200, 56, new Color(10, 14, 24, 190));
+        var text = UiKit.Text("SpeedText", gauge.Transform, "0 km/h", 0.5f, 0.5f, 0, 0, 190, 48, 32, Color.White);
+        var read = gauge.AddComponent<VehicleReadout>();
+        read.Label = text;
+    }
+
+    static void BuildFlightControls(Transform parent)
+    {
+        var stick = Zone("FlightStick", parent, "STEER", Glyph.None, 0f, 1f, 40, -40, 200, 200);
+        stick.Stick = true; stick.AxisX = "Horizontal"; stick.AxisY = "Vertical";
+        Zone("Climb", parent, "UP  Q", Glyph.ArrowUp, 0f, 1f, 260, -140, 120, 80, Key.Q);
+        Zone("Descend", parent, "DOWN  Z", Glyph.ArrowDown, 0f, 1f, 260, -40, 120, 80, Key.Z);
+        Zone("AirFire", parent, "FIRE", Glyph.Target, 1f, 1f, -40, -40, 130, 130, Key.Space, new Color(170, 40, 40, 190));
+        var gauge = UiKit.Panel("Altimeter", parent, 0.5f, 1f, 0, -74, 320, 56, new Color(10, 14, 24, 190));
+        var text = UiKit.Text("AltitudeText", gauge.Transform, "", 0.5f, 0.5f, 0, 0, 310, 48, 28, Color.White);
+        var read = gauge.AddComponent<VehicleReadout>();
+        read.Label = text;
+        read.Flying = true;
+        UiKit.Text("FlightHint", parent, "W/S speed · A/D turn · Q/Z climb/descend · T land · fly low over a pad to land", 0.5f, 1f, 0, -24, 900, 34, 20, UiKit.TextDim);
+    }
+
+    static TouchZone Zone(string name, Transform parent, string label, Glyph glyph, float ax, float ay, float x, float y, float w, float h, Key key = Key.None, Color? color = null)
+    {
+        var b = UiKit.Button(name, parent, label, glyph, ax, ay, x, y, w, h, static () => { }, color ?? ZoneColor, 22);
+        var z = b.GameObject.AddComponent<TouchZone>();
+        z.EmulatedKey = key;
+        return z;
     }
 }

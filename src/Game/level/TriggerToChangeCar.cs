@@ -1,0 +1,12 @@
+namespace Ironshift.Game;
+
+/// <summary>A landing pad on a road: a flying car that flies into it lands as a car.</summary>
+public sealed class TriggerToChangeCar : Behaviour
+{
+    public MyGameManager? mGM;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GameObject.CompareTag("FlyCar")) mGM?.FlyCarToCar();
+    }
+}

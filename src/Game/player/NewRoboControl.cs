@@ -1,0 +1,4 @@
+namespace Ironshift.Game;
+
+/// <summary>The robot's walking-form controller.</summary>
+public sealed class NewRoboControl : WalkingFormControl { protected override bool Lifts => false; }
