@@ -68,3 +68,17 @@ public sealed class LevelFightTests : GameFixture
         else legs.Stop();
     }
 }
+
+public sealed class CombatCheckSceneTests : GameFixture
+{
+    [Fact]
+    public void The_fight_check_scene_stages_a_fight_that_kills_and_wrecks()
+    {
+        GameBoot.RegisterScenes();
+        SceneManager.LoadScene(CombatCheckScene.Name);
+        Seconds(6);
+        Assert.True(GameObject.CountWithTag("RoboEnemy") + GameObject.CountWithTag("FlyEnemy") < 3);
+        Assert.False(GameObject.Find("StagedCar")?.ActiveSelf ?? false);
+        Input.SetScriptKey(Key.Space, false);
+    }
+}
