@@ -120,7 +120,7 @@ public sealed class Animator : Behaviour
             var k = track.Sample(t);
             if (_previous != null && blend < 1f)
             {
-                var pt = _previous.Tracks.Find(x => x.Path == track.Path);
+                var pt = FindTrack(_previous, track.Path);
                 if (pt != null)
                 {
                     float ptime = _previous.Loop && _previous.Length > 0 ? _prevTime % _previous.Length : MathF.Min(_prevTime, _previous.Length);
@@ -132,6 +132,14 @@ public sealed class Animator : Behaviour
             if (track.Rotation) target.LocalRotation = k.Rotation;
             if (track.Scale) target.LocalScale = k.Scale;
         }
+    }
+
+    // A loop, not List.Find with a lambda: capturing the track would allocate a closure per track every frame.
+    static AnimationTrack? FindTrack(AnimationClip clip, string path)
+    {
+        var tracks = clip.Tracks;
+        for (int i = 0; i < tracks.Count; i++) if (tracks[i].Path == path) return tracks[i];
+        return null;
     }
 
     Transform? Bind(string path)
