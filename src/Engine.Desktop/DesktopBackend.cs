@@ -1,4 +1,4 @@
-using Ironshift.Engine;
+using Raylib_cs;
 
 namespace Ironshift.Engine.Desktop;
 
@@ -14,8 +14,15 @@ public sealed class WindowOptions
 /// <summary>The desktop devices: a Raylib window with its renderer, input and audio.</summary>
 public sealed class DesktopBackend : IDisposable
 {
-    DesktopBackend(IRenderer renderer, IInputDevice input, IAudioDevice audio)
+    static bool _open;
+    readonly RaylibRenderer _renderer;
+    readonly RaylibAudio _audio;
+    bool _disposed;
+
+    DesktopBackend(RaylibRenderer renderer, IInputDevice input, RaylibAudio audio)
     {
+        _renderer = renderer;
+        _audio = audio;
         Renderer = renderer;
         Input = input;
         Audio = audio;
@@ -25,11 +32,64 @@ public sealed class DesktopBackend : IDisposable
     public IInputDevice Input { get; }
     public IAudioDevice Audio { get; }
 
+    /// <summary>The TrueType font file the UI uses, or null when it fell back to the built-in font.</summary>
+    public string? FontPath => _renderer.Fonts.FontPath;
+    /// <summary>Instanced draws of the last frame's 3D pass.</summary>
+    public int LastDrawCalls => _renderer.World.DrawCalls;
+    /// <summary>Mesh renderers drawn in the last frame after culling.</summary>
+    public int LastDrawnRenderers => _renderer.World.DrawnRenderers;
+    /// <summary>True when no audio device could be opened and sound is silent.</summary>
+    public bool AudioSilent => _audio.Silent;
+
     /// <summary>Opens the window; throws <see cref="InvalidOperationException"/> with a clear message when no display can be opened.</summary>
     public static DesktopBackend Create(WindowOptions options)
     {
-        throw new InvalidOperationException("the desktop window is not available in this build");
+        if (_open) throw new InvalidOperationException("a window is already open in this process");
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("no display (DISPLAY is not set)");
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (Quality.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        int w = Math.Clamp(options.Width, 320, 7680), h = Math.Clamp(options.Height, 240, 4320);
+        try { Raylib.InitWindow(w, h, options.Title); }
+        catch (DllNotFoundException e) { throw new InvalidOperationException($"the raylib library could not be loaded: {e.Message}", e); }
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no OpenGL 3.3 display?)");
+        _open = true;
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);  // Escape belongs to the game (back, pause)
+            Raylib.SetWindowMinSize(320, 240);
+            Raylib.SetTargetFPS(0);               // the renderer paces frames itself, see RaylibRenderer
+            if (options.Fullscreen)
+            {
+                int m = Raylib.GetCurrentMonitor();
+                int mw = Raylib.GetMonitorWidth(m), mh = Raylib.GetMonitorHeight(m);
+                if (mw > 0 && mh > 0) Raylib.SetWindowSize(mw, mh);
+                Raylib.ToggleFullscreen();
+            }
+            var renderer = new RaylibRenderer();
+            var input = new RaylibInput();
+            input.Poll();
+            var audio = new RaylibAudio();
+            return new DesktopBackend(renderer, input, audio);
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            _open = false;
+            throw;
+        }
     }
 
-    public void Dispose() { }
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _audio.Dispose();
+        _renderer.Dispose();
+        Raylib.CloseWindow();
+        _open = false;
+    }
 }

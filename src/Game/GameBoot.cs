@@ -10,6 +10,7 @@ public static class GameBoot
         SceneManager.Register(GameScenes.MainMenu, MainMenuScene.Build);      // 1
         SceneManager.Register(GameScenes.Gameplay, GameplayScene.Build);      // 2
         SceneManager.Register(GameScenes.FreeMode, GameplayScene.Build);      // 3
+        SceneManager.Register(CityViewScene.Name, CityViewScene.Build);       // visual check of the city
         Application.Identifier = BuildSettings.Current.AppIdentifier;
     }
 

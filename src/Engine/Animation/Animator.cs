@@ -134,7 +134,7 @@ public sealed class Animator : Behaviour
         }
     }
 
-    // A loop, not List.Find with a lambda: capturing the track would allocate a closure per track every frame.
+    // A plain loop: a lambda capturing the path would allocate on every blended frame.
     static AnimationTrack? FindTrack(AnimationClip clip, string path)
     {
         var tracks = clip.Tracks;

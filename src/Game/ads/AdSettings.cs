@@ -10,4 +10,16 @@ public static class AdSettings
         Log.Warning($"{DataFiles.PathOf(BuildSettings.FileName)}: ads.{key}: missing; left empty");
         return "";
     }
+
+    /// <summary>A yes/no setting of the "ads" section; missing or not a boolean gives <paramref name="fallback"/>.</summary>
+    public static bool Flag(string key, bool fallback)
+    {
+        var ads = BuildSettings.Current.Ads;
+        if (ads != null && ads.TryGetPropertyValue(key, out var node) && node is System.Text.Json.Nodes.JsonValue v)
+        {
+            if (v.TryGetValue<bool>(out var b)) return b;
+            Log.Error($"{DataFiles.PathOf(BuildSettings.FileName)}: ads.{key}: must be true or false");
+        }
+        return fallback;
+    }
 }

@@ -10,6 +10,8 @@ public sealed class CombatTemplates
     public GameObject Impact { get; }
     public GameObject Explosion { get; }
     public GameObject SmallExplosion { get; }
+    /// <summary>The enemies' shell bursts: fire and smoke, no shove (their blast pushes nothing).</summary>
+    public GameObject ShellBurst { get; }
     public GameObject PlayerBullet { get; }
     public GameObject PlayerRocket { get; }
     public GameObject EnemyBullet { get; }
@@ -29,6 +31,7 @@ public sealed class CombatTemplates
         Root.SetActive(false);
         Impact = BuildImpact();
         SmallExplosion = BuildExplosion("SmallExplosion", 0.55f, 6f, false);
+        ShellBurst = BuildExplosion("ShellBurst", 0.5f, 0f, false);
         Explosion = BuildExplosion("Explosion", 1f, 12f, true);
         RedCarRagdoll = BuildCarWreck("RedCarRagdoll", new Color(150, 40, 35), false);
         BlueCarRagdoll = BuildCarWreck("BlueCarRagdoll", new Color(40, 70, 150), false);
@@ -42,7 +45,7 @@ public sealed class CombatTemplates
         PlayerRocket = Projectile<Damage>("PlayerRocket", "PlayerShot", 45, true, 6f, SmallExplosion);
         PlayerRocket.GetComponent<Damage>()!.ExplosionForce = 1000f;
         EnemyBullet = Projectile<EnemyDamage>("EnemyBullet", "EnemyShot", 6, false, 0f, Impact);
-        EnemyShell = Projectile<EnemyDamage>("EnemyShell", "EnemyShot", 28, true, 4f, SmallExplosion);
+        EnemyShell = Projectile<EnemyDamage>("EnemyShell", "EnemyShot", 28, true, 4f, ShellBurst);
         DronePlasma = Projectile<EnemyDamage>("DronePlasma", "EnemyShot", 5, false, 0f, Impact);
 
         RobotWreck = BuildEnemyWreck("RobotWreck", EnemyModels.RobotWreckParts());
@@ -97,10 +100,13 @@ public sealed class CombatTemplates
         burst.Counts.Add((int)(40 * scale));
         burst.Sound = Synth.Explosion;
         burst.Volume = scale;
-        var push = go.AddComponent<ExploreBody>();
-        push.radius = pushRadius;
-        push.power = 20f * scale;
-        push.upforce = 10f;
+        if (pushRadius > 0f)
+        {
+            var push = go.AddComponent<ExploreBody>();
+            push.radius = pushRadius;
+            push.power = 20f * scale;
+            push.upforce = 10f;
+        }
         if (wrecksTraffic) go.AddComponent<JumpExplosion>().radius = 9f;
         return go;
     }

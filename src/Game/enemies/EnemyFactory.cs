@@ -7,7 +7,7 @@ namespace Ironshift.Game;
 /// </summary>
 public static class EnemyFactory
 {
-    public const int RobotHP = 100, TankHP = 240, DroneHP = 70;
+    public const int RobotHP = 220, TankHP = 420, DroneHP = 140;
     static readonly string[] PlayerTags = { "Player", "FlyCar" };
 
     public static GameObject Build(EnemyPlacement e, int number, Transform parent, Transform pointsRoot, CombatTemplates t)
@@ -108,7 +108,7 @@ public static class EnemyFactory
         RobotClips(anim);
         var patrol = go.AddComponent<EnemyPetrolling>();
         patrol.patrollingPoints = points;
-        Attack<FindTargetAndAttack>(go, 45f, 70f, 0.6f, 1.6f);
+        Attack<FindTargetAndAttack>(go, 55f, 75f, 0.6f, 1.6f);
         Hitpoints(go, RobotHP, t.RobotWreck, 1.1f, 1.5f, 2.2f);
         return go;
     }
@@ -122,7 +122,7 @@ public static class EnemyFactory
             ProjectileLook.Rocket, new Color(255, 170, 60), 0.45f, CombatSounds.Cannon);
         var patrol = go.AddComponent<EnemyAICarPetrolling>();
         patrol.patrollingPoints = points;
-        Attack<FindTargetAndAttackCar>(go, 50f, 70f, 1f, 2.2f);
+        Attack<FindTargetAndAttackCar>(go, 58f, 75f, 1f, 2.2f);
         Hitpoints(go, TankHP, t.TankWreck, 2.3f, 1f, 1.6f);
         return go;
     }
@@ -140,7 +140,7 @@ public static class EnemyFactory
             ProjectileLook.Plasma, new Color(90, 170, 255), 0.45f, CombatSounds.Plasma);
         var patrol = go.AddComponent<EnemyAICarPetrolling>();
         patrol.patrollingPoints = points;
-        Attack<FindTargetAndAttackCar>(go, 45f, 70f, 0.6f, 1.4f);
+        Attack<FindTargetAndAttackCar>(go, 58f, 75f, 0.6f, 1.4f);
         Hitpoints(go, DroneHP, t.DroneWreck, 1.5f, 0f, 0.2f);
         return go;
     }

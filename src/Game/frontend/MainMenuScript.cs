@@ -38,6 +38,8 @@ public sealed class MainMenuScript : Behaviour
         srcBtnClick = GameObject.AddComponent<AudioSource>();
         _coins.Show(TotalCoins, Preferences.Instance.Coins);
         Time.TimeScale = 1f;
+        // A level steers with the arrows; in the menus they move the focus again.
+        UISystem.MenuNavigationEnabled = true;
     }
 
     protected override void Update() => _coins.Show(TotalCoins, Preferences.Instance.Coins);

@@ -21,7 +21,7 @@ public static class MenuPanels
         y += 70;
         UiKit.Button("btn_Settings", t, "SETTINGS", Glyph.Settings, 0.5f, 0f, 0, y, 350, 58, openSettings);
         y += 70;
-        UiKit.Button("btn_Rate_Us", t, "RATE", Glyph.Star, 0.5f, 0f, -89, y, 172, 52, m.btn_Rate_Us, UiKit.Muted, 22);
+        UiKit.Button("btn_Rate_Us", t, "RATE US", Glyph.Star, 0.5f, 0f, -89, y, 172, 52, m.btn_Rate_Us, UiKit.Muted, 22);
         UiKit.Button("btn_More_Fun", t, "MORE GAMES", Glyph.Plus, 0.5f, 0f, 89, y, 172, 52, m.btn_More_Fun, UiKit.Muted, 22);
         y += 70;
         UiKit.Button("btn_Exit", t, "EXIT", Glyph.Exit, 0.5f, 0f, 0, y, 350, 52, m.btn_Exit, UiKit.Danger).IsCancel = true;

@@ -58,8 +58,10 @@ public static class SelectionPanels
         MenuLook.Body("FreeText", free.Transform, "Roam the city for 140 seconds. Walk, drive and fly wherever you like.", 0.5f, 0f, 0, 204, 380, 80);
         g.btnFreeMode = UiKit.Button("BtnFreeMode", free.Transform, "PLAY FREE RIDE", Glyph.Play, 0.5f, 1f, 0, -26, 340, 66, g.BtnFreeMode, UiKit.Good, 28).GameObject;
         g.btnFreeModeVideo = UiKit.Button("BtnFreeModeVideo", free.Transform, "UNLOCK WITH VIDEO", Glyph.Video, 0.5f, 1f, 0, -26, 340, 66, g.BtnFreeModeVideo, UiKit.Accent.Scaled(0.8f), 26).GameObject;
-        // Free ride opens with a video once per visit of the menu; watching it reveals the play button.
-        g.btnFreeMode.SetActive(false);
+        // A build may put free ride behind a video (watching it reveals the play button); by default it is open.
+        bool behindVideo = AdSettings.Flag("freeModeBehindVideo", false);
+        g.btnFreeMode.SetActive(!behindVideo);
+        g.btnFreeModeVideo.SetActive(behindVideo);
 
         var challenge = UiKit.Panel("ChallengeCard", t, 0.5f, 0.5f, 250, -10, 440, 400);
         MenuLook.Icon("ChallengeIcon", challenge.Transform, Glyph.Target, 0.5f, 0f, 0, 30, 110, UiKit.Danger.Scaled(1.2f));

@@ -44,7 +44,9 @@ public static class LevelSetup
         lm.Levels.AddRange(ctx.LevelRoots);
         lm.Players = gm.TrasformerPlayers;
         foreach (var root in ctx.LevelRoots) lm.spawningPoints.Add(root.Transform.GetChild(0).GameObject);
-        lm.mainCamera = gm.MainCamera;
+        // Free mode starts on foot, so the camera shown instead of the intro is the walking view;
+        // the car's MainCamera would sit above it (higher depth) and freeze the view.
+        lm.mainCamera = gm.TransformerCamera;
 
         var intro = gm.AnimatedCamera!;
         lm.LevelOnCamera = intro;
@@ -57,16 +59,24 @@ public static class LevelSetup
             return n > 0 && n < IntroClipNames.Length ? IntroClipNames[n] : null;
         };
 
-        // Free mode starts at its own spot, looked at from behind by the main camera.
-        if (Preferences.Instance.GameMode != 2 && gm.MainCamera != null)
+        // Free mode starts at its own spot, looked at from behind until the player camera takes over.
+        if (Preferences.Instance.GameMode != 2 && gm.TransformerCamera != null)
         {
             var fm = ctx.Levels.FreeMode;
             var pos = LevelCatalog.V(fm.Spawn);
             var rot = Rot.Euler(0, fm.SpawnYaw, 0);
             foreach (var p in gm.TrasformerPlayers) p.Transform.SetPositionAndRotation(pos, rot);
             var fwd = Vector3.Transform(Vector3.UnitZ, rot);
-            gm.MainCamera.Transform.Position = pos - fwd * 10f + new Vector3(0, 5f, 0);
-            gm.MainCamera.Transform.LookAt(pos + fwd * 12f + new Vector3(0, 1.5f, 0));
+            gm.TransformerCamera.Transform.Position = pos - fwd * 10f + new Vector3(0, 5f, 0);
+            gm.TransformerCamera.Transform.LookAt(pos + fwd * 12f + new Vector3(0, 1.5f, 0));
+        }
+
+        else if (gm.TransformerCamera != null && Preferences.Instance.Level >= 1 && Preferences.Instance.Level <= levels.Count)
+        {
+            // The walking view starts where the intro ends, so the hand-over does not jump.
+            var last = levels[Preferences.Instance.Level - 1].Intro[^1];
+            gm.TransformerCamera.Transform.Position = LevelCatalog.V(last.Position);
+            gm.TransformerCamera.Transform.LookAt(LevelCatalog.V(last.LookAt));
         }
 
         new GameObject("ScoreKeeper").AddComponent<GameManager>();

@@ -19,22 +19,32 @@ public sealed class LoadingScreenView
         bg.Color = new Color(10, 14, 26, 255);
         bg.CornerRadius = 0;
         v.Add(bg, bg.Color);
-        // A skyline strip across the lower part of the screen.
+        // A skyline standing on the lower band of the screen, a few windows lit.
+        const float groundTop = 250f;
         var rng = new Random(5);
         float x = -640;
         int n = 0;
+        var lit = new Color(255, 196, 90, 200);
         while (x < 640)
         {
-            float w = 40 + rng.Next(60), h = 60 + rng.Next(220);
+            float w = 40 + rng.Next(60), h = 60 + rng.Next(240);
             var b = new GameObject($"Skyline{n++}", canvas).AddComponent<UIPanel>();
-            b.Place(0.5f, 1f, x + w * 0.5f, -150 - h * 0.5f, w - 6, h);
+            b.Place(0.5f, 1f, x + w * 0.5f, -groundTop, w - 6, h);
             b.Color = new Color(24, 34, 58, 255);
             b.CornerRadius = 2;
             v.Add(b, b.Color);
+            for (int k = rng.Next(2, 6); k > 0; k--)
+            {
+                var win = new GameObject("SkylineWindow", b.Transform).AddComponent<UIPanel>();
+                win.Place(0f, 0f, 6 + rng.Next((int)MathF.Max(1, w - 24)), 10 + rng.Next((int)MathF.Max(1, h - 30)), 7, 9);
+                win.Color = lit;
+                win.CornerRadius = 1;
+                v.Add(win, lit);
+            }
             x += w;
         }
         var ground = new GameObject("SkylineGround", canvas).AddComponent<UIPanel>();
-        ground.Place(0.5f, 1f, 0, -75, 1280, 150);
+        ground.Place(0.5f, 1f, 0, 0, 1280, groundTop);
         ground.Color = new Color(16, 22, 38, 255);
         ground.CornerRadius = 0;
         v.Add(ground, ground.Color);
@@ -60,7 +70,7 @@ public sealed class LoadingScreenView
         v.Add(fill, fill.Color);
         v._percent = UiKit.Text("LoadingPercent", canvas, "0%", 0.5f, 1f, 400, -150, 80, 34, 24, Color.White, TextAlign.Left);
         v.Add(v._percent, v._percent.Color);
-        var label = UiKit.Text("LoadingLabel", canvas, "LOADING", 0.5f, 1f, -300, -196, 200, 40, 26, UiKit.TextDim, TextAlign.Left);
+        var label = UiKit.Text("LoadingLabel", canvas, "LOADING", 0.5f, 1f, -260, -190, 200, 40, 26, UiKit.TextDim, TextAlign.Left);
         v.Add(label, label.Color);
         v._spinner = new GameObject("LoadingSpinner", canvas).AddComponent<UIImage>();
         v._spinner.Place(0.5f, 1f, -390, -150, 34, 34);

@@ -12,6 +12,7 @@ public sealed class ScoreDisplay : Behaviour
     UIText _text = null!;
     UIPanel _back = null!;
     int _shownScore = int.MinValue, _shownKills = int.MinValue, _shownMode = -1;
+    float _nextLookup;
 
     public string Text => _text.Text;
 
@@ -30,7 +31,12 @@ public sealed class ScoreDisplay : Behaviour
 
     protected override void LateUpdate()
     {
-        if (_keeper == null || _keeper.IsDestroyed) _keeper = GameObject.FindObjectOfType<GameManager>();
+        // A scene search: done again only now and then while the scene has no score keeper.
+        if ((_keeper == null || _keeper.IsDestroyed) && Time.UnscaledTime >= _nextLookup)
+        {
+            _keeper = GameObject.FindObjectOfType<GameManager>();
+            _nextLookup = Time.UnscaledTime + 2f;
+        }
         int score = _keeper?.Score ?? 0, kills = _keeper?.Killed ?? 0;
         if (Mode != _shownMode) Layout();
         if (score == _shownScore && kills == _shownKills && Mode == _shownMode) return;

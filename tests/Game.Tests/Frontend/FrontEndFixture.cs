@@ -7,6 +7,7 @@ public abstract class FrontEndFixture : IDisposable
 {
     protected readonly EngineHost Host;
     protected readonly string DataDir;
+    readonly BuildSettings _buildSettings = BuildSettings.Current;
 
     protected FrontEndFixture()
     {
@@ -22,6 +23,18 @@ public abstract class FrontEndFixture : IDisposable
     }
 
     protected static Preferences Prefs => Preferences.Instance;
+
+    /// <summary>This build with free ride behind a video (undone when the test ends).</summary>
+    protected void FreeModeBehindVideo()
+    {
+        var ads = (System.Text.Json.Nodes.JsonObject)_buildSettings.Ads!.DeepClone();
+        ads["freeModeBehindVideo"] = true;
+        BuildSettings.Current = new BuildSettings
+        {
+            AppIdentifier = _buildSettings.AppIdentifier, StoreWebHost = _buildSettings.StoreWebHost,
+            DeveloperId = _buildSettings.DeveloperId, PrivacyPolicyUrl = _buildSettings.PrivacyPolicyUrl, Ads = ads,
+        };
+    }
 
     protected void Frames(int n, float dt = 1f / 60f)
     {
@@ -57,6 +70,7 @@ public abstract class FrontEndFixture : IDisposable
 
     public virtual void Dispose()
     {
+        BuildSettings.Current = _buildSettings;
         EngineHost.ResetAll();
         GameBoot.ResetGameStatics();
         try { Directory.Delete(DataDir, true); } catch (IOException) { }

@@ -74,6 +74,21 @@ public sealed class MenuFlowTests : FrontEndFixture
     }
 
     [Fact]
+    public void Free_ride_is_open_by_default_and_loads_its_scene_at_once()
+    {
+        BootMenu();
+        Click("btn_Play");
+        Click("Btnplay");
+        Frames(1);
+        Assert.DoesNotContain(UISystem.VisibleButtons, b => b.GameObject.Name == "BtnFreeModeVideo");
+        Click("BtnFreeMode");
+        Assert.Equal(1, Prefs.GameMode);
+        Assert.True(Shown("PleasewaitPanel"));
+        Frames(1);
+        Assert.Equal(GameScenes.FreeMode, SceneManager.ActiveScene.Name);
+    }
+
+    [Fact]
     public void Returning_from_a_paused_level_gives_a_running_audible_menu_with_music()
     {
         BootMenu();

@@ -42,6 +42,9 @@ public sealed class RewardDispatchTests : FrontEndFixture
     [Fact]
     public void Free_mode_video_reveals_the_play_button()
     {
+        FreeModeBehindVideo();
+        SceneManager.LoadScene(GameScenes.MainMenu);
+        Frames(1);
         Click("btn_Play");
         Click("Btnplay");
         Frames(1);

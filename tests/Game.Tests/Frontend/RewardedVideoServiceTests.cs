@@ -132,6 +132,7 @@ public sealed class RewardedVideoServiceTests : FrontEndFixture
     [Fact]
     public void Free_mode_video_then_free_mode_loads_the_free_mode_scene()
     {
+        FreeModeBehindVideo();
         Boot(false, true, false);
         Click("Store_Back");
         Click("btn_Play");

@@ -143,7 +143,7 @@ public static class BuildingKit
         g.M.At(r.Center, 1800);
         Solid(g, r, 0, h, body);
         int floors = (int)(h / fh);
-        var shopGlass = new Color(46, 56, 66);
+        var shopGlass = new Color(78, 104, 122);
         var awning = g.Pick(ContainerPaint);
         Facades(r, 0, (o, u, n, w) =>
         {

@@ -45,7 +45,8 @@ public static class CityBuilder
         }
         ctx.Scene.Lighting.Sky = new Color(150, 190, 232);
         ctx.Scene.Lighting.FogColor = new Color(178, 200, 224);
-        ctx.Scene.Lighting.FogStart = 160f;
-        ctx.Scene.Lighting.FogEnd = 520f;
+        // Fully hazed just before the cameras' far plane (600), so nothing pops at the edge of view.
+        ctx.Scene.Lighting.FogStart = 230f;
+        ctx.Scene.Lighting.FogEnd = 590f;
     }
 }

@@ -15,6 +15,7 @@ public static class CityGenerator
     public static readonly Color AsphaltJoint = new(66, 68, 74);
     public static readonly Color Sidewalk = new(168, 166, 160);
     public static readonly Color Curb = new(198, 196, 190);
+    public static readonly Color Paving = new(150, 146, 140);
     public static readonly Color LaneWhite = new(232, 232, 226);
     public static readonly Color LaneYellow = new(238, 190, 40);
     public static readonly Color Grass = new(92, 150, 74);
@@ -172,6 +173,8 @@ public static class CityGenerator
         var parcel = new Rect(x0 + sw, z0 + sw, x1 - sw, z1 - sw);
         var district = CityLayout.DistrictOf(bx, bz);
         var b = new BlockInfo(bx, bz, district, parcel, centre);
+        if (district is District.Downtown or District.Midtown || district == District.Residential && (bx + bz) % 3 == 0)
+            g.M.Flat(parcel.X0, parcel.Z0, parcel.X1, parcel.Z1, ch + 0.01f, district == District.Residential ? Grass : Paving);
         switch (district)
         {
             case District.Park: ParkKit.Park(g, b); break;

@@ -1,0 +1,151 @@
+using System.Diagnostics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Ironshift.Engine.Desktop;
+
+/// <summary>
+/// Draws each frame into the window: sky, the 3D pass of the main camera, then the UI. The
+/// frame-rate cap is our own wait after the swap, so <see cref="LastWaitMs"/> is only idle time.
+/// </summary>
+sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    readonly WorldPass _world;
+    readonly FontSet _fonts;
+    readonly UiPainter _ui;
+    readonly Stopwatch _pace = Stopwatch.StartNew();
+    double _lastWait;
+    double _nextFrameAt;
+
+    // Raylib's default batch streams every flush through one vertex buffer; on software GL
+    // refilling a buffer the rasteriser still reads waits for it. A ring of buffers lets the
+    // 2D pass fill a fresh one while the 3D frame is still being drawn.
+    unsafe RenderBatch* _batch;
+
+    public unsafe RaylibRenderer()
+    {
+        _batch = (RenderBatch*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)sizeof(RenderBatch));
+        *_batch = Rlgl.LoadRenderBatch(8, 8192);
+        Rlgl.SetRenderBatchActive(_batch);
+        _world = new WorldPass();
+        _fonts = new FontSet();
+        _ui = new UiPainter(_fonts);
+    }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+    public double LastWaitMs => _lastWait;
+    public FontSet Fonts => _fonts;
+    public WorldPass World => _world;
+
+    /// <summary>Milliseconds of the last frame spent in the 3D pass, the UI and presenting (swap and events).</summary>
+    public double LastWorldMs { get; private set; }
+    public double LastUiMs { get; private set; }
+    public double LastPresentMs { get; private set; }
+
+    public void Render()
+    {
+        Raylib.BeginDrawing();
+        DrawContent();
+        long t = Stopwatch.GetTimestamp();
+        Raylib.EndDrawing();
+        LastPresentMs = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        _lastWait = Pace();
+        int slot = _profiled++ % ProfileFrames;
+        _profile[slot * 3] = LastWorldMs;
+        _profile[slot * 3 + 1] = LastUiMs;
+        _profile[slot * 3 + 2] = LastPresentMs;
+    }
+
+    const int ProfileFrames = 600;
+    readonly double[] _profile = new double[ProfileFrames * 3];
+    int _profiled;
+
+    /// <summary>Medians over the last frames (up to 600) of the 3D pass, the UI and presenting, in ms.</summary>
+    public (double World, double Ui, double Present) ProfileMedians()
+    {
+        int n = Math.Min(_profiled, ProfileFrames);
+        if (n == 0) return (0, 0, 0);
+        var tmp = new double[n];
+        double M(int k)
+        {
+            for (int i = 0; i < n; i++) tmp[i] = _profile[i * 3 + k];
+            Array.Sort(tmp);
+            return tmp[n / 2];
+        }
+        return (M(0), M(1), M(2));
+    }
+
+    void DrawContent()
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        var scene = SceneManager.ActiveScene;
+        var light = scene?.Lighting ?? DefaultLighting;
+        var sky = light.Sky;
+        Raylib.ClearBackground(new RlColor(sky.R, sky.G, sky.B, (byte)255));
+        var cam = Camera.Main;
+        if (cam != null) _world.Draw(cam, light, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        long t1 = Stopwatch.GetTimestamp();
+        _ui.Draw(UISystem.DrawList);
+        Rlgl.DrawRenderBatchActive();
+        LastWorldMs = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+        LastUiMs = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
+    }
+
+    static readonly SceneLighting DefaultLighting = new();
+
+    /// <summary>Waits out the rest of the frame for the target rate; returns the time waited.</summary>
+    double Pace()
+    {
+        int fps = Time.TargetFrameRate;
+        double now = _pace.Elapsed.TotalMilliseconds;
+        if (fps <= 0) { _nextFrameAt = now; return 0; }
+        double period = 1000.0 / fps;
+        if (_nextFrameAt < now - period) _nextFrameAt = now;  // fell behind: do not race to catch up
+        _nextFrameAt += period;
+        double start = now;
+        double left = _nextFrameAt - now;
+        if (left > 2.0) Thread.Sleep((int)(left - 1.5));
+        while (_pace.Elapsed.TotalMilliseconds < _nextFrameAt) Thread.SpinWait(64);
+        return _pace.Elapsed.TotalMilliseconds - start;
+    }
+
+    /// <summary>
+    /// Draws the last frame again into the back buffer and saves it as PNG at the path (folders
+    /// created). Reading the back buffer before the swap is what gives the picture: after the swap
+    /// its contents are undefined.
+    /// </summary>
+    public void Screenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (dir != null) Directory.CreateDirectory(dir);
+        Rlgl.LoadIdentity();
+        DrawContent();
+        var img = Raylib.LoadImageFromScreen();
+        try
+        {
+            // ExportImage writes the PNG where it is told (unlike TakeScreenshot, which drops folders).
+            if (!Raylib.ExportImage(img, full)) Log.Warning($"screenshot {full} could not be written");
+            else Log.Debug($"screenshot {full}");
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+
+    public unsafe void Dispose()
+    {
+        if (_profiled > 0)
+        {
+            var (w, u, p) = ProfileMedians();
+            Log.Debug($"render medians over the last {Math.Min(_profiled, ProfileFrames)} frames: 3D {w:0.00} ms, UI {u:0.00} ms, present {p:0.00} ms; {_world.DrawCalls} draws");
+        }
+        _fonts.Dispose();
+        _world.Dispose();
+        if (_batch != null)
+        {
+            Rlgl.SetRenderBatchActive(null);
+            Rlgl.UnloadRenderBatch(*_batch);
+            System.Runtime.InteropServices.NativeMemory.Free(_batch);
+            _batch = null;
+        }
+    }
+}

@@ -1,0 +1,236 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Ironshift.Engine.Desktop;
+
+/// <summary>
+/// The 3D pass: the main camera's view of every live mesh renderer, culled by bounding sphere
+/// and grouped by mesh into instanced draws (tint and lit flag travel in the instance matrix),
+/// then blob shadows, see-through parts and particles.
+/// </summary>
+sealed class WorldPass : IDisposable
+{
+    readonly LitShader _shader = new();
+    readonly ParticlePass _particles = new();
+    readonly List<GpuMesh> _used = new(256);
+    readonly List<GpuMesh> _uploaded = new(256);
+    readonly Dictionary<MeshRenderer, int> _firstVersion = new();
+    readonly Ironshift.Engine.Mesh _blob = BuildBlob();
+    Scene? _lastScene;
+    int _frame;
+
+    /// <summary>Instanced draws issued last frame (for tests and tuning).</summary>
+    public int DrawCalls { get; private set; }
+    /// <summary>Renderers drawn last frame after culling.</summary>
+    public int DrawnRenderers { get; private set; }
+
+    public void Draw(Camera cam, SceneLighting light, int width, int height)
+    {
+        _frame++;
+        SweepOnSceneChange();
+        var t = cam.Transform;
+        var camPos = t.Position;
+        var camRot = t.Rotation;
+        float near = MathF.Max(0.01f, cam.Near);
+        float far = MathF.Max(near + 1f, MathF.Min(cam.Far, Quality.DrawDistance));
+        float aspect = height > 0 ? (float)width / height : 16f / 9f;
+        float fov = Math.Clamp(cam.FieldOfView, 1f, 170f);
+
+        var view = RlMatrix.View(camPos, camRot);
+        var proj = RlMatrix.Perspective(fov, aspect, near, far);
+        var savedProj = Rlgl.GetMatrixProjection();
+        var savedView = Rlgl.GetMatrixModelview();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(RlMatrix.From(proj));
+        Rlgl.SetMatrixModelView(RlMatrix.From(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        // The view mirrors Z (see RlMatrix.View), so outward faces wind clockwise on screen.
+        Rlgl.SetCullFace(0);
+
+        _shader.SetFrame(light, far);
+        Collect(camPos, camRot, fov, aspect, near, far);
+
+        var mat = _shader.Material;
+        int calls = 0;
+        foreach (var g in _used)
+        {
+            if (g.OpaqueCount == 0) continue;
+            Raylib.DrawMeshInstanced(g.Mesh, mat, g.Opaque, g.OpaqueCount);
+            calls++;
+        }
+        bool anyBlended = false;
+        foreach (var g in _used) if (g.BlendedCount > 0) { anyBlended = true; break; }
+        if (anyBlended)
+        {
+            Rlgl.DisableDepthMask();
+            foreach (var g in _used)
+            {
+                if (g.BlendedCount == 0) continue;
+                Raylib.DrawMeshInstanced(g.Mesh, mat, g.Blended, g.BlendedCount);
+                calls++;
+            }
+            Rlgl.EnableDepthMask();
+        }
+        DrawCalls = calls;
+
+        Rlgl.DisableBackfaceCulling();
+        _particles.Draw(t.Right, t.Up);
+        Rlgl.DrawRenderBatchActive();
+
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProj);
+        Rlgl.SetMatrixModelView(savedView);
+    }
+
+    void Collect(Vector3 camPos, Quaternion camRot, float fov, float aspect, float near, float far)
+    {
+        _used.Clear();
+        // Frustum side planes in camera space (left-handed, +Z forward), as unit normals.
+        float tanV = MathF.Tan(fov * 0.5f * MathF.PI / 180f);
+        float tanH = tanV * aspect;
+        float invH = 1f / MathF.Sqrt(1f + tanH * tanH), invV = 1f / MathF.Sqrt(1f + tanV * tanV);
+        float hx = invH, hz = tanH * invH, vy = invV, vz = tanV * invV;
+        var inv = Quaternion.Conjugate(camRot);
+        bool shadows = Quality.Shadows;
+        GpuMesh? blob = shadows ? Gpu(_blob) : null;
+
+        var all = MeshRenderer.All;
+        int drawn = 0;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var r = all[i];
+            var mesh = r.Mesh;
+            if (!r.Enabled || mesh == null || mesh.Indices.Length == 0) continue;
+            var tr = r.GameObject.Transform;
+            var world = tr.LocalToWorld;
+            var center = Vector3.Transform(mesh.BoundsCenter, world);
+            float scale = MaxScale(world);
+            float radius = mesh.BoundsRadius * scale;
+            var local = Vector3.Transform(center - camPos, inv);
+            if (local.Z < near - radius || local.Z > far + radius) continue;
+            if (local.X * hx - local.Z * hz > radius || -local.X * hx - local.Z * hz > radius) continue;
+            if (local.Y * vy - local.Z * vz > radius || -local.Y * vy - local.Z * vz > radius) continue;
+
+            var g = Gpu(mesh);
+            // Near things first so the depth test rejects what they hide; the ground and other
+            // huge pieces, mostly hidden by the city, go last.
+            float key = radius > far * 0.25f ? float.MaxValue : local.Z - radius;
+            if (g.OpaqueCount + g.BlendedCount == 0 || key < g.SortKey) g.SortKey = key;
+            var tint = r.Tint;
+            var inst = RlMatrix.Instance(world, tint, r.Lit);
+            bool blended = tint.A < 255;
+            if (blended) g.AddBlended(inst); else g.AddOpaque(inst);
+            drawn++;
+
+            if (blob != null && r.CastShadows && r.Lit && Moves(r, tr) && radius < 12f)
+                AddBlob(blob, center, radius, mesh, world);
+        }
+        DrawnRenderers = drawn;
+        // Insertion sort: a few dozen groups, mostly in last frame's order, and no allocation.
+        for (int i = 1; i < _used.Count; i++)
+        {
+            var g = _used[i];
+            int j = i - 1;
+            while (j >= 0 && _used[j].SortKey > g.SortKey) { _used[j + 1] = _used[j]; j--; }
+            _used[j + 1] = g;
+        }
+    }
+
+    /// <summary>Only things that have moved get a blob: the static city already reads as solid.</summary>
+    bool Moves(MeshRenderer r, Transform tr)
+    {
+        if (!_firstVersion.TryGetValue(r, out int v)) { _firstVersion[r] = tr.Version; return false; }
+        return v != tr.Version;
+    }
+
+    void AddBlob(GpuMesh blob, Vector3 center, float radius, Ironshift.Engine.Mesh mesh, in Matrix4x4 world)
+    {
+        float bottom = Vector3.Transform(mesh.BoundsMin, world).Y;
+        float height = MathF.Max(0f, MathF.Min(bottom, center.Y - radius * 0.5f));
+        if (height > 25f) return;
+        float size = radius * 1.1f * (1f - height / 40f);
+        byte alpha = (byte)(200 * (1f - height / 25f));
+        var m = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(center.X, 0.06f, center.Z);
+        blob.AddBlended(RlMatrix.Instance(m, new Color(255, 255, 255, alpha), false));
+    }
+
+    static float MaxScale(in Matrix4x4 m)
+    {
+        float x = m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13;
+        float y = m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23;
+        float z = m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33;
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    GpuMesh Gpu(Ironshift.Engine.Mesh mesh)
+    {
+        if (mesh.BackendHandle is not GpuMesh g || g.Device != this)
+        {
+            g = GpuMesh.Upload(mesh);
+            g.Device = this;
+            mesh.BackendHandle = g;
+            _uploaded.Add(g);
+        }
+        if (g.Frame != _frame)
+        {
+            g.Frame = _frame;
+            g.OpaqueCount = 0;
+            g.BlendedCount = 0;
+            _used.Add(g);
+        }
+        return g;
+    }
+
+    /// <summary>On a scene change, frees the GPU copies of meshes nobody holds any more.</summary>
+    void SweepOnSceneChange()
+    {
+        var scene = SceneManager.ActiveScene;
+        if (ReferenceEquals(scene, _lastScene)) return;
+        _lastScene = scene;
+        _firstVersion.Clear();
+        for (int i = _uploaded.Count - 1; i >= 0; i--)
+        {
+            if (_uploaded[i].Owner.TryGetTarget(out _)) continue;
+            _uploaded[i].Unload();
+            _uploaded[i] = _uploaded[^1];
+            _uploaded.RemoveAt(_uploaded.Count - 1);
+        }
+    }
+
+    /// <summary>A soft dark disc one unit in radius, darkest in the middle.</summary>
+    static Ironshift.Engine.Mesh BuildBlob()
+    {
+        const int n = 16;
+        var pos = new Vector3[n + 1];
+        var nrm = new Vector3[n + 1];
+        var col = new Color[n + 1];
+        var idx = new ushort[n * 3];
+        pos[0] = Vector3.Zero;
+        col[0] = new Color(0, 0, 0, 150);
+        for (int i = 0; i < n; i++)
+        {
+            float a = MathF.Tau * i / n;
+            pos[i + 1] = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            col[i + 1] = new Color(0, 0, 0, 0);
+        }
+        for (int i = 0; i < nrm.Length; i++) nrm[i] = Vector3.UnitY;
+        for (int i = 0; i < n; i++)
+        {
+            // Wound to face up in the engine's view, like MeshBuilder's faces.
+            idx[i * 3] = 0;
+            idx[i * 3 + 1] = (ushort)(1 + (i + 1) % n);
+            idx[i * 3 + 2] = (ushort)(1 + i);
+        }
+        return new Ironshift.Engine.Mesh("blob-shadow", pos, nrm, col, idx);
+    }
+
+    public void Dispose()
+    {
+        foreach (var g in _uploaded) g.Unload();
+        _uploaded.Clear();
+        _particles.Dispose();
+        _shader.Dispose();
+    }
+}

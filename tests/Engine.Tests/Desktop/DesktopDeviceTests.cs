@@ -1,0 +1,58 @@
+using Ironshift.Engine.Desktop;
+using Xunit;
+
+namespace Ironshift.Engine.Tests.Desktop;
+
+public sealed class DesktopDeviceTests
+{
+    [Fact]
+    public void EveryKeyMapsToARaylibKey_AndNoTwoShareOne()
+    {
+        var seen = new Dictionary<Raylib_cs.KeyboardKey, Key>();
+        foreach (var k in Enum.GetValues<Key>())
+        {
+            var rl = RaylibInput.Map(k);
+            if (k == Key.None) { Assert.Equal(Raylib_cs.KeyboardKey.Null, rl); continue; }
+            Assert.NotEqual(Raylib_cs.KeyboardKey.Null, rl);
+            Assert.False(seen.TryGetValue(rl, out var other), $"{k} and {other} both map to {rl}");
+            seen[rl] = k;
+        }
+        Assert.Equal(Raylib_cs.KeyboardKey.Zero, RaylibInput.Map(Key.Alpha0));
+        Assert.Equal(Raylib_cs.KeyboardKey.Nine, RaylibInput.Map(Key.Alpha9));
+        Assert.Equal(Raylib_cs.KeyboardKey.F12, RaylibInput.Map(Key.F12));
+        Assert.Equal(Raylib_cs.KeyboardKey.Z, RaylibInput.Map(Key.Z));
+    }
+
+    /// <summary>Runs with or without a sound card: without one the device must behave like the silent one.</summary>
+    [Fact]
+    public void Audio_OneClipPlaysTwiceAtOnce_StopsAndLoops()
+    {
+        Log.ToStderr = false;
+        using var audio = new RaylibAudio();
+        var samples = new float[22050 / 4];
+        for (int i = 0; i < samples.Length; i++) samples[i] = MathF.Sin(i * 0.1f) * 0.2f;
+        var clip = new AudioClip("beep", samples);
+
+        int a = audio.Play(clip, 0.1f, 1f, loop: false);
+        int b = audio.Play(clip, 0.1f, 1.5f, loop: false);
+        int looped = audio.Play(clip, 0.1f, 1f, loop: true);
+        Assert.NotEqual(0, a);
+        Assert.NotEqual(a, b);
+        Assert.True(audio.IsPlaying(a) && audio.IsPlaying(b) && audio.IsPlaying(looped));
+
+        audio.Stop(a);
+        Assert.False(audio.IsPlaying(a));
+        Assert.True(audio.IsPlaying(b));
+
+        audio.SetPaused(b, true);
+        var end = DateTime.UtcNow.AddSeconds(0.6);
+        while (DateTime.UtcNow < end) { audio.Update(0.05f); Thread.Sleep(50); }
+        Assert.True(audio.IsPlaying(b), "a paused voice is still there");
+        Assert.True(audio.IsPlaying(looped), "a looping voice restarts when its clip ends");
+        audio.SetPaused(b, false);
+        end = DateTime.UtcNow.AddSeconds(0.6);
+        while (DateTime.UtcNow < end) { audio.Update(0.05f); Thread.Sleep(50); }
+        Assert.False(audio.IsPlaying(b), "a one-shot voice ends with its clip");
+        Assert.True(audio.IsPlaying(looped));
+    }
+}
