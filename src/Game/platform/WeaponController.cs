@@ -6,6 +6,8 @@ namespace Ironshift.Game;
 /// </summary>
 public sealed class WeaponController : LauncherSelector
 {
+    protected override GameObject? ControlSet => MyGameManager.Instance?.AirGamePlay;
+
     protected override void Update()
     {
         if (Input.GetKeyDown(Key.Tab)) SwitchWeapon();
