@@ -43,7 +43,12 @@ public static class FireButton
     {
         if (group == null) return;
         var existing = group.Transform.Find(ButtonName)?.GameObject.GetComponent<UIButton>();
-        if (existing != null) { if (!Buttons.Contains(existing)) Buttons.Add(existing); return; }
+        if (existing != null)
+        {
+            // The HUD's own fire zone: a click (the automation script) holds fire for a moment too.
+            if (!Buttons.Contains(existing)) { Buttons.Add(existing); existing.OnClick += OnClicked; }
+            return;
+        }
         var b = UiKit.Button(ButtonName, group.Transform, "FIRE", Glyph.Target, 1f, 1f, -120, -120, 130, 130, OnClicked, UiKit.Danger, 28);
         b.CornerRadius = 65f;
         Buttons.Add(b);

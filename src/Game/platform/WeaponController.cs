@@ -6,7 +6,8 @@ namespace Ironshift.Game;
 /// </summary>
 public sealed class WeaponController : LauncherSelector
 {
-    protected override GameObject? ControlSet => MyGameManager.Instance?.AirGamePlay;
+    // The flight controls carry their own fire zone (it holds Space).
+    protected override GameObject? ControlSet => null;
 
     protected override void Update()
     {
