@@ -11,8 +11,10 @@ public sealed class MiniMap : Behaviour
     /// <summary>World units shown from the centre to the map's edge.</summary>
     public float Range = 110f;
     /// <summary>The street grid: main roads on x = 0 and z = 0, others every <see cref="GridSpacing"/>.</summary>
-    public float GridSpacing = 60f;
-    public float MainRoadWidth = 16f, RoadWidth = 10f;
+    public float GridSpacing = CityLayout.BlockSize;
+    public float MainRoadWidth = CityLayout.AvenueWidth, RoadWidth = CityLayout.StreetWidth;
+    /// <summary>Streets end at the edge of the city.</summary>
+    public float Extent = CityLayout.Extent;
 
     const int RoadPool = 6, BlipPool = 32;
     readonly List<UIImage> _roadsX = new(), _roadsZ = new(), _blips = new();
@@ -87,7 +89,7 @@ public sealed class MiniMap : Behaviour
         {
             var img = pool[i];
             float world = first + i * GridSpacing;
-            if (world > centre + Range) { img.Enabled = false; continue; }
+            if (world > centre + Range || MathF.Abs(world) > Extent + 1f) { img.Enabled = false; continue; }
             float w = MathF.Max(2f, (MathF.Abs(world) < 0.5f ? MainRoadWidth : RoadWidth) * scale);
             float at = (world - centre) * scale + size * 0.5f;
             float lo = MathF.Max(0f, at - w * 0.5f), hi = MathF.Min(size, at + w * 0.5f);

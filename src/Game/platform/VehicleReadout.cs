@@ -1,14 +1,19 @@
 namespace Ironshift.Game;
 
-/// <summary>The speed (car) or speed and height (flying car) of the form in play, as a HUD line.</summary>
+/// <summary>The speed (car) or speed and height (flying car) of the form in play, as HUD lines.</summary>
 public sealed class VehicleReadout : Behaviour
 {
     public UIText? Label;
+    public UIText? HeightLabel;
     public bool Flying;
     int _shownSpeed = -1, _shownHeight = -1;
-    static readonly string[] Numbers = Enumerable.Range(0, 400).Select(i => i.ToString()).ToArray();
 
-    static string N(int v) => v >= 0 && v < Numbers.Length ? Numbers[v] : v.ToString();
+    // Read-outs come from tables made once, so driving allocates nothing.
+    const int TableSize = 400;
+    static string[]? _speeds, _heights;
+    static string Speed(int v) => v >= 0 && v < TableSize ? (_speeds ??= Table(" km/h"))[v] : string.Concat(v.ToString(), " km/h");
+    static string Height(int v) => v >= 0 && v < TableSize ? (_heights ??= Table(" m"))[v] : string.Concat(v.ToString(), " m");
+    static string[] Table(string unit) => Enumerable.Range(0, TableSize).Select(i => i.ToString() + unit).ToArray();
 
     protected override void Update()
     {
@@ -28,9 +33,9 @@ public sealed class VehicleReadout : Behaviour
             if (c == null) return;
             speed = (int)c.KilometresPerHour;
         }
-        if (speed == _shownSpeed && height == _shownHeight) return;
+        if (speed != _shownSpeed) Label.Text = Speed(speed);
+        if (HeightLabel != null && height != _shownHeight) HeightLabel.Text = Height(height);
         _shownSpeed = speed;
         _shownHeight = height;
-        Label.Text = Flying ? string.Concat(N(speed), " km/h   ", N(height), " m") : string.Concat(N(speed), " km/h");
     }
 }

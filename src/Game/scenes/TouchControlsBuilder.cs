@@ -96,9 +96,11 @@ public static class TouchControlsBuilder
         Zone("Descend", parent, "DOWN  Z", Glyph.ArrowDown, 0f, 1f, 260, -40, 120, 80, Key.Z);
         Zone("AirFire", parent, "FIRE", Glyph.Target, 1f, 1f, -40, -40, 130, 130, Key.Space, new Color(170, 40, 40, 190));
         var gauge = UiKit.Panel("Altimeter", parent, 0.5f, 1f, 0, -74, 320, 56, new Color(10, 14, 24, 190));
-        var text = UiKit.Text("AltitudeText", gauge.Transform, "", 0.5f, 0.5f, 0, 0, 310, 48, 28, Color.White);
+        var speed = UiKit.Text("AirSpeedText", gauge.Transform, "0 km/h", 0f, 0.5f, 14, 0, 160, 48, 28, Color.White, TextAlign.Left);
+        var height = UiKit.Text("AltitudeText", gauge.Transform, "0 m", 1f, 0.5f, -14, 0, 130, 48, 28, UiKit.Accent, TextAlign.Right);
         var read = gauge.AddComponent<VehicleReadout>();
-        read.Label = text;
+        read.Label = speed;
+        read.HeightLabel = height;
         read.Flying = true;
         UiKit.Text("FlightHint", parent, "W/S speed · A/D turn · Q/Z climb/descend · T land · fly low over a pad to land", 0.5f, 1f, 0, -24, 900, 34, 20, UiKit.TextDim);
     }

@@ -1,15 +1,18 @@
 namespace Ironshift.Game;
 
 /// <summary>
-/// Landing pads on the city's main roads (x = 0 and z = 0): glowing squares with a trigger
-/// volume above them. A flying car that comes down into one lands as a car.
+/// Landing pads on the city's two avenues (x = 0 and z = 0), half-way between cross streets:
+/// glowing squares with a trigger volume above them. A flying car that comes down into one
+/// lands as a car.
 /// </summary>
 public static class LandingZones
 {
+    static readonly float Near = CityLayout.BlockSize * 1.5f, Far = CityLayout.BlockSize * 3.5f;
+
     public static readonly Vector2[] Pads =
     {
-        new(0, 45), new(0, -95), new(0, 150), new(0, -170),
-        new(60, 0), new(-60, 0), new(150, 0), new(-150, 0),
+        new(0, Near), new(0, -Near), new(Near, 0), new(-Near, 0),
+        new(0, Far), new(0, -Far), new(Far, 0), new(-Far, 0),
     };
     public const float PadSize = 12f, VolumeHeight = 7f;
 
