@@ -44,6 +44,7 @@ public sealed partial class MyGameManager
         var above = new Vector3(p.X, p.Y + 10f, p.Z);
         TransGamePlay?.SetActive(false);
         CarCanvas?.SetActive(false);
+        CarPanel?.SetActive(false);
         FlyingCars[i].Transform.SetPositionAndRotation(above, rot);
         CurPlayerType = 3;
         FlyCarButton?.SetActive(true);
@@ -93,6 +94,7 @@ public sealed partial class MyGameManager
         int i = curPlayer - 1;
         PlaySound(0);
         CarCanvas?.SetActive(false);
+        CarPanel?.SetActive(false);
         var transformer = CrocoToRobo[i];
         transformer.Transform.SetPositionAndRotation(CarRunning.Transform.Position, CarRunning.Transform.Rotation);
         transformer.SetActive(true);

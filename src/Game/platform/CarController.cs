@@ -34,6 +34,7 @@ public sealed class CarController : Behaviour
     float _fall, _wheelAngle, _heading, _lean, _pitch;
     Vector3 _chassisRest;
     AudioSource? _engine;
+    bool _enginePaused;
 
     protected override void Awake()
     {
@@ -68,6 +69,7 @@ public sealed class CarController : Behaviour
     protected override void Update()
     {
         float dt = Time.DeltaTime;
+        EngineSound.Follow(_engine, dt, ref _enginePaused);
         float throttle = InputEnabled ? TouchInput.GetAxis("Vertical") : 0f;
         float steerIn = InputEnabled ? TouchInput.GetAxis("Horizontal") : 0f;
         bool handbrake = InputEnabled && Input.GetKey(Key.Space);

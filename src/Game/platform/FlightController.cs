@@ -27,6 +27,7 @@ public sealed class FlightController : Behaviour
 
     float _heading, _bank, _pitch, _fanAngle, _bob;
     AudioSource? _engine;
+    bool _enginePaused;
 
     protected override void Awake() => _engine = GetComponent<AudioSource>();
 
@@ -40,6 +41,7 @@ public sealed class FlightController : Behaviour
 
     protected override void Update()
     {
+        EngineSound.Follow(_engine, Time.DeltaTime, ref _enginePaused);
         float throttle = 0f, yaw = 0f, climb = 0f;
         if (InputEnabled)
         {
