@@ -11,6 +11,7 @@ public static class GameBoot
         SceneManager.Register(GameScenes.Gameplay, GameplayScene.Build);      // 2
         SceneManager.Register(GameScenes.FreeMode, GameplayScene.Build);      // 3
         SceneManager.Register(CityViewScene.Name, CityViewScene.Build);       // visual check of the city
+        SceneManager.Register(CombatCheckScene.Name, CombatCheckScene.Build); // visual check of a fight
         Application.Identifier = BuildSettings.Current.AppIdentifier;
     }
 

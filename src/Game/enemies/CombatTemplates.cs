@@ -37,9 +37,15 @@ public sealed class CombatTemplates
         BlueCarRagdoll = BuildCarWreck("BlueCarRagdoll", new Color(40, 70, 150), false);
         YellowCarRagdoll = BuildCarWreck("YellowCarRagdoll", new Color(170, 140, 30), false);
         TruckRagdoll = BuildCarWreck("TruckRagdoll", new Color(110, 110, 115), true);
-        // Big blasts wreck the traffic around them.
-        var jump = Explosion.GetComponent<JumpExplosion>()!;
-        jump.RedCarRagdoll = RedCarRagdoll;
+        // Blasts wreck the cars around them: traffic by a sphere query, the coloured cars and
+        // trucks by a short-lived trigger volume.
+        foreach (var fx in new[] { Explosion, SmallExplosion })
+        {
+            var jump = fx.GetComponent<JumpExplosion>() ?? fx.AddComponent<JumpExplosion>();
+            jump.radius = fx == Explosion ? 9f : 5f;
+            jump.RedCarRagdoll = RedCarRagdoll;
+            AddCarTrigger(fx, fx == Explosion ? 6f : 3.5f);
+        }
 
         PlayerBullet = Projectile<Damage>("PlayerBullet", "PlayerShot", 12, false, 0f, Impact);
         PlayerRocket = Projectile<Damage>("PlayerRocket", "PlayerShot", 45, true, 6f, SmallExplosion);
@@ -63,6 +69,22 @@ public sealed class CombatTemplates
         d.Effect = effect;
         d.LifeTimeEffect = explosive ? 3f : 0.6f;
         return go;
+    }
+
+    void AddCarTrigger(GameObject fx, float radius)
+    {
+        var zone = new GameObject("CarBlast", fx.Transform) { Layer = Layers.Trigger, Tag = "Particle" };
+        var sphere = zone.AddComponent<SphereCollider>();
+        sphere.Radius = radius;
+        sphere.IsTrigger = true;
+        // A trigger must be a moving body to meet the static cars; it neither falls nor is pushed.
+        var body = zone.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        var blast = zone.AddComponent<OnotherlisionBlast1>();
+        blast.RedCarRagdoll = RedCarRagdoll;
+        blast.BlueCarRagdoll = BlueCarRagdoll;
+        blast.TruckRagdoll = TruckRagdoll;
+        zone.AddComponent<SelfDestruct>().After = 0.3f;
     }
 
     static ParticleEmitter Emitter(GameObject on, float speed, float spread, float life, float size0, float size1, Color c0, Color c1, bool additive, float gravity = 0f, float drag = 0f)

@@ -101,7 +101,7 @@ public static class EnemyFactory
         Part("LegL", go.Transform, EnemyModels.RobotLeg, new Vector3(-0.32f, 1.25f, 0));
         Part("LegR", go.Transform, EnemyModels.RobotLeg, new Vector3(0.32f, 1.25f, 0));
         Gun("Gun", armR.Transform, new Vector3(0, -0.8f, 0.7f), t.EnemyBullet, 0.4f, 55f, 1.5f, 2.5f,
-            ProjectileLook.Bullet, new Color(255, 90, 60), 0.3f, Synth.Shot);
+            ProjectileLook.Bullet, new Color(255, 80, 50), 0.5f, Synth.Shot);
 
         go.AddComponent<NavAgent>().Speed = 2.8f;
         var anim = go.AddComponent<Animator>();

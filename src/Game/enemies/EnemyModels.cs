@@ -9,8 +9,8 @@ public static class EnemyModels
 {
     static readonly Dictionary<string, Mesh> Cache = new();
 
-    static readonly Color Armour = new(72, 82, 100);
-    static readonly Color ArmourDark = new(40, 45, 56);
+    static readonly Color Armour = new(112, 122, 142);
+    static readonly Color ArmourDark = new(58, 64, 78);
     static readonly Color Visor = new(255, 50, 40);
     static readonly Color Gun = new(30, 30, 34);
     static readonly Color TankGreen = new(78, 92, 60);

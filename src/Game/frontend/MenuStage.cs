@@ -65,18 +65,19 @@ public static class MenuStage
         padRing.Prism(new Vector3(0, 0.04f, 0), 2.72f, 0.08f, 36, Quaternion.Identity, UiKit.Primary.Scaled(1.3f));
         Renderer(new GameObject("PadGlow", root.Transform), padRing.Build("showroom-pad-ring"), lit: false).Transform.Position = CarPadCentre;
 
-        for (int i = 0; i < ShowroomModels.Vehicles.Length; i++)
+        for (int i = 0; i < ShowroomModels.Count; i++)
         {
-            var item = new GameObject(ShowroomModels.Vehicles[i].Name, table.Transform);
+            var info = ShowroomModels.Info(i);
+            var item = new GameObject(info.Name, table.Transform);
             item.Transform.LocalPosition = new Vector3(0, 0.33f, 0);
-            Renderer(item, ShowroomModels.WalkingForm(i));
+            ShowroomModels.AddWalkingForm(item, i);
             item.SetActive(i == 0);
             r.Items.Add(item);
 
-            var car = new GameObject(ShowroomModels.Vehicles[i].Name + "Car", pad.Transform);
+            var car = new GameObject(info.Name + "Car", pad.Transform);
             car.Transform.LocalPosition = new Vector3(0, 0.2f, 0);
             car.Transform.LocalScale = new Vector3(0.85f, 0.85f, 0.85f);
-            Renderer(car, ShowroomModels.Car(i));
+            ShowroomModels.AddCar(car, i);
             car.SetActive(i == 0);
             r.Cars.Add(car);
         }

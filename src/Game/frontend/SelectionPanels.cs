@@ -17,7 +17,7 @@ public static class SelectionPanels
         var name = UiKit.Text("VehicleName", plate.Transform, "", 0.5f, 0f, 0, 10, 520, 50, 42, UiKit.Accent);
         var kind = UiKit.Text("VehicleKind", plate.Transform, "", 0.5f, 0f, 0, 58, 520, 26, 20, Color.White);
         var blurb = UiKit.Text("VehicleBlurb", plate.Transform, "", 0.5f, 0f, 0, 84, 520, 26, 18, UiKit.TextDim);
-        var dots = new UIImage[ShowroomModels.Vehicles.Length];
+        var dots = new UIImage[ShowroomModels.Count];
         for (int k = 0; k < dots.Length; k++)
         {
             dots[k] = new GameObject("Dot", plate.Transform).AddComponent<UIImage>();
@@ -26,7 +26,7 @@ public static class SelectionPanels
         }
         void ShowPlate(int i)
         {
-            var v = ShowroomModels.Vehicles[i];
+            var v = ShowroomModels.Info(i);
             name.Text = v.Name;
             kind.Text = v.Kind.ToUpperInvariant() + "  ·  CAR  ·  FLYING CAR";
             blurb.Text = v.Blurb;

@@ -29,7 +29,8 @@ public sealed class CombatHud : Behaviour
         _crosshair = Image("Crosshair", Glyph.Target, 56, new Color(255, 255, 255, 220));
         _lock = Image("LockOnMarker", Glyph.Target, 80, new Color(255, 60, 50, 235));
         _lockRing = Image("LockOnFrame", Glyph.None, 96, new Color(255, 60, 50, 60));
-        _weaponName = UiKit.Text("WeaponName", Transform, "", 1f, 1f, -120, -262, 200, 34, 22, UiKit.TextDim);
+        // Under the weapon-switch button.
+        _weaponName = UiKit.Text("WeaponName", Transform, "", 1f, 1f, -18, -246, 140, 30, 20, UiKit.Accent, TextAlign.Right);
         _weaponName.Enabled = false;
         _scoreObject = new GameObject("ScoreDisplay", Transform);
         _scoreObject.AddComponent<ScoreDisplay>();

@@ -157,7 +157,7 @@ public sealed class Launcher : Behaviour
         Particles.Emit(new Particle
         {
             Position = at + dir * 0.3f, StartColor = FlashColor, EndColor = FlashColor.WithAlpha(0),
-            StartSize = 0.9f, EndSize = 0.3f, Life = 0.06f, Additive = true,
+            StartSize = 1.3f, EndSize = 0.4f, Life = 0.07f, Additive = true,
         });
         for (int i = 0; i < 3; i++)
             Particles.Emit(new Particle

@@ -87,8 +87,8 @@ public static class PlayerArmory
         l.ProjectileLife = 0.8f;
         l.Spread = 0.8f;
         l.Look = ProjectileLook.Bullet;
-        l.ShotColor = new Color(255, 235, 130);
-        l.ShotSize = 0.32f;
+        l.ShotColor = new Color(255, 215, 80);
+        l.ShotSize = 0.6f;
         l.SoundFire = Synth.Laser;
         return l;
     }

@@ -167,12 +167,12 @@ public sealed class ProjectileManager : Behaviour
         {
             case ProjectileLook.Bullet:
             {
-                var back = s.Velocity * (dt * 0.5f);
-                for (int k = 1; k <= 3; k++)
+                var back = s.Velocity * (dt * 0.4f);
+                for (int k = 1; k <= 5; k++)
                     Particles.Emit(new Particle
                     {
                         Position = head - back * k, StartColor = s.Color, EndColor = s.Color.WithAlpha(0),
-                        StartSize = s.Size * (1f - k * 0.2f), EndSize = s.Size * 0.3f, Life = dt * 1.5f, Additive = true,
+                        StartSize = s.Size * (1f - k * 0.14f), EndSize = s.Size * 0.3f, Life = dt * 1.5f, Additive = true,
                     });
                 break;
             }

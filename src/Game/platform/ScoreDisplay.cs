@@ -49,6 +49,7 @@ public sealed class ScoreDisplay : Behaviour
     void Layout()
     {
         if (Mode == 1) { _back.Place(0.5f, 0.5f, 0, -250, 520, 64); _text.FontSize = 34; }
-        else { _back.Place(0.5f, 0f, 0, 92, 300, 40); _text.FontSize = 24; }
+        // Under the enemy counters, clear of the hints that the HUD shows top centre.
+        else { _back.Place(1f, 0f, -100, 94, 300, 40); _text.FontSize = 22; }
     }
 }

@@ -168,6 +168,27 @@ public sealed class BlastTests : CombatFixture
     }
 
     [Fact]
+    public void A_rocket_blast_wrecks_the_parked_cars_around_it()
+    {
+        GameObject red = null!, truck = null!, traffic = null!, far = null!;
+        Arena(_ =>
+        {
+            Ground();
+            red = Crate("ParkedRed", new Vector3(2, 0.75f, 0), "RedCar", body: false);
+            truck = Crate("ParkedTruck", new Vector3(-2, 0.75f, 1), "Truck", body: false);
+            traffic = Crate("ParkedTraffic", new Vector3(0, 0.75f, 3), "TrafficCar", body: false);
+            far = Crate("FarRed", new Vector3(30, 0.75f, 0), "RedCar", body: false);
+        }, armed: false);
+        T.PlayerRocket.GetComponent<Damage>()!.GoOff(new Vector3(0, 0.5f, 0), Quaternion.Identity);
+        Seconds(0.3f);
+        Assert.True(red.IsDestroyed && truck.IsDestroyed);
+        Assert.False(traffic.ActiveSelf);
+        Assert.True(far.ActiveSelf && !far.IsDestroyed);
+        Assert.NotNull(GameObject.Find("TruckRagdoll"));
+        Assert.True(Log.Contains("Trigger With RedCar"));
+    }
+
+    [Fact]
     public void Ragdoll_off_removes_its_object_after_five_seconds()
     {
         Arena(_ => { }, armed: false);

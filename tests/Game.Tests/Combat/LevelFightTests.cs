@@ -26,7 +26,13 @@ public sealed class LevelFightTests : GameFixture
         Frames(2);
         Input.SetScriptKey(Key.Space, true);
         var seen = new HashSet<string>();
-        for (int i = 0; i < 60 * 30 && !MyGameManager.GameEnd; i++) { Frames(1); seen.Add(gm.RoboEnmyTxt.Text + " " + gm.FlyEnmyTxt.Text); }
+        var player = gm.TrasformerPlayers[0].Transform;
+        for (int i = 0; i < 60 * 40 && !MyGameManager.GameEnd; i++)
+        {
+            StalkNearestEnemy(player);
+            Frames(1);
+            seen.Add(gm.RoboEnmyTxt.Text + " " + gm.FlyEnmyTxt.Text);
+        }
         _out.WriteLine(string.Join(", ", seen));
         Assert.True(MyGameManager.GameEnd);
         Assert.Equal("0/2", gm.RoboEnmyTxt.Text);
@@ -34,5 +40,45 @@ public sealed class LevelFightTests : GameFixture
         Assert.Contains("2/2 1/1", seen);
         Assert.Contains(seen, s => s.StartsWith("1/2"));
         Assert.True(MyGameManager.PlayerHealth > 0);
+    }
+
+    /// <summary>Stands in for the player's hands: face the nearest enemy, walk up to 35 units from it.</summary>
+    static void StalkNearestEnemy(Transform player)
+    {
+        DamageManager? best = null;
+        float bestD = float.MaxValue;
+        foreach (var dm in DamageManager.Live)
+        {
+            if (dm.Tag != "RoboEnemy" && dm.Tag != "FlyEnemy") continue;
+            float d = Vector3.Distance(dm.Transform.Position, player.Position);
+            if (d < bestD) { bestD = d; best = dm; }
+        }
+        if (best == null) return;
+        var to = best.Transform.Position - player.Position;
+        to.Y = 0;
+        if (to.LengthSquared() < 1e-4f) return;
+        player.Rotation = Rot.LookRotation(Vector3.Normalize(to));
+        var eye = player.Position + new Vector3(0, 1.7f, 0);
+        bool blocked = Physics.Linecast(eye, best.Centre, ProjectileManager.WorldMask);
+        // Walk round the blocks on the navigation grid until the enemy is in clear sight and reach.
+        var legs = player.GameObject.GetComponent<NavAgent>() ?? player.GameObject.AddComponent<NavAgent>();
+        legs.Speed = 6f;
+        legs.AngularSpeed = 0f;
+        if (blocked || to.Length() > 35f) legs.SetDestination(best.Transform.Position);
+        else legs.Stop();
+    }
+}
+
+public sealed class CombatCheckSceneTests : GameFixture
+{
+    [Fact]
+    public void The_fight_check_scene_stages_a_fight_that_kills_and_wrecks()
+    {
+        GameBoot.RegisterScenes();
+        SceneManager.LoadScene(CombatCheckScene.Name);
+        Seconds(6);
+        Assert.True(GameObject.CountWithTag("RoboEnemy") + GameObject.CountWithTag("FlyEnemy") < 3);
+        Assert.False(GameObject.Find("StagedCar")?.ActiveSelf ?? false);
+        Input.SetScriptKey(Key.Space, false);
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Ironshift.Engine;
 using Ironshift.Game;
 using Xunit;
@@ -17,10 +18,12 @@ public sealed class CityTests
         var sw = Stopwatch.StartNew();
         var city = CityGenerator.Generate();
         double ms = sw.Elapsed.TotalMilliseconds;
-        int maxVerts = 0;
-        foreach (var m in city.Meshes) maxVerts = Math.Max(maxVerts, m.Positions.Length);
-        _out.WriteLine($"generate {ms:0} ms, meshes {city.Meshes.Count}, vertices {city.VertexCount}, max/mesh {maxVerts}, colliders {city.Colliders.Count}, buildings {city.BuildingCount}, parked {city.ParkedCars.Count}");
-        Assert.InRange(city.Meshes.Count, 10, 200);
+        int maxVerts = 0, meshes = 0;
+        foreach (var m in city.Meshes) { maxVerts = Math.Max(maxVerts, m.Positions.Length); meshes++; }
+        _out.WriteLine($"generate {ms:0} ms, chunks {city.Chunks.Count}, meshes {meshes}, vertices {city.VertexCount} near / {city.CoarseVertexCount} far, max/mesh {maxVerts}, colliders {city.Colliders.Count}, buildings {city.BuildingCount}, parked {city.ParkedCars.Count}");
+        // One of the two versions of each chunk is drawn at a time.
+        Assert.InRange(city.Chunks.Count, 10, 200);
+        Assert.True(city.CoarseVertexCount < city.VertexCount / 3, "the far version must be much lighter");
         Assert.True(maxVerts <= ushort.MaxValue);
         Assert.InRange(city.Colliders.Count, 100, 1000);
         Assert.True(city.BuildingCount > 150, "a city needs blocks of buildings");
@@ -59,5 +62,39 @@ public sealed class CityTests
         Assert.Subset(new HashSet<string> { "TrafficCar", "RedCar", "BlueCar", "Truck" }, tags.ToHashSet());
         Assert.Equal(4, tags.Count);
         Assert.All(city.ParkedCars, c => Assert.True(CityLayout.OnRoad(c.Position.X, c.Position.Z)));
+    }
+}
+
+public sealed class CityLodTests : LevelFixture
+{
+    [Fact]
+    public void Chunks_near_the_camera_draw_in_detail_and_far_ones_coarse()
+    {
+        Camera? cam = null;
+        SceneManager.Register("LodCheck", s =>
+        {
+            var ctx = new GameplayContext(s, new GameObject("GameManager").AddComponent<MyGameManager>(), LevelCatalog.Current);
+            ctx.Manager.Enabled = false;
+            ctx.EnvRoot = new GameObject("Env").Transform;
+            CityBuilder.Build(ctx);
+            cam = new GameObject("Cam").AddComponent<Camera>();
+            cam.Transform.Position = new Vector3(6, 2, -250);
+        });
+        SceneManager.LoadScene("LodCheck");
+        Frames(2);
+        var renderers = MeshRenderer.All.Where(r => r.Mesh != null && r.Mesh.Name.StartsWith("City_")).ToList();
+        bool Drawn(string name) => renderers.Any(r => r.Mesh!.Name.StartsWith(name) && r.Enabled);
+        // The camera stands in chunk (0, -2): detail there, the far version in the north-east corner.
+        Assert.True(Drawn("City_0_-2_0"));
+        Assert.False(Drawn("City_0_-2_far"));
+        Assert.True(Drawn("City_2_2_far"));
+        Assert.False(Drawn("City_2_2_0"));
+        var lod = GameObject.FindObjectOfType<CityLod>()!;
+        Assert.InRange(lod.DetailedChunks, 1, 16);
+        // High above the city everything is drawn far.
+        cam!.Transform.Position = new Vector3(0, 400, -250);
+        Frames(1);
+        Assert.Equal(0, lod.DetailedChunks);
+        Assert.True(Drawn("City_0_-2_far"));
     }
 }

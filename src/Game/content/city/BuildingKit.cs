@@ -68,9 +68,16 @@ public static class BuildingKit
         }
     }
 
-    static void Solid(CityGen g, Rect r, float y0, float h, Color body)
+    /// <summary>A building's body and collider; from afar its walls take <paramref name="far"/>, the blend of wall and glass.</summary>
+    static void Solid(CityGen g, Rect r, float y0, float h, Color body, Color? far = null)
     {
+        var prev = g.M.Mode;
+        g.M.Mode = Lod.DetailOnly;
         g.M.Box(new Vector3(r.X0, y0, r.Z0), new Vector3(r.X1, y0 + h, r.Z1), body);
+        g.M.Mode = Lod.CoarseOnly;
+        g.M.Box(new Vector3(r.X0, y0, r.Z0), new Vector3(r.X1, y0 + h, r.Z1), far ?? body, ChunkMesher.Faces.Sides);
+        g.M.Flat(r.X0, r.Z0, r.X1, r.Z1, y0 + h, RoofGrey);
+        g.M.Mode = prev;
         g.Collider("Building", new Vector3(r.Center.X, y0 + h * 0.5f, r.Center.Z), new Vector3(r.W, h, r.D));
         g.Model.BuildingCount++;
     }
@@ -88,8 +95,13 @@ public static class BuildingKit
     static void Panel(CityGen g, Vector3 o, Vector3 u, Vector3 n, float a0, float a1, float y0, float y1, float off, Color col)
     {
         var b = o + n * off;
+        var prev = g.M.Mode;
+        g.M.Mode = Lod.DetailOnly;
         g.M.Quad(b + u * a0 + new Vector3(0, y0, 0), b + u * a1 + new Vector3(0, y0, 0), b + u * a1 + new Vector3(0, y1, 0), b + u * a0 + new Vector3(0, y1, 0), n, col);
+        g.M.Mode = prev;
     }
+
+    static Color Mix(Color a, Color b, float t) => new((byte)(a.R + (b.R - a.R) * t), (byte)(a.G + (b.G - a.G) * t), (byte)(a.B + (b.B - a.B) * t));
 
     /// <summary>A glass tower: window bands on every floor, sometimes a set-back upper part and a mast.</summary>
     static void Tower(CityGen g, Rect r, float h)
@@ -99,21 +111,24 @@ public static class BuildingKit
         g.M.At(r.Center, 2400);
         bool setback = h > 60 && g.Rng.Next(2) == 0 && r.W > 14 && r.D > 14;
         float lower = setback ? MathF.Round(h * g.Range(0.55f, 0.7f) / 3.6f) * 3.6f : h;
-        Solid(g, r, 0, lower, body);
+        var far = Mix(body, glass, 0.7f);
+        Solid(g, r, 0, lower, body, far);
         BandedFacades(g, r, 0, lower, glass);
         if (setback)
         {
             var up = r.Inset(MathF.Min(r.W, r.D) * 0.18f);
-            Solid(g, up, lower, h - lower, body);
+            Solid(g, up, lower, h - lower, body, far);
             BandedFacades(g, up, lower, h - lower, glass);
             Roof(g, up, h, body);
+            g.M.Mode = Lod.DetailOnly;
             g.M.Box(new Vector3(r.X0 - 0.2f, lower, r.Z0 - 0.2f), new Vector3(r.X1 + 0.2f, lower + 0.6f, r.Z1 + 0.2f), body);
+            g.M.Mode = Lod.Both;
         }
         else Roof(g, r, h, body);
         if (h > 85)
         {
             var c = (setback ? r.Inset(MathF.Min(r.W, r.D) * 0.18f) : r).Center;
-            g.M.BoxC(new Vector3(c.X, h + 8f, c.Z), new Vector3(0.5f, 16f, 0.5f), Frame);
+            g.M.BoxC(new Vector3(c.X, h + 8f, c.Z), new Vector3(0.5f, 16f, 0.5f), Frame, ChunkMesher.Faces.Sides);
             g.M.BoxC(new Vector3(c.X, h + 16.4f, c.Z), new Vector3(0.9f, 0.9f, 0.9f), new Color(230, 60, 50));
         }
     }
@@ -141,7 +156,7 @@ public static class BuildingKit
         var body = g.Pick(OfficeBody);
         var glass = g.Pick(OfficeGlass);
         g.M.At(r.Center, 1800);
-        Solid(g, r, 0, h, body);
+        Solid(g, r, 0, h, body, Mix(body, glass, punched ? 0.25f : 0.5f));
         int floors = (int)(h / fh);
         var shopGlass = new Color(78, 104, 122);
         var awning = g.Pick(ContainerPaint);
@@ -171,8 +186,10 @@ public static class BuildingKit
                 Panel(g, o, u, n, 0.6f, w - 0.6f, 0.3f, fh - 0.5f, 0.05f, shopGlass);
                 // An awning over the shop fronts.
                 var a = o + n * 0.6f;
+                g.M.Mode = Lod.DetailOnly;
                 g.M.UpQuad(a + u * 0.4f + new Vector3(0, fh - 0.3f, 0), a + u * (w - 0.4f) + new Vector3(0, fh - 0.3f, 0),
                            a + u * (w - 0.4f) + n * 1.4f + new Vector3(0, fh - 0.9f, 0), a + u * 0.4f + n * 1.4f + new Vector3(0, fh - 0.9f, 0), awning);
+                g.M.Mode = Lod.Both;
             }
         });
         Roof(g, r, h, body);
@@ -181,6 +198,7 @@ public static class BuildingKit
     /// <summary>A roof lip and the machines on top.</summary>
     static void Roof(CityGen g, Rect r, float h, Color body)
     {
+        g.M.Mode = Lod.DetailOnly;
         g.M.Box(new Vector3(r.X0 - 0.25f, h, r.Z0 - 0.25f), new Vector3(r.X1 + 0.25f, h + 0.7f, r.Z1 + 0.25f), Darken(body, 0.85f));
         g.M.Flat(r.X0 + 0.3f, r.Z0 + 0.3f, r.X1 - 0.3f, r.Z1 - 0.3f, h + 0.72f, RoofGrey);
         int units = 1 + g.Rng.Next(3);
@@ -199,6 +217,7 @@ public static class BuildingKit
             g.M.Cylinder(c + new Vector3(0, 5.2f, 0), 1.7f, 1.2f, 8, new Color(96, 70, 50), 0.1f);
             g.M.BoxC(c + new Vector3(0, 1.1f, 0), new Vector3(2.4f, 2.2f, 0.2f), Frame);
         }
+        g.M.Mode = Lod.Both;
     }
 
     /// <summary>Detached houses with gable roofs and yards.</summary>
@@ -288,6 +307,7 @@ public static class BuildingKit
             for (float z = rest.Z0 + 1.5f; z + 2.5f < rest.Z1; z += 3.2f * 3)
             {
                 int stack = 1 + g.Rng.Next(3), rows = 0;
+                g.M.Mode = Lod.DetailOnly;
                 for (int k = 0; k < 3 && z + k * 3.2f + 2.5f < rest.Z1; k++, rows++)
                 {
                     var min = new Vector3(rest.X0 + 0.5f, CityLayout.CurbHeight, z + k * 3.2f);
@@ -301,6 +321,9 @@ public static class BuildingKit
                     }
                 }
                 float depth = (rows - 1) * 3.2f + 2.45f;
+                g.M.Mode = Lod.CoarseOnly;
+                g.M.Box(new Vector3(rest.X0 + 0.5f, CityLayout.CurbHeight, z), new Vector3(rest.X0 + 0.5f + len, CityLayout.CurbHeight + stack * 2.6f, z + depth), g.Pick(ContainerPaint));
+                g.M.Mode = Lod.Both;
                 g.Collider("Containers", new Vector3(rest.X0 + 0.5f + len * 0.5f, CityLayout.CurbHeight + stack * 1.3f, z + depth * 0.5f), new Vector3(len, stack * 2.6f, depth));
             }
         }

@@ -1,12 +1,19 @@
 namespace Ironshift.Game;
 
+/// <summary>Which version of a chunk a piece of geometry goes into.</summary>
+public enum Lod { Both, DetailOnly, CoarseOnly }
+
 /// <summary>
 /// Collects static city geometry into chunks of <see cref="ChunkSize"/> units, so the whole city
-/// draws in a few dozen calls and the renderer can cull what is out of view. A chunk that would
-/// pass the 16-bit index limit starts another mesh.
+/// draws in a few dozen calls and the renderer can cull what is out of view. Each chunk has a
+/// detailed version (windows, markings, lamps) for near views and a coarse one for far views.
+/// A chunk that would pass the 16-bit index limit starts another mesh.
 /// </summary>
 public sealed class ChunkMesher
 {
+    /// <summary>Where the next primitives go; decoration is <see cref="Lod.DetailOnly"/>.</summary>
+    public Lod Mode { get; set; } = Lod.Both;
+
     public const float ChunkSize = 128f;
     const int MaxVertices = 60000;
 
@@ -18,35 +25,51 @@ public sealed class ChunkMesher
         public readonly List<ushort> Idx = new(6144);
     }
 
-    readonly Dictionary<(int, int), List<Part>> _chunks = new();
-    Part _cur = null!;
+    readonly Dictionary<(int, int), List<Part>> _detail = new();
+    readonly Dictionary<(int, int), List<Part>> _coarse = new();
+    Part _curD = null!, _curC = null!;
 
     /// <summary>Selects the chunk that holds <paramref name="at"/>, reserving room for <paramref name="vertices"/> more.</summary>
     public ChunkMesher At(Vector3 at, int vertices = 512)
     {
         var key = ((int)MathF.Floor(at.X / ChunkSize), (int)MathF.Floor(at.Z / ChunkSize));
-        if (!_chunks.TryGetValue(key, out var parts)) _chunks[key] = parts = new List<Part> { new() };
-        var last = parts[^1];
-        if (last.Pos.Count + vertices > MaxVertices) parts.Add(last = new Part());
-        _cur = last;
+        _curD = Select(_detail, key, vertices);
+        _curC = Select(_coarse, key, vertices);
         return this;
     }
 
-    public int VertexCount
+    static Part Select(Dictionary<(int, int), List<Part>> chunks, (int, int) key, int vertices)
     {
-        get
-        {
-            int n = 0;
-            foreach (var parts in _chunks.Values) foreach (var p in parts) n += p.Pos.Count;
-            return n;
-        }
+        if (!chunks.TryGetValue(key, out var parts)) chunks[key] = parts = new List<Part> { new() };
+        var last = parts[^1];
+        if (last.Pos.Count + vertices > MaxVertices) parts.Add(last = new Part());
+        return last;
+    }
+
+    public int VertexCount => Count(_detail);
+    public int CoarseVertexCount => Count(_coarse);
+
+    static int Count(Dictionary<(int, int), List<Part>> chunks)
+    {
+        int n = 0;
+        foreach (var parts in chunks.Values) foreach (var p in parts) n += p.Pos.Count;
+        return n;
     }
 
     /// <summary>A quad a-b-c-d (counter-clockwise seen from the side its normal faces).</summary>
     public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 n, Color col)
     {
-        var p = _cur;
-        if (p.Pos.Count + 4 > ushort.MaxValue) { At(a, 4); p = _cur; }
+        if (Mode != Lod.CoarseOnly) Add(ref _curD, _detail, a, b, c, d, n, col);
+        if (Mode != Lod.DetailOnly) Add(ref _curC, _coarse, a, b, c, d, n, col);
+    }
+
+    void Add(ref Part p, Dictionary<(int, int), List<Part>> chunks, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 n, Color col)
+    {
+        if (p.Pos.Count + 4 > ushort.MaxValue)
+        {
+            var key = ((int)MathF.Floor(a.X / ChunkSize), (int)MathF.Floor(a.Z / ChunkSize));
+            p = Select(chunks, key, MaxVertices);
+        }
         int i = p.Pos.Count;
         p.Pos.Add(a); p.Pos.Add(b); p.Pos.Add(c); p.Pos.Add(d);
         for (int k = 0; k < 4; k++) { p.Nrm.Add(n); p.Col.Add(col); }
@@ -121,19 +144,37 @@ public sealed class ChunkMesher
         Quad(a, b, c, d, n, col);
     }
 
-    /// <summary>Every chunk mesh, named after its chunk.</summary>
-    public List<Mesh> BuildMeshes(string prefix)
+    /// <summary>Every chunk with its detailed and coarse meshes.</summary>
+    public List<CityChunk> BuildChunks(string prefix)
     {
-        var list = new List<Mesh>();
-        foreach (var kv in _chunks)
+        var list = new List<CityChunk>();
+        foreach (var key in _detail.Keys.Union(_coarse.Keys))
         {
-            for (int i = 0; i < kv.Value.Count; i++)
-            {
-                var p = kv.Value[i];
-                if (p.Pos.Count == 0) continue;
-                list.Add(new Mesh($"{prefix}_{kv.Key.Item1}_{kv.Key.Item2}_{i}", p.Pos.ToArray(), p.Nrm.ToArray(), p.Col.ToArray(), p.Idx.ToArray()));
-            }
+            var chunk = new CityChunk(new Vector3((key.Item1 + 0.5f) * ChunkSize, 0, (key.Item2 + 0.5f) * ChunkSize));
+            Build(_detail, key, $"{prefix}_{key.Item1}_{key.Item2}", chunk.Detail);
+            Build(_coarse, key, $"{prefix}_{key.Item1}_{key.Item2}_far", chunk.Coarse);
+            list.Add(chunk);
         }
         return list;
     }
+
+    static void Build(Dictionary<(int, int), List<Part>> chunks, (int, int) key, string name, List<Mesh> into)
+    {
+        if (!chunks.TryGetValue(key, out var parts)) return;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var p = parts[i];
+            if (p.Pos.Count == 0) continue;
+            into.Add(new Mesh($"{name}_{i}", p.Pos.ToArray(), p.Nrm.ToArray(), p.Col.ToArray(), p.Idx.ToArray()));
+        }
+    }
+}
+
+/// <summary>One chunk of the city: the meshes drawn near it and those drawn from afar.</summary>
+public sealed class CityChunk
+{
+    public CityChunk(Vector3 center) { Center = center; }
+    public Vector3 Center { get; }
+    public List<Mesh> Detail { get; } = new();
+    public List<Mesh> Coarse { get; } = new();
 }

@@ -12,11 +12,9 @@ public static class CityBuilder
         var city = CityModel.Shared;
         var root = new GameObject("City", ctx.EnvRoot);
         var chunks = new GameObject("CityChunks", root.Transform);
-        foreach (var mesh in city.Meshes)
-        {
-            var go = new GameObject(mesh.Name, chunks.Transform);
-            go.AddComponent<MeshRenderer>().Mesh = mesh;
-        }
+        var lod = chunks.AddComponent<CityLod>();
+        foreach (var chunk in city.Chunks)
+            lod.Add(chunk.Center, Renderers(chunk.Detail, chunks.Transform), Renderers(chunk.Coarse, chunks.Transform));
         var colliders = new GameObject("CityColliders", root.Transform);
         colliders.Layer = Layers.Ground;
         foreach (var c in city.Colliders)
@@ -43,10 +41,23 @@ public static class CityBuilder
             box.Size = size;
             box.Center = new Vector3(0, size.Y * 0.5f, 0);
         }
-        ctx.Scene.Lighting.Sky = new Color(150, 190, 232);
-        ctx.Scene.Lighting.FogColor = new Color(178, 200, 224);
+        // Haze the colour of the sky, so what the far plane cuts melts into it.
+        ctx.Scene.Lighting.Sky = new Color(160, 196, 232);
+        ctx.Scene.Lighting.FogColor = new Color(160, 196, 232);
         // Fully hazed just before the cameras' far plane (600), so nothing pops at the edge of view.
         ctx.Scene.Lighting.FogStart = 230f;
         ctx.Scene.Lighting.FogEnd = 590f;
+    }
+
+    static MeshRenderer[] Renderers(List<Mesh> meshes, Transform parent)
+    {
+        var list = new MeshRenderer[meshes.Count];
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var r = new GameObject(meshes[i].Name, parent).AddComponent<MeshRenderer>();
+            r.Mesh = meshes[i];
+            list[i] = r;
+        }
+        return list;
     }
 }

@@ -39,7 +39,8 @@ public static class CityGenerator
         ParkedCars(ctx);
 
         model.VertexCount = m.VertexCount;
-        model.Meshes.AddRange(m.BuildMeshes("City"));
+        model.CoarseVertexCount = m.CoarseVertexCount;
+        model.Chunks.AddRange(m.BuildChunks("City"));
         model.GenerateMs = sw.Elapsed.TotalMilliseconds;
         return model;
     }
@@ -114,8 +115,10 @@ public static class CityGenerator
     static void RoadMark(CityGen g, bool alongZ, float a0, float a1, float b0, float b1, Color col)
     {
         const float y = 0.025f;
+        g.M.Mode = Lod.DetailOnly;
         if (alongZ) g.M.Flat(a0, b0, a1, b1, y, col);
         else g.M.Flat(b0, a0, b1, a1, y, col);
+        g.M.Mode = Lod.Both;
     }
 
     static void Markings(CityGen g, int line, float c, float from, float to, bool alongZ)
@@ -183,6 +186,7 @@ public static class CityGenerator
         }
         PropKit.CornerLamps(g, new Rect(x0, z0, x1, z1), district);
         if (district is District.Residential or District.Midtown) PropKit.StreetTrees(g, new Rect(x0, z0, x1, z1));
+        g.M.Mode = Lod.Both;
     }
 
     /// <summary>Parked cars along the curbs of ordinary streets in the middle of the city.</summary>

@@ -13,11 +13,15 @@ public readonly record struct ParkedCarSpec(string Tag, Vector3 Position, float 
 /// </summary>
 public sealed class CityModel
 {
-    public List<Mesh> Meshes { get; } = new();
+    /// <summary>Chunks of the city, each with a detailed and a coarse version.</summary>
+    public List<CityChunk> Chunks { get; } = new();
+    /// <summary>Every mesh of every chunk, both versions.</summary>
+    public IEnumerable<Mesh> Meshes => Chunks.SelectMany(c => c.Detail.Concat(c.Coarse));
     public List<ColliderSpec> Colliders { get; } = new();
     public List<ParkedCarSpec> ParkedCars { get; } = new();
     public int BuildingCount { get; set; }
     public int VertexCount { get; set; }
+    public int CoarseVertexCount { get; set; }
     public double GenerateMs { get; set; }
 
     static CityModel? _shared;

@@ -79,9 +79,11 @@ public static class ParkKit
         g.M.At(c, 4000);
         g.M.Flat(p.X0, p.Z0, p.X1, p.Z1, y, new Color(188, 180, 168));
         // A chequer of darker slabs.
+        g.M.Mode = Lod.DetailOnly;
         for (float x = p.X0 + 2; x < p.X1 - 4; x += 6)
             for (float z = p.Z0 + 2; z < p.Z1 - 4; z += 6)
                 if (((int)((x - p.X0) / 6) + (int)((z - p.Z0) / 6)) % 2 == 0) g.M.Flat(x, z, x + 3, z + 3, y + 0.01f, new Color(160, 154, 146));
+        g.M.Mode = Lod.Both;
         // Monument: stepped plinth and an obelisk.
         g.M.BoxC(new Vector3(c.X, y + 0.4f, c.Z), new Vector3(12, 0.8f, 12), Stone);
         g.M.BoxC(new Vector3(c.X, y + 1.2f, c.Z), new Vector3(8, 0.8f, 8), Stone);
@@ -98,11 +100,13 @@ public static class ParkKit
             PropKit.Bench(g, new Vector3(c.X + dx * 9f, y, c.Z + dz * p.D * 0.32f), dz > 0 ? 180 : 0);
         }
         // Flag poles along the north side.
+        g.M.Mode = Lod.DetailOnly;
         for (int i = -2; i <= 2; i++)
         {
             var f = new Vector3(c.X + i * 5f, y, p.Z1 - 3f);
             g.M.BoxC(f + new Vector3(0, 5f, 0), new Vector3(0.15f, 10f, 0.15f), new Color(210, 210, 214));
             g.M.BoxC(f + new Vector3(0.9f, 9f, 0), new Vector3(1.8f, 1.1f, 0.04f), i % 2 == 0 ? new Color(220, 60, 50) : new Color(40, 90, 180));
         }
+        g.M.Mode = Lod.Both;
     }
 }

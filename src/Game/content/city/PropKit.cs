@@ -9,9 +9,11 @@ public static class PropKit
     static readonly Color LampGlass = new(255, 240, 190);
 
     /// <summary>A low-poly tree standing at <paramref name="p"/>.</summary>
-    public static void Tree(CityGen g, Vector3 p, float scale, bool collide)
+    public static void Tree(CityGen g, Vector3 p, float scale, bool collide, bool far = true)
     {
         g.M.At(p, 120);
+        var prev = g.M.Mode;
+        g.M.Mode = Lod.DetailOnly;
         float trunk = 2.2f * scale;
         g.M.BoxC(p + new Vector3(0, trunk * 0.5f, 0), new Vector3(0.45f * scale, trunk, 0.45f * scale), Bark, ChunkMesher.Faces.Sides);
         var leaf = g.Pick(Leaves);
@@ -28,6 +30,13 @@ public static class PropKit
             g.M.Cylinder(b, 1.3f * scale, 1.2f * scale, 7, BuildingKit.Darken(leaf, 0.9f), 2.3f * scale, cap: false);
             g.M.Cylinder(b + new Vector3(0, 1.2f * scale, 0), 2.3f * scale, 1.8f * scale, 7, leaf, 0.9f * scale);
         }
+        if (far)
+        {
+            // From afar a tree is one cone of its colour.
+            g.M.Mode = Lod.CoarseOnly;
+            g.M.Cylinder(p, 2.1f * scale, 5.6f * scale, 5, leaf, 0f);
+        }
+        g.M.Mode = prev;
         if (collide) g.Collider("Tree", p + new Vector3(0, 2f * scale, 0), new Vector3(0.8f * scale, 4f * scale, 0.8f * scale));
     }
 
@@ -35,6 +44,8 @@ public static class PropKit
     public static void Lamp(CityGen g, Vector3 p, Vector3 towardRoad)
     {
         g.M.At(p, 80);
+        var prev = g.M.Mode;
+        g.M.Mode = Lod.DetailOnly;
         g.M.BoxC(p + new Vector3(0, 3.5f, 0), new Vector3(0.22f, 7f, 0.22f), Pole, ChunkMesher.Faces.Sides);
         var arm = p + towardRoad * 1.1f + new Vector3(0, 6.9f, 0);
         var size = MathF.Abs(towardRoad.X) > 0.5f ? new Vector3(2.2f, 0.14f, 0.14f) : new Vector3(0.14f, 0.14f, 2.2f);
@@ -42,6 +53,7 @@ public static class PropKit
         var head = p + towardRoad * 2.1f + new Vector3(0, 6.75f, 0);
         g.M.BoxC(head, new Vector3(0.7f, 0.22f, 0.7f), Pole, ChunkMesher.Faces.Top | ChunkMesher.Faces.Sides);
         g.M.Box(head + new Vector3(-0.3f, -0.13f, -0.3f), head + new Vector3(0.3f, -0.11f, 0.3f), LampGlass, ChunkMesher.Faces.Bottom);
+        g.M.Mode = prev;
     }
 
     /// <summary>Lamps on the four corners of a block's sidewalk.</summary>
@@ -73,8 +85,10 @@ public static class PropKit
             {
                 var p = new Vector3(t, CityLayout.CurbHeight, z);
                 g.M.At(p, 8);
+                g.M.Mode = Lod.DetailOnly;
                 g.M.Flat(t - 0.7f, z - 0.7f, t + 0.7f, z + 0.7f, CityLayout.CurbHeight + 0.015f, earth);
-                Tree(g, p, 0.75f, collide: false);
+                Tree(g, p, 0.75f, collide: false, far: false);
+                g.M.Mode = Lod.Both;
             }
         }
     }
@@ -84,10 +98,13 @@ public static class PropKit
     {
         var wood = new Color(130, 90, 56);
         g.M.At(p, 60);
+        var prev = g.M.Mode;
+        g.M.Mode = Lod.DetailOnly;
         var fwd = Vector3.Transform(Vector3.UnitZ, Rot.Euler(0, yaw, 0));
         g.M.BoxYaw(p + new Vector3(0, 0.45f, 0), new Vector3(1.8f, 0.1f, 0.5f), yaw, wood);
         g.M.BoxYaw(p - fwd * 0.25f + new Vector3(0, 0.8f, 0), new Vector3(1.8f, 0.5f, 0.08f), yaw, wood);
         g.M.BoxYaw(p + new Vector3(0, 0.2f, 0), new Vector3(1.5f, 0.4f, 0.3f), yaw, Pole);
+        g.M.Mode = prev;
     }
 
     static readonly Color[] Paints = { new(200, 40, 36), new(36, 80, 190), new(236, 196, 40), new(230, 230, 232), new(40, 40, 44), new(60, 140, 80), new(150, 150, 160), new(230, 120, 30) };

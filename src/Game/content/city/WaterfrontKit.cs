@@ -37,6 +37,7 @@ public static class WaterfrontKit
             g.M.Quad(new(x1, sb, q), new(x, sb, q), new(x, CityLayout.CurbHeight, q), new(x1, CityLayout.CurbHeight, q), -Vector3.UnitZ, QuayStone);
             g.M.Quad(new(x, 0, promStart), new(x1, 0, promStart), new(x1, CityLayout.CurbHeight, promStart), new(x, CityLayout.CurbHeight, promStart), Vector3.UnitZ, QuayStone);
             // Railing: posts and a top rail, with gaps where the piers and the slipway start.
+            g.M.Mode = Lod.DetailOnly;
             for (float px = x + 2f; px < x1; px += 4f)
             {
                 if (NearOpening(px)) continue;
@@ -47,6 +48,7 @@ public static class WaterfrontKit
                 if (NearOpening(px) || NearOpening(px + 4f)) continue;
                 g.M.BoxC(new Vector3(px + 2f, CityLayout.CurbHeight + 1f, q + 0.3f), new Vector3(4f, 0.1f, 0.1f), Rail);
             }
+            g.M.Mode = Lod.Both;
             PropKit.Bench(g, new Vector3((x + x1) * 0.5f + 10f, CityLayout.CurbHeight, q + 3f), 180);
             if (!NearOpening(x + 32f)) PropKit.Lamp(g, new Vector3(x + 32f, CityLayout.CurbHeight, q + 1.2f), -Vector3.UnitZ);
         }
@@ -99,7 +101,8 @@ public static class WaterfrontKit
             float z1 = MathF.Max(z - 32f, end);
             g.M.At(new Vector3(cx, 0, (z + z1) * 0.5f), 600);
             g.M.Box(new Vector3(cx - hw, top - 0.5f, z1), new Vector3(cx + hw, top, z), Deck);
-            // Planks.
+            // Planks, posts and rails.
+            g.M.Mode = Lod.DetailOnly;
             for (float pz = z1 + 1f; pz < z; pz += 2f) g.M.Flat(cx - hw, pz, cx + hw, pz + 0.12f, top + 0.01f, BuildingKit.Darken(Deck, 0.8f));
             for (float pz = z1 + 3f; pz < z; pz += 8f)
                 foreach (float s in new[] { -1f, 1f })
@@ -107,6 +110,7 @@ public static class WaterfrontKit
                     g.M.BoxC(new Vector3(cx + s * (hw - 0.4f), (CityLayout.SeabedLevel + top - 0.5f) * 0.5f, pz), new Vector3(0.6f, top - 0.5f - CityLayout.SeabedLevel, 0.6f), Post);
                     g.M.BoxC(new Vector3(cx + s * (hw - 0.2f), top + 0.45f, pz), new Vector3(0.12f, 0.9f, 0.12f), Rail);
                 }
+            g.M.Mode = Lod.Both;
         }
         g.Collider("Pier", new Vector3(cx, top - 0.3f, (q + end) * 0.5f), new Vector3(width, 0.6f, PierLength));
         if (!lighthouse) return;
@@ -128,11 +132,13 @@ public static class WaterfrontKit
         float x0 = SlipwayX - w * 0.5f, x1 = SlipwayX + w * 0.5f;
         g.M.At(new Vector3(SlipwayX, 0, q - len * 0.5f), 64);
         g.M.UpQuad(new(x0, CityLayout.CurbHeight, q), new(x1, CityLayout.CurbHeight, q), new(x1, sb, q - len), new(x0, sb, q - len), new Color(150, 146, 138));
+        g.M.Mode = Lod.DetailOnly;
         for (float z = q - 4f; z > q - len; z -= 4f)
         {
             float y = CityLayout.CurbHeight + (sb - CityLayout.CurbHeight) * (q - z) / len;
             g.M.Flat(x0, z - 0.3f, x1, z, y + 0.03f, new Color(120, 116, 110));
         }
+        g.M.Mode = Lod.Both;
         float pitch = MathF.Atan2(CityLayout.CurbHeight - sb, len) * Mathf.Rad2Deg;
         var centre = new Vector3(SlipwayX, (CityLayout.CurbHeight + sb) * 0.5f - 0.5f, q - len * 0.5f);
         g.Collider("Slipway", centre, new Vector3(w, 1f, MathF.Sqrt(len * len + (CityLayout.CurbHeight - sb) * (CityLayout.CurbHeight - sb))), Rot.Euler(-pitch, 0, 0), Layers.Ground);
