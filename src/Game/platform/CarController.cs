@@ -72,7 +72,7 @@ public sealed class CarController : Behaviour
         EngineSound.Follow(_engine, dt, ref _enginePaused);
         float throttle = InputEnabled ? TouchInput.GetAxis("Vertical") : 0f;
         float steerIn = InputEnabled ? TouchInput.GetAxis("Horizontal") : 0f;
-        bool handbrake = InputEnabled && Input.GetKey(Key.Space);
+        bool handbrake = InputEnabled && TouchInput.GetKey(Key.Space);
         Step(throttle, steerIn, handbrake, dt);
     }
 
