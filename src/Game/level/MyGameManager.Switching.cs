@@ -163,8 +163,10 @@ public sealed partial class MyGameManager
                 layer?.ShowZone(5);
                 layer?.ShowZone(6);
                 layer?.ShowZone(7);
+                // The car's view stood over the transformation; the walking view takes over from where it was.
+                if (TransformerCamera != null && MainCamera != null && MainCamera.ActiveSelf)
+                    TransformerCamera.Transform.SetPositionAndRotation(MainCamera.Transform.Position, MainCamera.Transform.Rotation);
                 TransformerCamera?.SetActive(true);
-                // The car's view stood over the transformation; the walking view takes over now.
                 MainCamera?.SetActive(false);
                 CarCamera?.SetActive(false);
                 CarCanvas?.SetActive(false);

@@ -18,6 +18,7 @@ public sealed class CarController : Behaviour
     /// <summary>The most sideways pull the tyres hold (units per second squared); limits turning at speed.</summary>
     public float Grip = 18f;
     public float HalfLength = 2.1f;
+    public float HalfWidth = 0.95f;
     /// <summary>Layers the car drives on and bumps into (not the player's own forms or triggers).</summary>
     public int GroundLayers = Layers.All & ~(Layers.MaskOf(Layers.Player) | Layers.MaskOf(Layers.Projectile) | Layers.MaskOf(Layers.Trigger) | Layers.MaskOf(Layers.IgnoreRaycast) | Layers.MaskOf(Layers.UI));
     /// <summary>Wheels spun by the speed; the front two also steer. Set by the model builder.</summary>
@@ -109,11 +110,9 @@ public sealed class CarController : Behaviour
         if (MathF.Abs(stepLen) > 1e-5f)
         {
             var dir = fwd * MathF.Sign(stepLen);
-            var from = pos + Vec.Up * 0.7f;
-            if (Physics.Raycast(from, dir, out var wall, HalfLength + MathF.Abs(stepLen), GroundLayers) && wall.Normal.Y < 0.6f)
+            if (Blocked(pos, dir, fwd, MathF.Abs(stepLen), out float room))
             {
                 // A wall: stop at it and bounce back a little.
-                float room = MathF.Max(0f, wall.Distance - HalfLength);
                 pos += dir * room;
                 v = -v * 0.25f;
             }
@@ -137,6 +136,20 @@ public sealed class CarController : Behaviour
         Speed = v;
         Transform.SetPositionAndRotation(pos, Rot.Euler(0f, _heading, 0f));
         Animate(accel, yawRate, dt);
+    }
+
+    /// <summary>Probes ahead from the middle and both corners of the bumper; the room left before the nearest wall.</summary>
+    bool Blocked(Vector3 pos, Vector3 dir, Vector3 fwd, float step, out float room)
+    {
+        room = float.MaxValue;
+        var side = new Vector3(fwd.Z, 0f, -fwd.X) * (HalfWidth * 0.85f);
+        var from = pos + Vec.Up * 0.7f;
+        for (int k = -1; k <= 1; k++)
+        {
+            if (Physics.Raycast(from + side * k, dir, out var wall, HalfLength + step, GroundLayers) && wall.Normal.Y < 0.6f)
+                room = MathF.Min(room, MathF.Max(0f, wall.Distance - HalfLength));
+        }
+        return room != float.MaxValue;
     }
 
     void Animate(float accel, float yawRate, float dt)

@@ -26,7 +26,8 @@ public static class FireButton
         _prev = _held;
         bool onScreen = _button != null && !_button.IsDestroyed && _button.GameObject.ActiveInHierarchy
             && (_button.Pressed || Time.UnscaledTime < _clickUntil);
-        _held = Input.GetKey(Key.Space) || Input.GetMouseButton(0) || onScreen;
+        // A press on an on-screen control is that control's, not a shot.
+        _held = Input.GetKey(Key.Space) || (Input.GetMouseButton(0) && !UISystem.PointerOverUI) || onScreen;
     }
 
     /// <summary>Puts the on-screen fire button onto the walking controls, once per scene.</summary>

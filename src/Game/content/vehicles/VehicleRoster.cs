@@ -107,6 +107,7 @@ public static class VehicleRoster
         drive.Chassis = body;
         drive.WheelFL = fl; drive.WheelFR = fr; drive.WheelRL = rl; drive.WheelRR = rr;
         drive.HalfLength = d.Car.Length * 0.5f;
+        drive.HalfWidth = d.Car.Width * 0.5f;
         var rb = go.AddComponent<Rigidbody>();
         rb.IsKinematic = true;
         rb.UseGravity = false;
