@@ -27,6 +27,8 @@ public sealed class CarController : Behaviour
     public Transform? Chassis;
     /// <summary>When false the car coasts to a stop (no driver input).</summary>
     public bool InputEnabled = true;
+    /// <summary>Played when the car lands after a drop or bumps into a wall, louder the harder.</summary>
+    public AudioClip? ImpactSound;
 
     public float Speed { get; private set; }
     public float KilometresPerHour => MathF.Abs(Speed) * 3.6f;
@@ -114,22 +116,35 @@ public sealed class CarController : Behaviour
             {
                 // A wall: stop at it and bounce back a little.
                 pos += dir * room;
+                Impact(MathF.Abs(v));
                 v = -v * 0.25f;
             }
             else pos += fwd * stepLen;
         }
 
-        // Ground: follow the road; fall where there is none.
-        if (Physics.Raycast(pos + Vec.Up * 1.5f, Vec.Down, out var ground, 2.2f, GroundLayers) && pos.Y - ground.Point.Y < 0.35f)
+        // Ground: follow the road; fall where there is none, and land where the fall meets it.
+        bool haveGround = Physics.Raycast(pos + Vec.Up * 1.5f, Vec.Down, out var ground, 2.2f, GroundLayers);
+        float floor = haveGround ? ground.Point.Y : CharacterMoverMotion.StreetLevel;
+        if (haveGround && pos.Y - floor < 0.35f)
         {
-            pos.Y = ground.Point.Y;
+            pos.Y = floor;
             _fall = 0f;
         }
         else
         {
             _fall = MathF.Max(-45f, _fall - 22f * dt);
             pos.Y += _fall * dt;
-            if (pos.Y < CharacterMoverMotion.StreetLevel) { pos.Y = CharacterMoverMotion.StreetLevel; _fall = 0f; }
+            if (!haveGround && Physics.Raycast(pos + Vec.Up * 1.5f, Vec.Down, out ground, 2.2f, GroundLayers))
+            {
+                haveGround = true;
+                floor = ground.Point.Y;
+            }
+            if (pos.Y < floor || (!haveGround && pos.Y < CharacterMoverMotion.StreetLevel))
+            {
+                pos.Y = haveGround ? floor : CharacterMoverMotion.StreetLevel;
+                if (_fall < -4f) Impact(-_fall);
+                _fall = 0f;
+            }
         }
 
         float accel = (v - Speed) / dt;
@@ -150,6 +165,11 @@ public sealed class CarController : Behaviour
                 room = MathF.Min(room, MathF.Max(0f, wall.Distance - HalfLength));
         }
         return room != float.MaxValue;
+    }
+
+    void Impact(float speed)
+    {
+        if (_engine != null && ImpactSound != null && speed > 2f) _engine.PlayOneShot(ImpactSound, Mathf.Clamp01(speed / 20f));
     }
 
     void Animate(float accel, float yawRate, float dt)

@@ -23,6 +23,8 @@ public sealed class FlightController : Behaviour
     /// <summary>Rotors or fans spun by the engines.</summary>
     public List<Transform> Fans = new();
     public bool InputEnabled = true;
+    /// <summary>Played once as the flying car appears.</summary>
+    public AudioClip? StartSound;
 
     public float Speed { get; private set; }
     public float Climb { get; private set; }
@@ -38,6 +40,7 @@ public sealed class FlightController : Behaviour
     {
         _heading = Transform.EulerAngles.Y;
         if (_engine != null && _engine.Clip != null && !_engine.IsPlaying) _engine.Play();
+        if (_engine != null && StartSound != null) _engine.PlayOneShot(StartSound);
     }
 
     protected override void OnDisable() => _engine?.Stop();
