@@ -23,6 +23,8 @@ sealed class WorldPass : IDisposable
     public int DrawCalls { get; private set; }
     /// <summary>Renderers drawn last frame after culling.</summary>
     public int DrawnRenderers { get; private set; }
+    /// <summary>Vertices submitted last frame: on software GL the vertex stage runs on the calling thread.</summary>
+    public int DrawnVertices { get; private set; }
 
     public void Draw(Camera cam, SceneLighting light, int width, int height)
     {
@@ -52,11 +54,12 @@ sealed class WorldPass : IDisposable
         Collect(camPos, camRot, fov, aspect, near, far);
 
         var mat = _shader.Material;
-        int calls = 0;
+        int calls = 0, verts = 0;
         foreach (var g in _used)
         {
             if (g.OpaqueCount == 0) continue;
             Raylib.DrawMeshInstanced(g.Mesh, mat, g.Opaque, g.OpaqueCount);
+            verts += g.Mesh.VertexCount * g.OpaqueCount;
             calls++;
         }
         bool anyBlended = false;
@@ -68,11 +71,13 @@ sealed class WorldPass : IDisposable
             {
                 if (g.BlendedCount == 0) continue;
                 Raylib.DrawMeshInstanced(g.Mesh, mat, g.Blended, g.BlendedCount);
+                verts += g.Mesh.VertexCount * g.BlendedCount;
                 calls++;
             }
             Rlgl.EnableDepthMask();
         }
         DrawCalls = calls;
+        DrawnVertices = verts;
 
         Rlgl.DisableBackfaceCulling();
         _particles.Draw(t.Right, t.Up);
@@ -114,9 +119,9 @@ sealed class WorldPass : IDisposable
             if (local.Y * vy - local.Z * vz > radius || -local.Y * vy - local.Z * vz > radius) continue;
 
             var g = Gpu(mesh);
-            // Near things first so the depth test rejects what they hide; the ground and other
-            // huge pieces, mostly hidden by the city, go last.
-            float key = radius > far * 0.25f ? float.MaxValue : local.Z - radius;
+            // Near things first so the depth test rejects what they hide; ground-sized pieces,
+            // mostly hidden by what stands on them, go last.
+            float key = radius > far ? float.MaxValue : local.Z - radius;
             if (g.OpaqueCount + g.BlendedCount == 0 || key < g.SortKey) g.SortKey = key;
             var tint = r.Tint;
             var inst = RlMatrix.Instance(world, tint, r.Lit);

@@ -38,6 +38,8 @@ public static class GameRunner
         try
         {
             GameBoot.RegisterScenes();
+            // The renderer's own check scene, for looking at the backend without the game.
+            SceneManager.Register(RenderCheck.SceneName, RenderCheck.Build);
             string start = o.Scene ?? GameScenes.Splash;
             if (SceneManager.GetBuildIndex(start) < 0)
             {

@@ -124,9 +124,9 @@ public static class MenuPanels
 
     public static void NoInternet(MainMenuScript m, Transform canvas)
     {
-        var notice = UiKit.Panel("NoInternetConnect", canvas, 0.5f, 0f, 0, 100, 560, 76, new Color(150, 40, 40, 235));
+        var notice = UiKit.Panel("NoInternetConnect", canvas, 0.5f, 0f, 130, 22, 520, 72, new Color(150, 40, 40, 235));
         MenuLook.Icon("NoInternetIcon", notice.Transform, Glyph.Close, 0f, 0.5f, 22, 0, 40, Color.White);
-        UiKit.Text("NoInternetText", notice.Transform, "No internet connection", 0.5f, 0.5f, 24, 0, 440, 50, 28, Color.White);
+        UiKit.Text("NoInternetText", notice.Transform, "No internet connection", 0.5f, 0.5f, 24, 0, 420, 50, 28, Color.White);
         notice.SetActive(false);
         m.NoInternetConnect = notice;
     }
