@@ -8,10 +8,10 @@ namespace Ironshift.Game;
 /// </summary>
 public static class TouchInput
 {
-    // Raylib's gamepad button numbers.
-    public const int PadFaceUp = 5, PadFaceRight = 6, PadFaceDown = 7, PadFaceLeft = 8;
-    public const int PadLeftBumper = 9, PadLeftTrigger = 10, PadRightBumper = 11, PadRightTrigger = 12, PadLeftThumb = 16;
-    const int PadButtons = 18;
+    // The input device's pad layout: 0 A, 1 B, 2 X, 3 Y, 4 LB, 5 RB, 6 Back, 7 Start, 8 left stick,
+    // 9 right stick, 10-13 d-pad, 14 LT, 15 RT.
+    public const int PadA = 0, PadB = 1, PadX = 2, PadY = 3, PadLeftBumper = 4, PadRightBumper = 5, PadLeftStick = 8, PadRightStick = 9;
+    const int PadButtons = 16;
 
     static readonly Dictionary<string, float> ZoneAxes = new();
     static readonly bool[] PadNow = new bool[PadButtons], PadPrev = new bool[PadButtons];
@@ -67,12 +67,15 @@ public static class TouchInput
     /// <summary>The gamepad button that stands for a key of the game, or -1.</summary>
     static int PadFor(Key k) => k switch
     {
-        Key.E => PadFaceUp,          // walk → car
-        Key.T => PadFaceLeft,        // land
-        Key.F => PadFaceLeft,        // take off (the same button: it is the car's one)
-        Key.R => PadFaceRight,       // car → robot
-        Key.V => PadLeftBumper,      // camera view
-        Key.LeftShift => PadLeftThumb,
+        Key.E => PadY,               // walk → car
+        Key.F => PadX,               // take off ...
+        Key.T => PadX,               // ... and land: one button for the flying car
+        Key.R => PadB,               // car → robot
+        Key.Space => PadA,           // the car's handbrake
+        Key.Q => PadRightBumper,     // climb
+        Key.Z => PadLeftBumper,      // descend
+        Key.V => PadRightStick,      // camera view
+        Key.LeftShift => PadLeftStick, // run
         _ => -1,
     };
 
