@@ -92,13 +92,26 @@ public static class Input
     /// <summary>A value a touch stick adds to an axis this frame.</summary>
     public static void SetVirtualAxis(string axis, float value) => VirtualAxis[axis] = value;
 
+    /// <summary>
+    /// What the first gamepad's buttons press: A fire / confirm, B back, X car, Y take off,
+    /// LB robot, RB weapon, Back land, Start pause, the pad's arrows, LT/RT climb and descend.
+    /// </summary>
+    static readonly (int button, Key key)[] PadKeys =
+    {
+        (0, Key.Space), (0, Key.Enter), (1, Key.Escape), (2, Key.E), (3, Key.F), (4, Key.R), (5, Key.Tab),
+        (6, Key.T), (7, Key.Escape), (10, Key.Up), (11, Key.Right), (12, Key.Down), (13, Key.Left), (14, Key.Q), (15, Key.Z),
+    };
+    static readonly bool[] PadHeld = new bool[KeyCount];
+
     internal static void BeginFrame(float unscaledDt)
     {
         Device.Poll();
         Array.Copy(Held, Prev, KeyCount);
+        Array.Clear(PadHeld);
+        foreach (var (button, key) in PadKeys) if (Device.GamepadButton(button)) PadHeld[(int)key] = true;
         for (int i = 1; i < KeyCount; i++)
         {
-            bool physical = Device.IsKeyHeld((Key)i) || ScriptHeld[i] || VirtualHeld[i] > 0;
+            bool physical = Device.IsKeyHeld((Key)i) || PadHeld[i] || ScriptHeld[i] || VirtualHeld[i] > 0;
             if (!Tapped[i]) { Held[i] = physical; continue; }
             // A tap reads as one press: down for one frame, released (first, if it was down) otherwise.
             if (Prev[i] && !physical) Held[i] = false;

@@ -55,7 +55,7 @@ public static class MenuPanels
             "F takes off as a flying car.\n" +
             "R unfolds the car back into the robot.");
         m.Help_Fly = Page("Help_Fly", t, 265, Glyph.Plane, new Color(230, 160, 30), "IN THE AIR",
-            "W and S pitch, A and D turn, Shift boosts.\n" +
+            "W and S set the speed, A and D turn, Shift boosts.\n" +
             "Q climbs and Z descends; Space or the left mouse button fires.\n" +
             "T lands the flying car back on its wheels.");
         m.Help_Car.SetActive(false);
