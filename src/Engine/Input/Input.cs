@@ -93,13 +93,16 @@ public static class Input
     public static void SetVirtualAxis(string axis, float value) => VirtualAxis[axis] = value;
 
     /// <summary>
-    /// What the first gamepad's buttons press: A fire / confirm, B back, X car, Y take off,
-    /// LB robot, RB weapon, Back land, Start pause, the pad's arrows, LT/RT climb and descend.
+    /// What the first gamepad's buttons press (0 A, 1 B, 2 X, 3 Y, 4 LB, 5 RB, 6 Back, 7 Start,
+    /// 8/9 stick clicks, 10-13 pad arrows, 14 LT, 15 RT): A and RT fire (A also confirms in menus),
+    /// Y car, X take off and land, B robot, RB/LB climb/descend, LT weapon, Start pause and back,
+    /// left stick click run, right stick click camera view, the pad's arrows move the menu focus.
     /// </summary>
     static readonly (int button, Key key)[] PadKeys =
     {
-        (0, Key.Space), (0, Key.Enter), (1, Key.Escape), (2, Key.E), (3, Key.F), (4, Key.R), (5, Key.Tab),
-        (6, Key.T), (7, Key.Escape), (10, Key.Up), (11, Key.Right), (12, Key.Down), (13, Key.Left), (14, Key.Q), (15, Key.Z),
+        (0, Key.Space), (0, Key.Enter), (15, Key.Space), (3, Key.E), (2, Key.F), (2, Key.T), (1, Key.R),
+        (5, Key.Q), (4, Key.Z), (14, Key.Tab), (7, Key.Escape), (8, Key.LeftShift), (9, Key.V),
+        (10, Key.Up), (11, Key.Right), (12, Key.Down), (13, Key.Left),
     };
     static readonly bool[] PadHeld = new bool[KeyCount];
 

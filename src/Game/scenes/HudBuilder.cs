@@ -10,7 +10,7 @@ public static class HudBuilder
         "WASD / arrows  move    Shift  run / boost    right mouse  look    wheel  zoom    V  view (1, 2, 3)\n" +
         "Space / left mouse  fire    Tab  weapon    E  car    F  take off    T  land    R  robot    Esc  pause\n" +
         "In the air  Q / Z  climb / descend    Dog robots  I / M  lift\n" +
-        "Gamepad  sticks  move / look    Y  car    X  take off / land    B  robot    RB / LB  climb / descend";
+        "Gamepad  sticks  move / look    A / RT  fire    Y  car    X  fly / land    B  robot    RB / LB  up / down    LT  weapon";
 
     public static void Build(GameplayContext ctx)
     {
