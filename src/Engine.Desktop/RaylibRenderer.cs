@@ -84,6 +84,8 @@ sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.ClearBackground(new RlColor(sky.R, sky.G, sky.B, (byte)255));
         var cam = Camera.Main;
         if (cam != null) _world.Draw(cam, light, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        // Let the raster threads finish the 3D view while the UI is being built.
+        GlNative.Flush();
         long t1 = Stopwatch.GetTimestamp();
         _ui.Draw(UISystem.DrawList);
         Rlgl.DrawRenderBatchActive();

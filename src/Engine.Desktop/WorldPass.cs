@@ -17,6 +17,7 @@ sealed class WorldPass : IDisposable
     readonly Dictionary<MeshRenderer, int> _firstVersion = new();
     readonly Ironshift.Engine.Mesh _blob = BuildBlob();
     Scene? _lastScene;
+    const int FlushEveryVertices = 10000;
     int _frame;
 
     /// <summary>Instanced draws issued last frame (for tests and tuning).</summary>
@@ -54,13 +55,16 @@ sealed class WorldPass : IDisposable
         Collect(camPos, camRot, fov, aspect, near, far);
 
         var mat = _shader.Material;
-        int calls = 0, verts = 0;
+        int calls = 0, verts = 0, flushedAt = 0;
         foreach (var g in _used)
         {
             if (g.OpaqueCount == 0) continue;
             Raylib.DrawMeshInstanced(g.Mesh, mat, g.Opaque, g.OpaqueCount);
             verts += g.Mesh.VertexCount * g.OpaqueCount;
             calls++;
+            // Hand finished work to Mesa's raster threads now and then, so they fill pixels
+            // while this thread still shades vertices instead of all at once in the swap.
+            if (verts - flushedAt > FlushEveryVertices) { GlNative.Flush(); flushedAt = verts; }
         }
         bool anyBlended = false;
         foreach (var g in _used) if (g.BlendedCount > 0) { anyBlended = true; break; }

@@ -81,10 +81,12 @@ public sealed class AutomationScript
         }
     }
 
-    /// <summary>The commands due at this time, in order; each is returned once.</summary>
-    public IEnumerable<Command> Due(float now)
+    /// <summary>The next command due at this time, in order; each is returned once. Allocates nothing, as it runs every frame.</summary>
+    public bool NextDue(float now, out Command command)
     {
-        while (_next < _commands.Count && _commands[_next].Time <= now + 1e-5f) yield return _commands[_next++];
+        if (_next < _commands.Count && _commands[_next].Time <= now + 1e-5f) { command = _commands[_next++]; return true; }
+        command = default!;
+        return false;
     }
 
     public bool Finished => _next >= _commands.Count;

@@ -83,7 +83,7 @@ public static class GameRunner
             float frameTime = Time.UnscaledTime + dt;
             if (script != null)
             {
-                foreach (var c in script.Due(frameTime))
+                while (script.NextDue(frameTime, out var c))
                 {
                     switch (c.What)
                     {

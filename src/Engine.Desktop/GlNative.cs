@@ -1,0 +1,32 @@
+using System.Runtime.InteropServices;
+
+namespace Ironshift.Engine.Desktop;
+
+/// <summary>
+/// The one OpenGL call raylib does not expose. On Mesa's software rasteriser a flush hands the
+/// commands so far to the raster threads, which then work in parallel with the main thread.
+/// </summary>
+static class GlNative
+{
+    static bool _missing;
+
+    [DllImport("libGL.so.1", EntryPoint = "glFlush")]
+    static extern void GlFlushLinux();
+
+    [DllImport("opengl32.dll", EntryPoint = "glFlush")]
+    static extern void GlFlushWindows();
+
+    /// <summary>glFlush on the current context; does nothing where the GL library cannot be found.</summary>
+    public static void Flush()
+    {
+        if (_missing) return;
+        try
+        {
+            if (OperatingSystem.IsWindows()) GlFlushWindows();
+            else if (OperatingSystem.IsLinux()) GlFlushLinux();
+            else _missing = true;
+        }
+        catch (DllNotFoundException) { _missing = true; }
+        catch (EntryPointNotFoundException) { _missing = true; }
+    }
+}
