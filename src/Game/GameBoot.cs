@@ -12,6 +12,7 @@ public static class GameBoot
         SceneManager.Register(GameScenes.FreeMode, GameplayScene.Build);      // 3
         SceneManager.Register(CityViewScene.Name, CityViewScene.Build);       // visual check of the city
         SceneManager.Register(CombatCheckScene.Name, CombatCheckScene.Build); // visual check of a fight
+        SceneManager.Register(FormsCheckScene.Name, FormsCheckScene.Build);   // visual check of a vehicle's forms
         Application.Identifier = BuildSettings.Current.AppIdentifier;
     }
 

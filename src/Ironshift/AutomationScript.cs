@@ -61,8 +61,9 @@ public sealed class AutomationScript
                 if (args.Length != 1) throw Bad("expected 'tap KEY'");
                 return new Command(t, Kind.Tap, args[0], ParseKey(args[0]), 0, n);
             case "axis":
-                if (args.Length != 2 || !float.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v)) throw Bad("expected 'axis NAME VALUE'");
-                return new Command(t, Kind.Axis, args[0], Key.None, v, n);
+                // The value is the last word, so axis names may have spaces ("Mouse X").
+                if (args.Length < 2 || !float.TryParse(args[^1], NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v)) throw Bad("expected 'axis NAME VALUE'");
+                return new Command(t, Kind.Axis, string.Join(' ', args[..^1]), Key.None, v, n);
             case "click":
                 if (rest.Length == 0) throw Bad("expected 'click OBJECTNAME'");
                 return new Command(t, Kind.Click, rest, Key.None, 0, n);

@@ -191,6 +191,9 @@ public sealed class GameObject
 
     public static GameObject[] FindGameObjectsWithTag(string tag) => World.AllWithTag(tag);
 
+    /// <summary>Adds every active object with that tag to <paramref name="into"/>; allocates nothing.</summary>
+    public static void FindGameObjectsWithTag(string tag, List<GameObject> into) => World.AllWithTag(tag, into);
+
     /// <summary>How many objects active in the hierarchy carry the tag; allocates nothing.</summary>
     public static int CountWithTag(string tag) => World.CountWithTag(tag);
 

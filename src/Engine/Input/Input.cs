@@ -92,13 +92,29 @@ public static class Input
     /// <summary>A value a touch stick adds to an axis this frame.</summary>
     public static void SetVirtualAxis(string axis, float value) => VirtualAxis[axis] = value;
 
+    /// <summary>
+    /// What the first gamepad's buttons press (0 A, 1 B, 2 X, 3 Y, 4 LB, 5 RB, 6 Back, 7 Start,
+    /// 8/9 stick clicks, 10-13 pad arrows, 14 LT, 15 RT): A and RT fire (A also confirms in menus),
+    /// Y car, X take off and land, B robot, RB/LB climb/descend, LT weapon, Start pause and back,
+    /// left stick click run, right stick click camera view, the pad's arrows move the menu focus.
+    /// </summary>
+    static readonly (int button, Key key)[] PadKeys =
+    {
+        (0, Key.Space), (0, Key.Enter), (15, Key.Space), (3, Key.E), (2, Key.F), (2, Key.T), (1, Key.R),
+        (5, Key.Q), (4, Key.Z), (14, Key.Tab), (7, Key.Escape), (8, Key.LeftShift), (9, Key.V),
+        (10, Key.Up), (11, Key.Right), (12, Key.Down), (13, Key.Left),
+    };
+    static readonly bool[] PadHeld = new bool[KeyCount];
+
     internal static void BeginFrame(float unscaledDt)
     {
         Device.Poll();
         Array.Copy(Held, Prev, KeyCount);
+        Array.Clear(PadHeld);
+        foreach (var (button, key) in PadKeys) if (Device.GamepadButton(button)) PadHeld[(int)key] = true;
         for (int i = 1; i < KeyCount; i++)
         {
-            bool physical = Device.IsKeyHeld((Key)i) || ScriptHeld[i] || VirtualHeld[i] > 0;
+            bool physical = Device.IsKeyHeld((Key)i) || PadHeld[i] || ScriptHeld[i] || VirtualHeld[i] > 0;
             if (!Tapped[i]) { Held[i] = physical; continue; }
             // A tap reads as one press: down for one frame, released (first, if it was down) otherwise.
             if (Prev[i] && !physical) Held[i] = false;

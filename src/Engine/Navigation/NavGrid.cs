@@ -56,7 +56,7 @@ public sealed class NavGrid
             var scene = SceneManager.ActiveScene;
             if (_current == null || !ReferenceEquals(_currentScene, scene))
             {
-                _current = FromStaticColliders(new Vector2(-220, -220), new Vector2(220, 220), 2f);
+                _current = FromStaticColliders(2f);
                 _currentScene = scene;
             }
             return _current;
@@ -67,22 +67,48 @@ public sealed class NavGrid
     /// <summary>Forgets the current grid (a new scene or test).</summary>
     public static void Reset() { _current = null; _currentScene = null; }
 
-    /// <summary>A grid whose blocked cells are the footprints of every static, solid box that stands up from the ground.</summary>
-    public static NavGrid FromStaticColliders(Vector2 min, Vector2 max, float cellSize, float margin = 0.6f)
+    /// <summary>
+    /// A grid over the static, solid boxes of the scene that stand up from the ground (buildings,
+    /// walls), with a border round them; their footprints are the blocked cells. Off the grid the
+    /// ground is open.
+    /// </summary>
+    public static NavGrid FromStaticColliders(float cellSize, float margin = 0.6f)
     {
-        var grid = new NavGrid(min, max, cellSize);
-        foreach (var box in GameObject.FindObjectsOfType<BoxCollider>())
+        var boxes = GameObject.FindObjectsOfType<BoxCollider>();
+        var min = new Vector2(-50, -50);
+        var max = new Vector2(50, 50);
+        foreach (var box in boxes)
         {
-            if (box.IsTrigger || !box.Enabled || box.AttachedRigidbody != null) continue;
-            var t = box.Transform;
-            var centre = t.TransformPoint(box.Center);
-            var size = box.Size * t.LossyScale;
-            float top = centre.Y + size.Y * 0.5f, bottom = centre.Y - size.Y * 0.5f;
-            // Ground plates and kerbs are walked over; only what rises above knee height blocks.
-            if (top < 0.5f || bottom > 2.5f) continue;
-            grid.BlockBox(centre, size, t.Rotation, margin);
+            if (!IsStaticSolid(box)) continue;
+            var (centre, size) = WorldBox(box);
+            if (!Stands(centre, size)) continue;
+            float r = MathF.Max(size.X, size.Z) * 0.75f + 30f;
+            min = Vector2.Min(min, new Vector2(centre.X - r, centre.Z - r));
+            max = Vector2.Max(max, new Vector2(centre.X + r, centre.Z + r));
+        }
+        // Very large maps get coarser cells, so the search buffers stay a few megabytes.
+        float span = MathF.Max(max.X - min.X, max.Y - min.Y);
+        cellSize = MathF.Max(cellSize, span / 512f);
+        var grid = new NavGrid(min, max, cellSize);
+        foreach (var box in boxes)
+        {
+            if (!IsStaticSolid(box)) continue;
+            var (centre, size) = WorldBox(box);
+            if (Stands(centre, size)) grid.BlockBox(centre, size, box.Transform.Rotation, margin);
         }
         return grid;
+    }
+
+    // Ground plates and kerbs are walked over; only what rises above knee height from the ground blocks.
+    static bool Stands(Vector3 centre, Vector3 size) =>
+        centre.Y + size.Y * 0.5f >= 0.5f && centre.Y - size.Y * 0.5f <= 2.5f;
+
+    static bool IsStaticSolid(BoxCollider box) => !box.IsTrigger && box.Enabled && box.AttachedRigidbody == null;
+
+    static (Vector3 centre, Vector3 size) WorldBox(BoxCollider box)
+    {
+        var t = box.Transform;
+        return (t.TransformPoint(box.Center), box.Size * t.LossyScale);
     }
 
     public int Index(int x, int z) => z * Width + x;
@@ -180,6 +206,10 @@ public sealed class NavGrid
     public int FindPath(Vector3 start, Vector3 goal, Vector3[] corners)
     {
         if (corners.Length == 0) return 0;
+        // Off the mapped area nothing is known to block: head straight there.
+        var (ax, az) = CellOf(start);
+        var (bx, bz) = CellOf(goal);
+        if (!InBounds(ax, az) || !InBounds(bx, bz)) { corners[0] = goal; return 1; }
         if (!NearestFree(start, out int sx, out int sz) || !NearestFree(goal, out int gx, out int gz)) return 0;
         bool goalFree = IsWalkable(goal);
         var goalPoint = goalFree ? goal : CellCentre(gx, gz, goal.Y);

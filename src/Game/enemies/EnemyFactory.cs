@@ -10,7 +10,8 @@ public static class EnemyFactory
     public const int RobotHP = 220, TankHP = 420, DroneHP = 140;
     static readonly string[] PlayerTags = { "Player", "FlyCar" };
 
-    public static GameObject Build(EnemyPlacement e, int number, Transform parent, Transform pointsRoot, CombatTemplates t)
+    /// <summary>Builds one enemy; without its own hit points its kind's are scaled by the level's difficulty.</summary>
+    public static GameObject Build(EnemyPlacement e, int number, Transform parent, Transform pointsRoot, CombatTemplates t, float difficulty = 1f)
     {
         var at = LevelCatalog.V(e.Position);
         var points = new List<Transform>();
@@ -27,7 +28,8 @@ public static class EnemyFactory
             _ => Robot(number, parent, t, points),
         };
         go.Transform.SetPositionAndRotation(at, Rot.Euler(0, e.Yaw, 0));
-        if (e.HitPoints > 0) go.GetComponent<DamageManager>()!.HP = e.HitPoints;
+        var hp = go.GetComponent<DamageManager>()!;
+        hp.HP = e.HitPoints > 0 ? e.HitPoints : (int)MathF.Round(hp.HP * difficulty);
         return go;
     }
 

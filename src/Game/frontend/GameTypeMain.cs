@@ -38,6 +38,14 @@ public sealed class GameTypeMain : Behaviour
         Click();
         Preferences.Instance.GameMode = 1;
         PleasewaitPanel?.SetActive(true);
+        StartCoroutine(LoadFreeMode());
+    }
+
+    // The wait panel is drawn once before the city build holds the next frame up.
+    System.Collections.IEnumerator LoadFreeMode()
+    {
+        int frame = Time.FrameCount;
+        while (Time.FrameCount <= frame) yield return null;
         SceneManager.LoadScene(FreeModeScene);
     }
 

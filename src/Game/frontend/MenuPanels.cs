@@ -55,7 +55,7 @@ public static class MenuPanels
             "F takes off as a flying car.\n" +
             "R unfolds the car back into the robot.");
         m.Help_Fly = Page("Help_Fly", t, 265, Glyph.Plane, new Color(230, 160, 30), "IN THE AIR",
-            "W and S pitch, A and D turn, Shift boosts.\n" +
+            "W and S set the speed, A and D turn, Shift boosts.\n" +
             "Q climbs and Z descends; Space or the left mouse button fires.\n" +
             "T lands the flying car back on its wheels.");
         m.Help_Car.SetActive(false);
@@ -124,9 +124,9 @@ public static class MenuPanels
 
     public static void NoInternet(MainMenuScript m, Transform canvas)
     {
-        var notice = UiKit.Panel("NoInternetConnect", canvas, 0.5f, 0f, 0, 100, 560, 76, new Color(150, 40, 40, 235));
+        var notice = UiKit.Panel("NoInternetConnect", canvas, 0.5f, 0f, 130, 22, 520, 72, new Color(150, 40, 40, 235));
         MenuLook.Icon("NoInternetIcon", notice.Transform, Glyph.Close, 0f, 0.5f, 22, 0, 40, Color.White);
-        UiKit.Text("NoInternetText", notice.Transform, "No internet connection", 0.5f, 0.5f, 24, 0, 440, 50, 28, Color.White);
+        UiKit.Text("NoInternetText", notice.Transform, "No internet connection", 0.5f, 0.5f, 24, 0, 420, 50, 28, Color.White);
         notice.SetActive(false);
         m.NoInternetConnect = notice;
     }

@@ -83,7 +83,7 @@ public static class MenuStage
         }
 
         r.Light1 = Lamp("light1", root.Transform, new Vector3(-3.6f, 0, 2.4f));
-        r.Light2 = Lamp("light2", root.Transform, new Vector3(3.0f, 0, -1.2f));
+        r.Light2 = Lamp("light2", root.Transform, new Vector3(7.4f, 0, 7.2f));
         Renderer(new GameObject("Skyline", root.Transform), Skyline());
 
         var cam = new GameObject("MenuCamera");

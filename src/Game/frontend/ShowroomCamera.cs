@@ -7,7 +7,7 @@ namespace Ironshift.Game;
 public sealed class ShowroomCamera : Behaviour
 {
     static readonly Vector3 MenuPos = new(-2.3f, 2.7f, -8.8f), MenuLook = new(-2.3f, 1.5f, 0f);
-    static readonly Vector3 SelectPos = new(0.9f, 2.5f, -7.6f), SelectLook = new(0.9f, 1.35f, 0.6f);
+    static readonly Vector3 SelectPos = new(0.4f, 3.0f, -8.6f), SelectLook = new(0.4f, 1.2f, 0.5f);
 
     /// <summary>The panel whose showing brings the camera in close (vehicle selection).</summary>
     public GameObject? CloseUpWhile;

@@ -46,7 +46,7 @@ public static class StorePanels
         UiKit.Text("FreeNote", free.Transform, "no limit", 0.5f, 0f, 0, 262, cardW - 40, 30, 22, UiKit.TextDim);
         DefaultFocus.On(panel, UiKit.Button("BtnRewardedVideo", free.Transform, "WATCH", Glyph.Video, 0.5f, 1f, 0, -20, cardW - 50, 60, s.BtnRewardedVideo, UiKit.Good, 26));
 
-        UiKit.Text("StoreHint", t, "Each pack pays out when its videos are watched, then starts again.", 0.5f, 1f, 0, -96, 1000, 30, 20, UiKit.TextDim);
+        UiKit.Text("StoreHint", t, "Each pack pays out when its videos are watched, then starts again.", 0.5f, 0f, 0, 98, 1000, 30, 20, UiKit.TextDim);
         UiKit.Button("Store_Back", t, "BACK", Glyph.ArrowLeft, 0f, 1f, 24, -22, 200, 58, menu.Store_Back, UiKit.Muted).IsCancel = true;
         panel.SetActive(false);
         return panel;

@@ -44,6 +44,7 @@ public sealed partial class MyGameManager
         var above = new Vector3(p.X, p.Y + 10f, p.Z);
         TransGamePlay?.SetActive(false);
         CarCanvas?.SetActive(false);
+        CarPanel?.SetActive(false);
         FlyingCars[i].Transform.SetPositionAndRotation(above, rot);
         CurPlayerType = 3;
         FlyCarButton?.SetActive(true);
@@ -93,6 +94,7 @@ public sealed partial class MyGameManager
         int i = curPlayer - 1;
         PlaySound(0);
         CarCanvas?.SetActive(false);
+        CarPanel?.SetActive(false);
         var transformer = CrocoToRobo[i];
         transformer.Transform.SetPositionAndRotation(CarRunning.Transform.Position, CarRunning.Transform.Rotation);
         transformer.SetActive(true);
@@ -161,8 +163,10 @@ public sealed partial class MyGameManager
                 layer?.ShowZone(5);
                 layer?.ShowZone(6);
                 layer?.ShowZone(7);
+                // The car's view stood over the transformation; the walking view takes over from where it was.
+                if (TransformerCamera != null && MainCamera != null && MainCamera.ActiveSelf)
+                    TransformerCamera.Transform.SetPositionAndRotation(MainCamera.Transform.Position, MainCamera.Transform.Rotation);
                 TransformerCamera?.SetActive(true);
-                // The car's view stood over the transformation; the walking view takes over now.
                 MainCamera?.SetActive(false);
                 CarCamera?.SetActive(false);
                 CarCanvas?.SetActive(false);

@@ -18,6 +18,7 @@ public sealed class CarController : Behaviour
     /// <summary>The most sideways pull the tyres hold (units per second squared); limits turning at speed.</summary>
     public float Grip = 18f;
     public float HalfLength = 2.1f;
+    public float HalfWidth = 0.95f;
     /// <summary>Layers the car drives on and bumps into (not the player's own forms or triggers).</summary>
     public int GroundLayers = Layers.All & ~(Layers.MaskOf(Layers.Player) | Layers.MaskOf(Layers.Projectile) | Layers.MaskOf(Layers.Trigger) | Layers.MaskOf(Layers.IgnoreRaycast) | Layers.MaskOf(Layers.UI));
     /// <summary>Wheels spun by the speed; the front two also steer. Set by the model builder.</summary>
@@ -26,6 +27,8 @@ public sealed class CarController : Behaviour
     public Transform? Chassis;
     /// <summary>When false the car coasts to a stop (no driver input).</summary>
     public bool InputEnabled = true;
+    /// <summary>Played when the car lands after a drop or bumps into a wall, louder the harder.</summary>
+    public AudioClip? ImpactSound;
 
     public float Speed { get; private set; }
     public float KilometresPerHour => MathF.Abs(Speed) * 3.6f;
@@ -34,6 +37,7 @@ public sealed class CarController : Behaviour
     float _fall, _wheelAngle, _heading, _lean, _pitch;
     Vector3 _chassisRest;
     AudioSource? _engine;
+    bool _enginePaused;
 
     protected override void Awake()
     {
@@ -68,9 +72,10 @@ public sealed class CarController : Behaviour
     protected override void Update()
     {
         float dt = Time.DeltaTime;
+        EngineSound.Follow(_engine, dt, ref _enginePaused);
         float throttle = InputEnabled ? TouchInput.GetAxis("Vertical") : 0f;
         float steerIn = InputEnabled ? TouchInput.GetAxis("Horizontal") : 0f;
-        bool handbrake = InputEnabled && Input.GetKey(Key.Space);
+        bool handbrake = InputEnabled && TouchInput.GetKey(Key.Space);
         Step(throttle, steerIn, handbrake, dt);
     }
 
@@ -107,34 +112,64 @@ public sealed class CarController : Behaviour
         if (MathF.Abs(stepLen) > 1e-5f)
         {
             var dir = fwd * MathF.Sign(stepLen);
-            var from = pos + Vec.Up * 0.7f;
-            if (Physics.Raycast(from, dir, out var wall, HalfLength + MathF.Abs(stepLen), GroundLayers) && wall.Normal.Y < 0.6f)
+            if (Blocked(pos, dir, fwd, MathF.Abs(stepLen), out float room))
             {
                 // A wall: stop at it and bounce back a little.
-                float room = MathF.Max(0f, wall.Distance - HalfLength);
                 pos += dir * room;
+                Impact(MathF.Abs(v));
                 v = -v * 0.25f;
             }
             else pos += fwd * stepLen;
         }
 
-        // Ground: follow the road; fall where there is none.
-        if (Physics.Raycast(pos + Vec.Up * 1.5f, Vec.Down, out var ground, 2.2f, GroundLayers) && pos.Y - ground.Point.Y < 0.35f)
+        // Ground: follow the road; fall where there is none, and land where the fall meets it.
+        bool haveGround = Physics.Raycast(pos + Vec.Up * 1.5f, Vec.Down, out var ground, 2.2f, GroundLayers);
+        float floor = haveGround ? ground.Point.Y : CharacterMoverMotion.StreetLevel;
+        if (haveGround && pos.Y - floor < 0.35f)
         {
-            pos.Y = ground.Point.Y;
+            pos.Y = floor;
             _fall = 0f;
         }
         else
         {
             _fall = MathF.Max(-45f, _fall - 22f * dt);
             pos.Y += _fall * dt;
-            if (pos.Y < CharacterMoverMotion.StreetLevel) { pos.Y = CharacterMoverMotion.StreetLevel; _fall = 0f; }
+            if (!haveGround && Physics.Raycast(pos + Vec.Up * 1.5f, Vec.Down, out ground, 2.2f, GroundLayers))
+            {
+                haveGround = true;
+                floor = ground.Point.Y;
+            }
+            if (pos.Y < floor || (!haveGround && pos.Y < CharacterMoverMotion.StreetLevel))
+            {
+                pos.Y = haveGround ? floor : CharacterMoverMotion.StreetLevel;
+                if (_fall < -4f) Impact(-_fall);
+                _fall = 0f;
+            }
         }
 
         float accel = (v - Speed) / dt;
         Speed = v;
         Transform.SetPositionAndRotation(pos, Rot.Euler(0f, _heading, 0f));
         Animate(accel, yawRate, dt);
+    }
+
+    /// <summary>Probes ahead from the middle and both corners of the bumper; the room left before the nearest wall.</summary>
+    bool Blocked(Vector3 pos, Vector3 dir, Vector3 fwd, float step, out float room)
+    {
+        room = float.MaxValue;
+        var side = new Vector3(fwd.Z, 0f, -fwd.X) * (HalfWidth * 0.85f);
+        var from = pos + Vec.Up * 0.7f;
+        for (int k = -1; k <= 1; k++)
+        {
+            if (Physics.Raycast(from + side * k, dir, out var wall, HalfLength + step, GroundLayers) && wall.Normal.Y < 0.6f)
+                room = MathF.Min(room, MathF.Max(0f, wall.Distance - HalfLength));
+        }
+        return room != float.MaxValue;
+    }
+
+    void Impact(float speed)
+    {
+        if (_engine != null && ImpactSound != null && speed > 2f) _engine.PlayOneShot(ImpactSound, Mathf.Clamp01(speed / 20f));
     }
 
     void Animate(float accel, float yawRate, float dt)

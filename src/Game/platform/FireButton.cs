@@ -1,7 +1,8 @@
 namespace Ironshift.Game;
 
 /// <summary>
-/// The fire button "Fire1": held while Space, the left mouse button or the on-screen fire button
+/// The fire button "Fire1": held while Space, the left mouse button (pressed over the scene, not
+/// the HUD) or the on-screen fire button
 /// ("StartFire", on the walking controls) is held. Read once per frame, shared by every reader.
 /// </summary>
 public static class FireButton
@@ -11,9 +12,9 @@ public static class FireButton
     public const float ClickHold = 0.3f;
 
     static int _frame = -1;
-    static bool _held, _prev;
+    static bool _held, _prev, _mouseFire;
     static float _clickUntil = float.NegativeInfinity;
-    static UIButton? _button;
+    static readonly List<UIButton> Buttons = new();
 
     public static bool Held { get { Refresh(); return _held; } }
     public static bool WentDown { get { Refresh(); return _held && !_prev; } }
@@ -24,27 +25,39 @@ public static class FireButton
         if (_frame == Time.FrameCount) return;
         _frame = Time.FrameCount;
         _prev = _held;
-        bool onScreen = _button != null && !_button.IsDestroyed && _button.GameObject.ActiveInHierarchy
-            && (_button.Pressed || Time.UnscaledTime < _clickUntil);
-        _held = Input.GetKey(Key.Space) || Input.GetMouseButton(0) || onScreen;
+        bool onScreen = false;
+        for (int i = Buttons.Count - 1; i >= 0; i--)
+        {
+            var b = Buttons[i];
+            if (b.IsDestroyed || b.GameObject.IsDestroyed) { Buttons.RemoveAt(i); continue; }
+            if (b.GameObject.ActiveInHierarchy && (b.Pressed || Time.UnscaledTime < _clickUntil)) onScreen = true;
+        }
+        // A mouse press fires only when it did not start on a button or touch zone of the HUD.
+        if (Input.GetMouseButtonDown(0)) _mouseFire = !UISystem.PointerOverUI;
+        if (!Input.GetMouseButton(0)) _mouseFire = false;
+        _held = Input.GetKey(Key.Space) || _mouseFire || onScreen;
     }
 
-    /// <summary>Puts the on-screen fire button onto the walking controls, once per scene.</summary>
-    public static void EnsureOnScreen()
+    /// <summary>Puts the on-screen fire button onto a control set (walking or flight), once per scene.</summary>
+    public static void EnsureOnScreen(GameObject? group)
     {
-        var group = MyGameManager.Instance?.TransGamePlay;
         if (group == null) return;
-        var existing = group.Transform.Find(ButtonName);
-        if (existing != null) { _button = existing.GameObject.GetComponent<UIButton>(); return; }
+        var existing = group.Transform.Find(ButtonName)?.GameObject.GetComponent<UIButton>();
+        if (existing != null)
+        {
+            // The HUD's own fire zone: a click (the automation script) holds fire for a moment too.
+            if (!Buttons.Contains(existing)) { Buttons.Add(existing); existing.OnClick += OnClicked; }
+            return;
+        }
         var b = UiKit.Button(ButtonName, group.Transform, "FIRE", Glyph.Target, 1f, 1f, -120, -120, 130, 130, OnClicked, UiKit.Danger, 28);
         b.CornerRadius = 65f;
-        _button = b;
+        Buttons.Add(b);
     }
 
     static void OnClicked() => _clickUntil = Time.UnscaledTime + ClickHold;
 
     public static void Reset()
     {
-        _frame = -1; _held = _prev = false; _clickUntil = float.NegativeInfinity; _button = null;
+        _frame = -1; _held = _prev = _mouseFire = false; _clickUntil = float.NegativeInfinity; Buttons.Clear();
     }
 }

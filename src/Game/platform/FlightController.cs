@@ -1,13 +1,16 @@
 namespace Ironshift.Game;
 
 /// <summary>
-/// The flight package's flying car: W/S set the speed (and back up slowly), A/D yaw with a bank,
-/// Q climbs and Z descends with the nose pitching along, and the car hovers when left alone.
+/// The flight package's flying car: W/S set the speed (and back up slowly), Shift boosts, A/D yaw
+/// with a bank, Q climbs and Z descends with the nose pitching along, and the car hovers when
+/// left alone.
 /// It keeps clear of the ground and of walls ahead.
 /// </summary>
 public sealed class FlightController : Behaviour
 {
     public float MaxSpeed = 42f;
+    /// <summary>Top speed multiplier while the boost (Shift) is held.</summary>
+    public float Boost = 1.5f;
     public float ReverseSpeed = 8f;
     public float Acceleration = 16f;
     public float YawRate = 75f;
@@ -20,6 +23,8 @@ public sealed class FlightController : Behaviour
     /// <summary>Rotors or fans spun by the engines.</summary>
     public List<Transform> Fans = new();
     public bool InputEnabled = true;
+    /// <summary>Played once as the flying car appears.</summary>
+    public AudioClip? StartSound;
 
     public float Speed { get; private set; }
     public float Climb { get; private set; }
@@ -27,6 +32,7 @@ public sealed class FlightController : Behaviour
 
     float _heading, _bank, _pitch, _fanAngle, _bob;
     AudioSource? _engine;
+    bool _enginePaused;
 
     protected override void Awake() => _engine = GetComponent<AudioSource>();
 
@@ -34,16 +40,19 @@ public sealed class FlightController : Behaviour
     {
         _heading = Transform.EulerAngles.Y;
         if (_engine != null && _engine.Clip != null && !_engine.IsPlaying) _engine.Play();
+        if (_engine != null && StartSound != null) _engine.PlayOneShot(StartSound);
     }
 
     protected override void OnDisable() => _engine?.Stop();
 
     protected override void Update()
     {
+        EngineSound.Follow(_engine, Time.DeltaTime, ref _enginePaused);
         float throttle = 0f, yaw = 0f, climb = 0f;
         if (InputEnabled)
         {
             throttle = TouchInput.GetAxis("Vertical");
+            if (throttle > 0f && TouchInput.GetKey(Key.LeftShift)) throttle *= Boost;
             yaw = TouchInput.GetAxis("Horizontal");
             if (TouchInput.GetKey(Key.Q) || Input.GetKey(Key.PageUp)) climb += 1f;
             if (TouchInput.GetKey(Key.Z) || Input.GetKey(Key.PageDown)) climb -= 1f;
@@ -55,6 +64,7 @@ public sealed class FlightController : Behaviour
     public void Step(float throttle, float yaw, float climb, float dt)
     {
         if (dt <= 0f) return;
+        // A throttle above 1 is the boost.
         float target = throttle > 0f ? throttle * MaxSpeed : throttle * ReverseSpeed;
         float rate = MathF.Abs(target) < MathF.Abs(Speed) ? Acceleration * 1.5f : Acceleration;
         Speed = Mathf.MoveTowards(Speed, target, rate * dt);
@@ -85,7 +95,7 @@ public sealed class FlightController : Behaviour
     void Animate(float yaw, float dt)
     {
         _bank = Mathf.Lerp(_bank, -yaw * 22f * Mathf.Clamp01(0.3f + MathF.Abs(Speed) / MaxSpeed), dt * 4f);
-        _pitch = Mathf.Lerp(_pitch, -Climb / ClimbRate * 12f + Speed / MaxSpeed * 6f, dt * 4f);
+        _pitch = Mathf.Lerp(_pitch, -Climb / ClimbRate * 12f + MathF.Min(Speed / MaxSpeed, 1.5f) * 6f, dt * 4f);
         _bob += dt * 2.2f;
         if (Body != null)
         {

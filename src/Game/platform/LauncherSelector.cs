@@ -43,7 +43,10 @@ public abstract class LauncherSelector : Behaviour
         }
     }
 
-    protected override void OnEnable() => FireButton.EnsureOnScreen();
+    protected override void OnEnable() => FireButton.EnsureOnScreen(ControlSet);
+
+    /// <summary>The on-screen control set that gets this body's fire button.</summary>
+    protected abstract GameObject? ControlSet { get; }
 
     protected override void OnDisable()
     {

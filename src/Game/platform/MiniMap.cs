@@ -52,8 +52,9 @@ public sealed class MiniMap : Behaviour
             // Enemies come and go; a fresh list twice a second is plenty for blips.
             _refresh = 0.5f;
             _enemies.Clear();
-            foreach (var e in GameObject.FindGameObjectsWithTag("RoboEnemy")) if (_enemies.Count < BlipPool) _enemies.Add(e);
-            foreach (var e in GameObject.FindGameObjectsWithTag("FlyEnemy")) if (_enemies.Count < BlipPool) _enemies.Add(e);
+            GameObject.FindGameObjectsWithTag("RoboEnemy", _enemies);
+            GameObject.FindGameObjectsWithTag("FlyEnemy", _enemies);
+            if (_enemies.Count > BlipPool) _enemies.RemoveRange(BlipPool, _enemies.Count - BlipPool);
         }
         if (_frame == null) return;
         float size = _frame.Size.X;

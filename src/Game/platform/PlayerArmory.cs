@@ -19,7 +19,7 @@ public static class PlayerArmory
         if (gm.CarFlying != null && !gm.FlyingCars.Contains(gm.CarFlying)) EquipFlyer(gm.CarFlying, t);
     }
 
-    static void Body(GameObject form)
+    static void Body(GameObject form, CombatTemplates t)
     {
         // Enemies look for bodies on the player's layer.
         if (form.Layer == Layers.Default) form.Layer = Layers.Player;
@@ -31,12 +31,13 @@ public static class PlayerArmory
             dm.HitRadius = 1.4f;
             dm.HitHeight = 1.3f;
             dm.HitSound = new[] { CombatSounds.Hit };
+            dm.Effect = t.Explosion;
         }
     }
 
     public static void EquipWalker(GameObject robot, CombatTemplates t)
     {
-        Body(robot);
+        Body(robot, t);
         if (robot.GetComponentInChildren<Launcher>(includeInactive: true) == null)
         {
             var gun = PlayerGun(robot.Transform, t, new Vector3(0.75f, 1.75f, 0.55f));
@@ -52,7 +53,7 @@ public static class PlayerArmory
 
     public static void EquipCar(GameObject car, CombatTemplates t)
     {
-        Body(car);
+        Body(car, t);
         if (car.GetComponent<OnCollisionBlast>() == null)
         {
             var blast = car.AddComponent<OnCollisionBlast>();
@@ -64,7 +65,7 @@ public static class PlayerArmory
 
     public static void EquipFlyer(GameObject fly, CombatTemplates t)
     {
-        Body(fly);
+        Body(fly, t);
         if (fly.GetComponentInChildren<Launcher>(includeInactive: true) == null)
         {
             PlayerGun(fly.Transform, t, new Vector3(0.9f, 0.4f, 1.8f));

@@ -8,14 +8,7 @@ namespace Ironshift.Game;
 /// </summary>
 public static class TouchInput
 {
-    // Raylib's gamepad button numbers.
-    public const int PadFaceUp = 5, PadFaceRight = 6, PadFaceDown = 7, PadFaceLeft = 8;
-    public const int PadLeftBumper = 9, PadLeftTrigger = 10, PadRightBumper = 11, PadRightTrigger = 12, PadLeftThumb = 16;
-    const int PadButtons = 18;
-
     static readonly Dictionary<string, float> ZoneAxes = new();
-    static readonly bool[] PadNow = new bool[PadButtons], PadPrev = new bool[PadButtons];
-    static int _padFrame = -1;
 
     /// <summary>An axis in [-1, 1] (look and zoom axes unbounded), with the touch zones' share added.</summary>
     public static float GetAxis(string name)
@@ -37,49 +30,14 @@ public static class TouchInput
     /// <summary>A touch zone's contribution to an axis; 0 when released.</summary>
     public static void SetZoneAxis(string name, float value) => ZoneAxes[name] = value;
 
-    public static bool GetKey(Key k)
-    {
-        if (Input.GetKey(k)) return true;
-        int pad = PadFor(k);
-        if (pad < 0) return false;
-        SamplePad();
-        return PadNow[pad];
-    }
+    /// <summary>The key held on the keyboard, by a gamepad button that stands for it, or by a zone that emulates it.</summary>
+    public static bool GetKey(Key k) => Input.GetKey(k);
 
     /// <summary>True in the frame the key, a zone that emulates it, or its gamepad button went down.</summary>
-    public static bool GetKeyDown(Key k)
-    {
-        if (Input.GetKeyDown(k)) return true;
-        int pad = PadFor(k);
-        if (pad < 0) return false;
-        SamplePad();
-        return PadNow[pad] && !PadPrev[pad];
-    }
-
-    static void SamplePad()
-    {
-        if (_padFrame == Time.FrameCount) return;
-        Array.Copy(PadNow, PadPrev, PadButtons);
-        for (int i = 0; i < PadButtons; i++) PadNow[i] = Input.Device.GamepadButton(i);
-        _padFrame = Time.FrameCount;
-    }
-
-    /// <summary>The gamepad button that stands for a key of the game, or -1.</summary>
-    static int PadFor(Key k) => k switch
-    {
-        Key.E => PadFaceUp,          // walk → car
-        Key.T => PadFaceLeft,        // land
-        Key.F => PadFaceLeft,        // take off (the same button: it is the car's one)
-        Key.R => PadFaceRight,       // car → robot
-        Key.V => PadLeftBumper,      // camera view
-        Key.LeftShift => PadLeftThumb,
-        _ => -1,
-    };
+    public static bool GetKeyDown(Key k) => Input.GetKeyDown(k);
 
     public static void Reset()
     {
         ZoneAxes.Clear();
-        Array.Clear(PadNow); Array.Clear(PadPrev);
-        _padFrame = -1;
     }
 }

@@ -6,6 +6,9 @@ namespace Ironshift.Game;
 /// </summary>
 public sealed class WeaponController : LauncherSelector
 {
+    // The flight controls carry their own fire zone (it holds Space).
+    protected override GameObject? ControlSet => null;
+
     protected override void Update()
     {
         if (Input.GetKeyDown(Key.Tab)) SwitchWeapon();

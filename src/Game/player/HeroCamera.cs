@@ -41,6 +41,7 @@ public sealed class HeroCamera : Behaviour
     public float roateSpeed;
 
     Transform? _setUpFor;
+    float _distanceBeforeFirstPerson;
     Camera? _camera;
 
     public float CurrentDistance => curDist;
@@ -73,7 +74,7 @@ public sealed class HeroCamera : Behaviour
             yAngl = e.X > 180f ? e.X - 360f : e.X;
             _camera = cam.GameObject.GetComponent<Camera>();
         }
-        curDist = desDist = finalDist = heroDistance;
+        curDist = desDist = finalDist = _distanceBeforeFirstPerson = heroDistance;
         if (headBone == null) headBone = FindLast(Transform, "head");
     }
 
@@ -131,10 +132,14 @@ public sealed class HeroCamera : Behaviour
         if (cam == null) return;
         if (_setUpFor != cam || hero == null) SetUp();
         var ci = camInput;
+        var before = camState;
         if (ci.doFPS) { SetFov(80f); camState = CameraState.FirstPerson; }
         else if (ci.doOrbit) { SetFov(70f); camState = CameraState.Orbit; }
         else if (ci.do3rdP) { SetFov(70f); camState = CameraState.ThirdPerson; }
         else if (useIdleOrbit) IdleOrbit(dt);
+        // First person borrows the zoom; leaving it gives the player's own distance back.
+        if (before != CameraState.FirstPerson && camState == CameraState.FirstPerson) _distanceBeforeFirstPerson = desDist;
+        else if (before == CameraState.FirstPerson && camState != CameraState.FirstPerson) desDist = _distanceBeforeFirstPerson;
 
         switch (camState)
         {

@@ -7,6 +7,8 @@ namespace Ironshift.Game;
 /// </summary>
 public sealed class HeroWeapon : LauncherSelector
 {
+    protected override GameObject? ControlSet => MyGameManager.Instance?.TransGamePlay;
+
     protected override void Update()
     {
         if (Input.GetKeyDown(Key.Tab)) SwitchWeapon();

@@ -7,8 +7,10 @@ namespace Ironshift.Game;
 public static class HudBuilder
 {
     public const string ControlsHelp =
-        "WASD / arrows  move    Shift  run    right mouse  look    wheel  zoom    V  view (1 first, 2 behind, 3 orbit)    I / M  dog lift\n" +
-        "Space / left mouse  fire    Tab  weapon    E  car    F  take off    Q / Z  climb / descend    T  land    R  robot    Esc  pause";
+        "WASD / arrows  move    Shift  run / boost    right mouse  look    wheel  zoom    V  view (1, 2, 3)\n" +
+        "Space / left mouse  fire    Tab  weapon    E  car    F  take off    T  land    R  robot    Esc  pause\n" +
+        "In the air  Q / Z  climb / descend    Dog robots  I / M  lift\n" +
+        "Gamepad  sticks  move / look    A / RT  fire    Y  car    X  fly / land    B  robot    RB / LB  up / down    LT  weapon";
 
     public static void Build(GameplayContext ctx)
     {

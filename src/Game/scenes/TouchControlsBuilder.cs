@@ -48,10 +48,10 @@ public static class TouchControlsBuilder
         var land = Zone("Zone1_Land", parent, "LAND", Glyph.ArrowDown, 1f, 1f, -190, -50, 120, 80, Key.T);
         var fire = Zone(FireButton.ButtonName, parent, "FIRE", Glyph.Target, 1f, 1f, -40, -40, 130, 130, Key.Space, new Color(170, 40, 40, 190));
         var car = Zone("Zone3_Car", parent, "CAR", Glyph.Car, 1f, 1f, -190, -50, 120, 80, Key.E, new Color(200, 130, 20, 200));
-        var tip = Zone("Zone4_Tip", parent, "Press E (or tap CAR) to transform", Glyph.Transform, 0.5f, 0f, 0, 100, 460, 44, Key.None, new Color(10, 14, 24, 170));
+        var tip = Zone("Zone4_Tip", parent, "Press E (or tap CAR) to transform", Glyph.Transform, 0.5f, 0f, 0, 142, 460, 44, Key.None, new Color(10, 14, 24, 170));
         tip.GetComponent<UIButton>()!.FontSize = 20;
         tip.GetComponent<UIButton>()!.OnClick += () => tip.GameObject.SetActive(false);
-        var look = Zone("Zone5_Look", parent, "LOOK", Glyph.None, 1f, 0.5f, -40, -40, 240, 200, Key.None, new Color(20, 30, 50, 90));
+        var look = Zone("Zone5_Look", parent, "LOOK", Glyph.None, 1f, 0.5f, -40, -130, 240, 170, Key.None, new Color(20, 30, 50, 90));
         look.Drag = true; look.AxisX = "Mouse X"; look.AxisY = "Mouse Y";
         Zone("Zone6_View", parent, "VIEW", Glyph.Replay, 1f, 1f, -330, -50, 110, 80, Key.V);
         Zone("Zone7_Run", parent, "RUN", Glyph.ArrowUp, 0f, 1f, 260, -50, 110, 80, Key.LeftShift);
@@ -68,9 +68,9 @@ public static class TouchControlsBuilder
 
     static void BuildCarControls(Transform parent, MyGameManager gm)
     {
-        var left = Zone("SteerLeft", parent, "", Glyph.ArrowLeft, 0.5f, 1f, -420, -40, 110, 110);
+        var left = Zone("SteerLeft", parent, "", Glyph.ArrowLeft, 0f, 1f, 270, -66, 110, 100);
         left.AxisX = "Horizontal"; left.AxisValue = new Vector2(-1, 0);
-        var right = Zone("SteerRight", parent, "", Glyph.ArrowRight, 0.5f, 1f, -290, -40, 110, 110);
+        var right = Zone("SteerRight", parent, "", Glyph.ArrowRight, 0f, 1f, 395, -66, 110, 100);
         right.AxisX = "Horizontal"; right.AxisValue = new Vector2(1, 0);
         var gas = Zone("Throttle", parent, "GAS", Glyph.ArrowUp, 1f, 1f, -40, -40, 120, 150, Key.None, new Color(40, 140, 70, 190));
         gas.AxisY = "Vertical"; gas.AxisValue = new Vector2(0, 1);
@@ -102,7 +102,7 @@ public static class TouchControlsBuilder
         read.Label = speed;
         read.HeightLabel = height;
         read.Flying = true;
-        UiKit.Text("FlightHint", parent, "W/S speed · A/D turn · Q/Z climb/descend · T land · fly low over a pad to land", 0.5f, 1f, 0, -24, 900, 34, 20, UiKit.TextDim);
+        UiKit.Text("FlightHint", parent, "W/S speed · Shift boost · A/D turn · Q/Z climb/descend · T land, or fly low over a landing pad", 0.5f, 0f, 0, 142, 900, 34, 20, UiKit.TextDim);
     }
 
     static TouchZone Zone(string name, Transform parent, string label, Glyph glyph, float ax, float ay, float x, float y, float w, float h, Key key = Key.None, Color? color = null)

@@ -35,8 +35,9 @@ public sealed class CommandLineTests : GameFixture
     [Fact]
     public void Script_commands_come_in_time_order_and_names_may_have_spaces()
     {
-        var s = AutomationScript.Parse(new[] { "2 quit", "0.5 click SelectLevelPress(3)", "0.5 tap 9", "1 click Some Button" });
-        Assert.Equal(new[] { "SelectLevelPress(3)", "Alpha9", "Some Button", "" }, s.Commands.Select(c => c.What == AutomationScript.Kind.Tap ? c.Key.ToString() : c.Arg));
+        var s = AutomationScript.Parse(new[] { "2 quit", "0.5 click SelectLevelPress(3)", "0.5 tap 9", "1 click Some Button", "1.5 axis Mouse X -0.5" });
+        Assert.Equal(new[] { "SelectLevelPress(3)", "Alpha9", "Some Button", "Mouse X", "" }, s.Commands.Select(c => c.What == AutomationScript.Kind.Tap ? c.Key.ToString() : c.Arg));
+        Assert.Equal(-0.5f, s.Commands[3].Value);
     }
 
     [Fact]

@@ -102,6 +102,21 @@ public sealed class DamageTests : CombatFixture
     }
 
     [Fact]
+    public void The_players_death_blows_up_the_form_and_turns_the_score_to_game_over()
+    {
+        Arena(_ => { }, armed: false);
+        var display = GameObject.FindObjectOfType<ScoreDisplay>()!;
+        Player.SendMessage("ApplyDamage", new DamageRecord(700));
+        Assert.Equal(0, MyGameManager.PlayerHealth);
+        Assert.Equal(1, display.Mode);
+        Frames(2);
+        Assert.True(Player.IsDestroyed);
+        Assert.NotNull(GameObject.Find("Explosion"));
+        Assert.True(MyGameManager.GameEnd);
+        Assert.StartsWith("FINAL SCORE", display.Text);
+    }
+
+    [Fact]
     public void A_kill_scores_only_for_a_killer_with_the_player_mark()
     {
         Arena(_ => { }, armed: false);

@@ -82,3 +82,24 @@ public sealed class CombatCheckSceneTests : GameFixture
         Input.SetScriptKey(Key.Space, false);
     }
 }
+
+public sealed class PlayerDeathInLevelTests : GameFixture
+{
+    [Fact]
+    public void The_player_dying_in_the_real_level_ends_it_without_errors()
+    {
+        Prefs(gameMode: 2, level: 1, vehicle: 1);
+        GameBoot.RegisterScenes();
+        SceneManager.LoadScene(GameScenes.Gameplay);
+        Frames(3);
+        UISystem.Click("btn_Done");
+        Frames(2);
+        int errors = Log.ErrorCount;
+        MyGameManager.Instance!.TrasformerPlayers[0].SendMessage("ApplyDamage", new DamageRecord(800));
+        Seconds(3);
+        Assert.True(MyGameManager.GameEnd);
+        Assert.True(MyGameManager.Instance.GameOver!.ActiveSelf);
+        Assert.Equal(1, GameObject.FindObjectOfType<ScoreDisplay>()!.Mode);
+        Assert.True(errors == Log.ErrorCount, string.Join("\n", Log.RecentLines().Where(l => l.Contains("error", StringComparison.OrdinalIgnoreCase))));
+    }
+}

@@ -141,6 +141,32 @@ public sealed class FormSwitchingTests : FormsFixture
     }
 
     [Theory]
+    [InlineData(1, typeof(NewRoboControl))]
+    [InlineData(2, typeof(NewRhinoControl))]
+    [InlineData(3, typeof(DogControler))]
+    [InlineData(4, typeof(DogControler2))]
+    [InlineData(5, typeof(ThirdPersonController))]
+    public void Every_vehicle_goes_round_its_forms(int vehicle, Type walker)
+    {
+        Play(vehicle);
+        Assert.Contains(Robot.Components, c => c.GetType() == walker);
+        Assert.NotNull(Robot.Transform.Find("head"));
+        Assert.True(Robot.GetComponent<Animator>()!.HasClip("Run"));
+        Drive();
+        Assert.Equal(2, MyGameManager.CurPlayerType);
+        Click("CarToFlyCar");
+        Assert.Equal(3, MyGameManager.CurPlayerType);
+        Tap(Key.T);
+        Assert.Equal(2, MyGameManager.CurPlayerType);
+        Seconds(2f);
+        Click("btnCarToTransformer");
+        Seconds(TransformationRig.ClipLength + 0.1f);
+        Assert.Equal(1, MyGameManager.CurPlayerType);
+        Assert.True(Robot.ActiveInHierarchy);
+        Assert.Equal(0, Log.ErrorCount);
+    }
+
+    [Theory]
     [InlineData("car", Key.E)]
     [InlineData("flight", Key.E)]
     [InlineData("walking", Key.T)]

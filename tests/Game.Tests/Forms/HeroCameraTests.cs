@@ -88,6 +88,8 @@ public sealed class HeroCameraTests : GameFixture
             (CameraState.FirstPerson, 80f), (CameraState.Orbit, 70f), (CameraState.ThirdPerson, 70f),
             (CameraState.Orbit, 70f), (CameraState.FirstPerson, 80f), (CameraState.ThirdPerson, 70f),
         }, seen);
+        // Leaving first person gives back the distance the player had.
+        Assert.Equal(5f, _hc.WantedDistance);
     }
 
     [Fact]

@@ -84,7 +84,7 @@ public sealed class MenuFlowTests : FrontEndFixture
         Click("BtnFreeMode");
         Assert.Equal(1, Prefs.GameMode);
         Assert.True(Shown("PleasewaitPanel"));
-        Frames(1);
+        Frames(2);
         Assert.Equal(GameScenes.FreeMode, SceneManager.ActiveScene.Name);
     }
 

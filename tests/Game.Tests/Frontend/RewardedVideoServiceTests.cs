@@ -142,7 +142,7 @@ public sealed class RewardedVideoServiceTests : FrontEndFixture
         Assert.Equal(1, Prefs.FreeModeVideo);
         Click("BtnFreeMode");
         Assert.Equal(1, Prefs.GameMode);
-        Frames(1);
+        Frames(2);
         Assert.Equal(GameScenes.FreeMode, SceneManager.ActiveScene.Name);
     }
 }

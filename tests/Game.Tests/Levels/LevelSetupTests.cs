@@ -48,7 +48,9 @@ public sealed class LevelSetupTests : LevelFixture
         Assert.False(lm.LevelOnCamera!.ActiveSelf);
         Assert.True(lm.mainCamera!.ActiveSelf);
         Assert.Equal(mode == 1, MyGameManager.Instance!.FreeModeLevel!.ActiveSelf);
-        Assert.Equal(0, GameObject.CountWithTag("RoboEnemy") + GameObject.CountWithTag("FlyEnemy"));
+        // Only the free ride's own company is about; no level's enemies are.
+        int expected = mode == 1 ? LevelCatalog.Current.FreeMode.Enemies.Count : 0;
+        Assert.Equal(expected, GameObject.CountWithTag("RoboEnemy") + GameObject.CountWithTag("FlyEnemy"));
     }
 
     public static IEnumerable<object[]> Levels() => Enumerable.Range(1, 10).Select(i => new object[] { i });

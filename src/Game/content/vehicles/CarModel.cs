@@ -38,6 +38,9 @@ public static class CarModel
         return b.Build("car-body");
     }
 
+    public static Vector3 HoodView(CarStyle s) =>
+        new(0f, s.BodyLift + s.BodyHeight + 0.4f - 0.55f, s.CabinOffset + s.CabinLength * 0.5f + 0.8f);
+
     public static Vector3 WheelPosition(CarStyle s, int side, int end) =>
         new(side * (s.Width * 0.5f - 0.05f), s.WheelRadius, end * (s.Length * 0.5f - 0.85f));
 
@@ -51,7 +54,8 @@ public static class CarModel
         var rr = Part(root, "WheelRR", WheelPosition(s, 1, -1), wheel, layer);
         var seat = new GameObject("head", chassis);
         seat.Layer = layer;
-        seat.Transform.LocalPosition = new Vector3(-0.38f, s.BodyLift + s.BodyHeight + s.CabinHeight * 0.35f, s.CabinOffset + 0.1f);
+        // The close view rides on the bonnet, a quarter of the hero height above this mark.
+        seat.Transform.LocalPosition = HoodView(s);
         return (chassis, fl, fr, rl, rr);
     }
 

@@ -14,7 +14,7 @@ public static class FlyingCarModel
         body.Layer = layer;
         CarModel.Part(body.Transform, "Chassis", Vector3.Zero, chassis, layer);
         var seat = new GameObject("head", body.Transform) { Layer = layer };
-        seat.Transform.LocalPosition = new Vector3(-0.38f, s.BodyLift + s.BodyHeight + s.CabinHeight * 0.35f, s.CabinOffset + 0.1f);
+        seat.Transform.LocalPosition = CarModel.HoodView(s);
 
         var wings = new MeshBuilder();
         float y = s.BodyLift + s.BodyHeight * 0.45f;

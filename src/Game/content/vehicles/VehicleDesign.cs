@@ -8,7 +8,7 @@ public sealed class VehicleDesign
 {
     public required string Name { get; init; }
     public required VehiclePalette Palette { get; init; }
-    public required List<PartSpec> Parts { get; init; }
+    public required List<PartShape> Parts { get; init; }
     public required CarStyle Car { get; init; }
     public required WalkerKind Walker { get; init; }
     public float HeroHeight { get; init; } = 3f;

@@ -107,6 +107,8 @@ public static class VehicleRoster
         drive.Chassis = body;
         drive.WheelFL = fl; drive.WheelFR = fr; drive.WheelRL = rl; drive.WheelRR = rr;
         drive.HalfLength = d.Car.Length * 0.5f;
+        drive.HalfWidth = d.Car.Width * 0.5f;
+        drive.ImpactSound = VehicleSounds.Thump;
         var rb = go.AddComponent<Rigidbody>();
         rb.IsKinematic = true;
         rb.UseGravity = false;
@@ -138,6 +140,7 @@ public static class VehicleRoster
         engine.Volume = 0.3f;
         var flight = go.AddComponent<FlightController>();
         flight.Body = body;
+        flight.StartSound = VehicleSounds.TakeOff;
         flight.Fans.AddRange(fans);
         var rb = go.AddComponent<Rigidbody>();
         rb.IsKinematic = true;

@@ -5,9 +5,9 @@ namespace Ironshift.Game;
 /// ends up inside the car, when in the fold it moves (0..1 of the fold), and how it swings in the
 /// walk cycle (degrees about its local X, or Y for <see cref="SwingYaw"/>, with a phase 0..1).
 /// </summary>
-public sealed class PartSpec
+public sealed class PartShape
 {
-    public PartSpec(string name, Mesh mesh, Vector3 robotPos, Vector3 robotRot, Vector3 carPos, Vector3 carRot)
+    public PartShape(string name, Mesh mesh, Vector3 robotPos, Vector3 robotRot, Vector3 carPos, Vector3 carRot)
     {
         Name = name;
         Mesh = mesh;
