@@ -112,6 +112,9 @@ sealed class LitShader : IDisposable
     int _paletteVersion = -1;
 
     public Shader Shader { get; }
+    /// <summary>The view-projection uniform and the first attribute slot of the instance matrix.</summary>
+    public int MvpLocation { get; }
+    public int InstanceLocation { get; }
     public Material Material { get; }
 
     public unsafe LitShader()
@@ -126,6 +129,8 @@ sealed class LitShader : IDisposable
         _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
         _palette = Raylib.GetShaderLocation(shader, "palette");
+        MvpLocation = shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
+        InstanceLocation = shader.Locs[(int)ShaderLocationIndex.MatrixModel];
         Shader = shader;
         var mat = Raylib.LoadMaterialDefault();
         mat.Shader = shader;
