@@ -48,6 +48,7 @@ public sealed class DesktopBackend : IDisposable
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("no display (DISPLAY is not set)");
 
+        GlNative.TuneSoftwareRasteriser();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (Quality.Msaa) flags |= ConfigFlags.Msaa4xHint;

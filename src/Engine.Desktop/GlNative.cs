@@ -16,6 +16,22 @@ static class GlNative
     [DllImport("opengl32.dll", EntryPoint = "glFlush")]
     static extern void GlFlushWindows();
 
+    [DllImport("libc", EntryPoint = "setenv")]
+    static extern int SetEnv(string name, string value, int overwrite);
+
+    /// <summary>
+    /// Caps Mesa's software rasteriser at eight threads unless the user chose a number: measured
+    /// here, more threads than that only fight the main thread (which shades the vertices) for
+    /// cores. Must run before the window opens; real GPUs ignore it.
+    /// </summary>
+    public static void TuneSoftwareRasteriser()
+    {
+        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("LP_NUM_THREADS") != null) return;
+        try { SetEnv("LP_NUM_THREADS", Math.Clamp(Environment.ProcessorCount, 1, 8).ToString(System.Globalization.CultureInfo.InvariantCulture), 0); }
+        catch (DllNotFoundException) { }
+        catch (EntryPointNotFoundException) { }
+    }
+
     /// <summary>glFlush on the current context; does nothing where the GL library cannot be found.</summary>
     public static void Flush()
     {
