@@ -14,6 +14,7 @@ public static class GameplayScene
         var gmObject = new GameObject("GameManager");
         var gm = gmObject.AddComponent<MyGameManager>();
         gmObject.AddComponent<AudioSource>();
+        gmObject.AddComponent<WorldBounds>().Manager = gm;
         var ctx = new GameplayContext(scene, gm, levels);
 
         gm.totalLevels = levels.TotalLevels;
