@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;
 
 namespace Ironshift.Engine.Desktop;
@@ -59,5 +60,61 @@ sealed class GpuMesh
         Blended[BlendedCount++] = instance;
     }
 
-    public void Unload() => Raylib_cs.Raylib.UnloadMesh(Mesh);
+    // The opaque instances live in a buffer of this mesh's own, bound to its vertex array once,
+    // and are uploaded again only when they change: a static city chunk uploads nothing per frame.
+    uint _instanceVbo;
+    int _instanceCapacity;
+    Matrix4x4[] _uploaded = Array.Empty<Matrix4x4>();
+    Matrix4x4[] _columns = Array.Empty<Matrix4x4>();
+    int _uploadedCount = -1;
+    /// <summary>Set when raylib's own instanced draw re-pointed the instance attribute of this mesh's vertex array.</summary>
+    public bool AttributesLost;
+
+    /// <summary>Draws the opaque list with the bound shader; <paramref name="location"/> is the first of the instance matrix's four attribute slots.</summary>
+    public unsafe void DrawOpaque(int location)
+    {
+        if (Mesh.VaoId == 0 || location < 0) return;
+        int n = OpaqueCount;
+        Rlgl.EnableVertexArray(Mesh.VaoId);
+        if (n > _instanceCapacity)
+        {
+            if (_instanceVbo != 0) Rlgl.UnloadVertexBuffer(_instanceVbo);
+            _instanceCapacity = Math.Max(4, n * 2);
+            _uploaded = new Matrix4x4[_instanceCapacity];
+            _columns = new Matrix4x4[_instanceCapacity];
+            _instanceVbo = Rlgl.LoadVertexBuffer(null, _instanceCapacity * sizeof(Matrix4x4), true);
+            _uploadedCount = -1;
+            AttributesLost = true;
+        }
+        if (AttributesLost)
+        {
+            Rlgl.EnableVertexBuffer(_instanceVbo);
+            for (uint k = 0; k < 4; k++)
+            {
+                uint at = (uint)location + k;
+                Rlgl.EnableVertexAttribute(at);
+                Rlgl.SetVertexAttribute(at, 4, 0x1406 /* GL_FLOAT */, false, sizeof(Matrix4x4), (int)k * 16);
+                Rlgl.SetVertexAttributeDivisor(at, 1);
+            }
+            AttributesLost = false;
+        }
+        var now = Opaque.AsSpan(0, n);
+        if (_uploadedCount != n || !now.SequenceEqual(_uploaded.AsSpan(0, n)))
+        {
+            now.CopyTo(_uploaded);
+            _uploadedCount = n;
+            // The shader reads each matrix column by column: the transpose of how Raylib-cs keeps it.
+            for (int i = 0; i < n; i++) _columns[i] = Matrix4x4.Transpose(now[i]);
+            fixed (Matrix4x4* p = _columns) Rlgl.UpdateVertexBuffer(_instanceVbo, p, n * sizeof(Matrix4x4), 0);
+        }
+        Rlgl.DrawVertexArrayElementsInstanced(0, Mesh.TriangleCount * 3, null, n);
+        Rlgl.DisableVertexArray();
+    }
+
+    public void Unload()
+    {
+        if (_instanceVbo != 0) Rlgl.UnloadVertexBuffer(_instanceVbo);
+        _instanceVbo = 0;
+        Raylib_cs.Raylib.UnloadMesh(Mesh);
+    }
 }

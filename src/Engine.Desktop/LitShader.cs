@@ -12,6 +12,10 @@ sealed class LitShader : IDisposable
     // Lighting is computed per vertex: MeshBuilder faces are flat, so a directional sun gives
     // the same result per vertex as per pixel, and software GL pays per pixel. Fog runs on the
     // view depth (clip w), which interpolates exactly across even the huge ground quads.
+    // Walls may carry a painted pattern (see SurfacePattern): a normal longer than 1.5 marks
+    // it, its length less 2 is the coordinate along the wall and the colour's alpha the kind and
+    // the palette slot of the glass. The vertex stage lights both colours; the pixel stage picks
+    // one by the pattern, fading to their blend far away where the pattern would shimmer.
     const string Vs = """
         #version 330
         in vec3 vertexPosition;
@@ -22,8 +26,11 @@ sealed class LitShader : IDisposable
         uniform vec3 toSun;
         uniform vec3 sunColor;
         uniform vec3 ambient;
+        uniform vec3 palette[16];
         out vec4 fragColor;
         out float fragDepth;
+        out vec2 fragPattern;
+        flat out vec4 fragAlt;
         void main()
         {
             mat4 m = instanceTransform;
@@ -32,7 +39,21 @@ sealed class LitShader : IDisposable
             vec4 tint = vec4(m[0][3], m[1][3], m[2][3], w - 2.0 * unlit);
             m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
             vec4 world = m * vec4(vertexPosition, 1.0);
-            vec4 c = vertexColor * tint;
+            vec4 vc = vertexColor;
+            float len = length(vertexNormal);
+            float kind = 0.0;
+            vec3 alt = vec3(0.0);
+            fragPattern = vec2(0.0, world.y);
+            if (len > 1.5)
+            {
+                float code = floor(vc.a * 255.0 + 0.5);
+                kind = floor(code / 16.0);
+                alt = kind > 4.5 && kind < 6.5 ? vc.rgb * (kind > 5.5 ? 0.75 : 0.82) : palette[int(code - kind * 16.0)];
+                vc.a = 1.0;
+                fragPattern.x = len - 2.0;
+            }
+            vec4 c = vc * tint;
+            alt *= tint.rgb;
             if (unlit < 0.5)
             {
                 mat3 b = mat3(m);
@@ -40,9 +61,12 @@ sealed class LitShader : IDisposable
                 mat3 cof = mat3(cross(b[1], b[2]), cross(b[2], b[0]), cross(b[0], b[1]));
                 vec3 n = normalize(cof * vertexNormal);
                 float sun = max(dot(n, toSun), 0.0);
-                c.rgb *= ambient * (0.75 + 0.25 * n.y) + sunColor * sun;
+                vec3 light = ambient * (0.75 + 0.25 * n.y) + sunColor * sun;
+                c.rgb *= light;
+                alt *= light;
             }
             fragColor = c;
+            fragAlt = vec4(alt, kind);
             gl_Position = mvp * world;
             fragDepth = gl_Position.w;
         }
@@ -52,19 +76,45 @@ sealed class LitShader : IDisposable
         #version 330
         in vec4 fragColor;
         in float fragDepth;
+        in vec2 fragPattern;
+        flat in vec4 fragAlt;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         out vec4 finalColor;
+        float band(float x, float a, float b) { return step(a, x) * step(x, b); }
         void main()
         {
+            vec3 rgb = fragColor.rgb;
+            float kind = fragAlt.a;
+            if (kind > 0.5)
+            {
+                float u = fract(fragPattern.x);
+                float y = fragPattern.y;
+                float m;
+                float mean;
+                if (kind < 1.5) { m = band(fract(y / 3.6), 0.25, 0.903); mean = 0.65; }
+                else if (kind < 2.5) { m = band(fract(y / 3.4), 0.265, 0.97) * band(u, 0.074, 0.926); mean = 0.6; }
+                else if (kind < 3.5) { m = band(y, 0.3, 2.9) * band(u, 0.06, 0.94); mean = 0.67; }
+                else if (kind < 4.5) { m = band(fract(y / 3.4), 0.294, 0.765) * band(u, 0.25, 0.75); mean = 0.24; }
+                else if (kind < 5.5) { m = step(u, 0.125); mean = 0.125; }
+                else if (kind < 6.5) { m = band(u, 0.5, 0.75); mean = 0.25; }
+                else { m = step(u, 0.45); mean = 0.45; }
+                m = mix(m, mean, clamp((fragDepth - 130.0) / 220.0, 0.0, 1.0));
+                rgb = mix(rgb, fragAlt.rgb, m);
+            }
             float fog = clamp((fragDepth - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(fragColor.rgb, fogColor, fog), fragColor.a);
+            finalColor = vec4(mix(rgb, fogColor, fog), fragColor.a);
         }
         """;
 
-    readonly int _toSun, _sunColor, _ambient, _fogColor, _fogRange;
+    readonly int _toSun, _sunColor, _ambient, _fogColor, _fogRange, _palette;
+    readonly Vector3[] _paletteValues = new Vector3[SurfacePattern.PaletteSize];
+    int _paletteVersion = -1;
 
     public Shader Shader { get; }
+    /// <summary>The view-projection uniform and the first attribute slot of the instance matrix.</summary>
+    public int MvpLocation { get; }
+    public int InstanceLocation { get; }
     public Material Material { get; }
 
     public unsafe LitShader()
@@ -78,6 +128,9 @@ sealed class LitShader : IDisposable
         _ambient = Raylib.GetShaderLocation(shader, "ambient");
         _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
+        _palette = Raylib.GetShaderLocation(shader, "palette");
+        MvpLocation = shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
+        InstanceLocation = shader.Locs[(int)ShaderLocationIndex.MatrixModel];
         Shader = shader;
         var mat = Raylib.LoadMaterialDefault();
         mat.Shader = shader;
@@ -98,6 +151,13 @@ sealed class LitShader : IDisposable
         float end = MathF.Min(l.FogEnd, far);
         float start = MathF.Min(l.FogStart, end * 0.9f);
         Raylib.SetShaderValue(Shader, _fogRange, new Vector2(start, end), ShaderUniformDataType.Vec2);
+        if (_paletteVersion != SurfacePattern.Version && _palette >= 0)
+        {
+            _paletteVersion = SurfacePattern.Version;
+            var p = SurfacePattern.Palette;
+            for (int i = 0; i < _paletteValues.Length; i++) _paletteValues[i] = Rgb(p[i]);
+            Raylib.SetShaderValueV(Shader, _palette, _paletteValues, ShaderUniformDataType.Vec3, _paletteValues.Length);
+        }
     }
 
     public void Dispose()

@@ -56,16 +56,21 @@ sealed class WorldPass : IDisposable
 
         var mat = _shader.Material;
         int calls = 0, verts = 0, flushedAt = 0;
+        // Opaque lists are drawn straight through rlgl: one shader bind and one view-projection
+        // for the whole pass, and instance buffers that persist (see GpuMesh.DrawOpaque).
+        Rlgl.EnableShader(_shader.Shader.Id);
+        Rlgl.SetUniformMatrix(_shader.MvpLocation, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
         foreach (var g in _used)
         {
             if (g.OpaqueCount == 0) continue;
-            Raylib.DrawMeshInstanced(g.Mesh, mat, g.Opaque, g.OpaqueCount);
+            g.DrawOpaque(_shader.InstanceLocation);
             verts += g.Mesh.VertexCount * g.OpaqueCount;
             calls++;
             // Hand finished work to Mesa's raster threads now and then, so they fill pixels
             // while this thread still shades vertices instead of all at once in the swap.
             if (verts - flushedAt > FlushEveryVertices) { GlNative.Flush(); flushedAt = verts; }
         }
+        Rlgl.DisableShader();
         bool anyBlended = false;
         foreach (var g in _used) if (g.BlendedCount > 0) { anyBlended = true; break; }
         if (anyBlended)
@@ -75,6 +80,7 @@ sealed class WorldPass : IDisposable
             {
                 if (g.BlendedCount == 0) continue;
                 Raylib.DrawMeshInstanced(g.Mesh, mat, g.Blended, g.BlendedCount);
+                g.AttributesLost = true;
                 verts += g.Mesh.VertexCount * g.BlendedCount;
                 calls++;
             }

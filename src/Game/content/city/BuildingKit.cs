@@ -68,15 +68,21 @@ public static class BuildingKit
         }
     }
 
-    /// <summary>A building's body and collider; from afar its walls take <paramref name="far"/>, the blend of wall and glass.</summary>
-    static void Solid(CityGen g, Rect r, float y0, float h, Color body, Color? far = null)
+    /// <summary>
+    /// A building's body and collider: walls (plain, or painted with <paramref name="kind"/> by
+    /// the renderer, the same near and far) and a flat top, the grey roof or a terrace's floor.
+    /// </summary>
+    static void Solid(CityGen g, Rect r, float y0, float h, Color body, SurfacePatternKind kind = SurfacePatternKind.None,
+        Color glass = default, float per = 1f, bool terrace = false, bool walls = true)
     {
         var prev = g.M.Mode;
-        g.M.Mode = Lod.DetailOnly;
-        g.M.Box(new Vector3(r.X0, y0, r.Z0), new Vector3(r.X1, y0 + h, r.Z1), body);
-        g.M.Mode = Lod.CoarseOnly;
-        g.M.Box(new Vector3(r.X0, y0, r.Z0), new Vector3(r.X1, y0 + h, r.Z1), far ?? body, ChunkMesher.Faces.Sides);
-        g.M.Flat(r.X0, r.Z0, r.X1, r.Z1, y0 + h, RoofGrey);
+        g.M.Mode = Lod.Both;
+        if (walls)
+        {
+            if (kind == SurfacePatternKind.None) g.M.Box(new Vector3(r.X0, y0, r.Z0), new Vector3(r.X1, y0 + h, r.Z1), body, ChunkMesher.Faces.Sides);
+            else Walls(g, r, y0, y0 + h, body, kind, glass, per);
+        }
+        g.M.Flat(r.X0, r.Z0, r.X1, r.Z1, y0 + h, terrace ? body : RoofGrey);
         g.M.Mode = prev;
         g.Collider("Building", new Vector3(r.Center.X, y0 + h * 0.5f, r.Center.Z), new Vector3(r.W, h, r.D));
         g.Model.BuildingCount++;
@@ -91,6 +97,21 @@ public static class BuildingKit
         side(new Vector3(r.X0, y0, r.Z0), Vector3.UnitZ, -Vector3.UnitX, r.D);
     }
 
+    /// <summary>
+    /// The four walls of a box from <paramref name="y0"/> to <paramref name="y1"/> painted with a
+    /// pattern; one unit of its u is <paramref name="per"/> of wall, rounded to whole units when
+    /// <paramref name="whole"/> (window columns that end at the corners).
+    /// </summary>
+    static void Walls(CityGen g, Rect r, float y0, float y1, Color wall, SurfacePatternKind kind, Color glass, float per, bool whole = true)
+    {
+        var up = new Vector3(0, y1 - y0, 0);
+        Facades(r, y0, (o, u, n, w) =>
+        {
+            float units = whole ? MathF.Max(1f, MathF.Round(w / per)) : w / per;
+            g.M.PatternQuad(o, o + u * w, o + u * w + up, o + up, n, wall, kind, glass, 0f, units);
+        });
+    }
+
     /// <summary>A rectangle on a facade, <paramref name="off"/> in front of the wall.</summary>
     static void Panel(CityGen g, Vector3 o, Vector3 u, Vector3 n, float a0, float a1, float y0, float y1, float off, Color col)
     {
@@ -101,8 +122,6 @@ public static class BuildingKit
         g.M.Mode = prev;
     }
 
-    static Color Mix(Color a, Color b, float t) => new((byte)(a.R + (b.R - a.R) * t), (byte)(a.G + (b.G - a.G) * t), (byte)(a.B + (b.B - a.B) * t));
-
     /// <summary>A glass tower: window bands on every floor, sometimes a set-back upper part and a mast.</summary>
     static void Tower(CityGen g, Rect r, float h)
     {
@@ -111,14 +130,13 @@ public static class BuildingKit
         g.M.At(r.Center, 2400);
         bool setback = h > 60 && g.Rng.Next(2) == 0 && r.W > 14 && r.D > 14;
         float lower = setback ? MathF.Round(h * g.Range(0.55f, 0.7f) / 3.6f) * 3.6f : h;
-        var far = Mix(body, glass, 0.7f);
-        Solid(g, r, 0, lower, body, far);
-        BandedFacades(g, r, 0, lower, glass);
+        Solid(g, r, 0, lower, body, SurfacePatternKind.Bands, glass, terrace: setback);
+        Pilasters(g, r, 0, lower);
         if (setback)
         {
             var up = r.Inset(MathF.Min(r.W, r.D) * 0.18f);
-            Solid(g, up, lower, h - lower, body, far);
-            BandedFacades(g, up, lower, h - lower, glass);
+            Solid(g, up, lower, h - lower, body, SurfacePatternKind.Bands, glass);
+            Pilasters(g, up, lower, h - lower);
             Roof(g, up, h, body);
             g.M.Mode = Lod.DetailOnly;
             g.M.Box(new Vector3(r.X0 - 0.2f, lower, r.Z0 - 0.2f), new Vector3(r.X1 + 0.2f, lower + 0.6f, r.Z1 + 0.2f), body);
@@ -133,21 +151,17 @@ public static class BuildingKit
         }
     }
 
-    static void BandedFacades(CityGen g, Rect r, float y0, float h, Color glass)
+    /// <summary>Corner pilasters frame the glass bands of a tower (near views only).</summary>
+    static void Pilasters(CityGen g, Rect r, float y0, float h)
     {
-        const float fh = 3.6f;
-        int floors = Math.Max(1, (int)(h / fh));
         Facades(r, y0, (o, u, n, w) =>
         {
-            for (int f = 0; f < floors; f++)
-                Panel(g, o, u, n, 0.7f, w - 0.7f, f * fh + 0.9f, (f + 1) * fh - 0.35f, 0.06f, glass);
-            // Corner pilasters give the bands a frame.
             Panel(g, o, u, n, 0f, 0.7f, 0f, h, 0.09f, Frame);
             Panel(g, o, u, n, w - 0.7f, w, 0f, h, 0.09f, Frame);
         });
     }
 
-    /// <summary>An office or block of flats: windows in a grid (spandrels and mullions over a glass field), shops below.</summary>
+    /// <summary>An office or block of flats: a curtain wall of glass or separate windows, painted by the renderer; shops below.</summary>
     static void Office(CityGen g, Rect r, float h, bool shops, bool punched = false)
     {
         if (r.W < 6 || r.D < 6) return;
@@ -155,42 +169,25 @@ public static class BuildingKit
         h = MathF.Max(fh * 2, MathF.Round(h / fh) * fh);
         var body = g.Pick(OfficeBody);
         var glass = g.Pick(OfficeGlass);
-        g.M.At(r.Center, 1800);
-        Solid(g, r, 0, h, body, Mix(body, glass, punched ? 0.25f : 0.5f));
-        int floors = (int)(h / fh);
+        g.M.At(r.Center, 600);
+        var kind = punched ? SurfacePatternKind.Punched : SurfacePatternKind.Grid;
         var shopGlass = new Color(78, 104, 122);
-        var awning = g.Pick(ContainerPaint);
-        Facades(r, 0, (o, u, n, w) =>
+        Solid(g, r, 0, h, body, walls: false);
+        if (shops)
         {
-            int cols = Math.Max(1, (int)MathF.Round(w / 3.4f));
-            float cw = w / cols;
-            int first = shops ? 1 : 0;
-            if (punched)
-            {
-                // Separate windows: flats and small buildings.
-                for (int f = first; f < floors; f++)
-                    for (int c = 0; c < cols; c++)
-                        Panel(g, o, u, n, c * cw + cw * 0.25f, c * cw + cw * 0.75f, f * fh + 1.0f, f * fh + 2.6f, 0.05f, glass);
-            }
-            else
-            {
-                float top = floors * fh - 0.5f;
-                Panel(g, o, u, n, 0.4f, w - 0.4f, first * fh + 0.8f, top, 0.05f, glass);
-                for (int f = first; f < floors; f++)
-                    Panel(g, o, u, n, 0.4f, w - 0.4f, f * fh + (f == first ? 0.3f : -0.1f), f * fh + 0.9f, 0.1f, body);
-                for (int c = 1; c < cols; c++)
-                    Panel(g, o, u, n, c * cw - 0.25f, c * cw + 0.25f, first * fh + 0.8f, top, 0.1f, body);
-            }
-            if (shops)
-            {
-                Panel(g, o, u, n, 0.6f, w - 0.6f, 0.3f, fh - 0.5f, 0.05f, shopGlass);
-                // An awning over the shop fronts.
-                var a = o + n * 0.6f;
-                g.M.Mode = Lod.DetailOnly;
-                g.M.UpQuad(a + u * 0.4f + new Vector3(0, fh - 0.3f, 0), a + u * (w - 0.4f) + new Vector3(0, fh - 0.3f, 0),
-                           a + u * (w - 0.4f) + n * 1.4f + new Vector3(0, fh - 0.9f, 0), a + u * 0.4f + n * 1.4f + new Vector3(0, fh - 0.9f, 0), awning);
-                g.M.Mode = Lod.Both;
-            }
+            Walls(g, r, 0, fh, body, SurfacePatternKind.Shopfront, shopGlass, 3.4f);
+            Walls(g, r, fh, h, body, kind, glass, 3.4f);
+        }
+        else Walls(g, r, 0, h, body, kind, glass, 3.4f);
+        var awning = g.Pick(ContainerPaint);
+        if (shops) Facades(r, 0, (o, u, n, w) =>
+        {
+            // An awning over the shop fronts.
+            var a = o + n * 0.6f;
+            g.M.Mode = Lod.DetailOnly;
+            g.M.UpQuad(a + u * 0.4f + new Vector3(0, fh - 0.3f, 0), a + u * (w - 0.4f) + new Vector3(0, fh - 0.3f, 0),
+                       a + u * (w - 0.4f) + n * 1.4f + new Vector3(0, fh - 0.9f, 0), a + u * 0.4f + n * 1.4f + new Vector3(0, fh - 0.9f, 0), awning);
+            g.M.Mode = Lod.Both;
         });
         Roof(g, r, h, body);
     }
@@ -198,21 +195,27 @@ public static class BuildingKit
     /// <summary>A roof lip and the machines on top.</summary>
     static void Roof(CityGen g, Rect r, float h, Color body)
     {
+        // The roof itself is the body's grey top (both versions); near, a parapet rims it.
         g.M.Mode = Lod.DetailOnly;
-        g.M.Box(new Vector3(r.X0 - 0.25f, h, r.Z0 - 0.25f), new Vector3(r.X1 + 0.25f, h + 0.7f, r.Z1 + 0.25f), Darken(body, 0.85f));
-        g.M.Flat(r.X0 + 0.3f, r.Z0 + 0.3f, r.X1 - 0.3f, r.Z1 - 0.3f, h + 0.72f, RoofGrey);
+        var lip = Darken(body, 0.85f);
+        float lx0 = r.X0 - 0.25f, lz0 = r.Z0 - 0.25f, lx1 = r.X1 + 0.25f, lz1 = r.Z1 + 0.25f, top = h + 0.7f;
+        g.M.Box(new Vector3(lx0, h, lz0), new Vector3(lx1, top, lz1), lip, ChunkMesher.Faces.Sides);
+        g.M.Flat(lx0, lz0, lx1, r.Z0 + 0.3f, top, lip);
+        g.M.Flat(lx0, r.Z1 - 0.3f, lx1, lz1, top, lip);
+        g.M.Flat(lx0, r.Z0 + 0.3f, r.X0 + 0.3f, r.Z1 - 0.3f, top, lip);
+        g.M.Flat(r.X1 - 0.3f, r.Z0 + 0.3f, lx1, r.Z1 - 0.3f, top, lip);
         int units = 1 + g.Rng.Next(3);
         for (int i = 0; i < units; i++)
         {
             float sx = g.Range(2, MathF.Max(2.5f, r.W * 0.3f)), sz = g.Range(2, MathF.Max(2.5f, r.D * 0.3f));
             float cx = g.Range(r.X0 + sx * 0.5f + 1, r.X1 - sx * 0.5f - 1), cz = g.Range(r.Z0 + sz * 0.5f + 1, r.Z1 - sz * 0.5f - 1);
             if (r.W < sx + 2 || r.D < sz + 2) continue;
-            g.M.BoxC(new Vector3(cx, h + 0.7f + 1f, cz), new Vector3(sx, 2f, sz), Vent);
+            g.M.BoxC(new Vector3(cx, h + 1f, cz), new Vector3(sx, 2f, sz), Vent);
         }
         if (g.Rng.Next(4) == 0 && r.W > 8 && r.D > 8)
         {
             // A water tank on legs.
-            var c = new Vector3(r.X0 + 3f, h + 0.7f, r.Z1 - 3f);
+            var c = new Vector3(r.X0 + 3f, h, r.Z1 - 3f);
             g.M.Cylinder(c + new Vector3(0, 2.2f, 0), 1.6f, 3f, 8, new Color(120, 86, 60));
             g.M.Cylinder(c + new Vector3(0, 5.2f, 0), 1.7f, 1.2f, 8, new Color(96, 70, 50), 0.1f);
             g.M.BoxC(c + new Vector3(0, 1.1f, 0), new Vector3(2.4f, 2.2f, 0.2f), Frame);
@@ -315,9 +318,10 @@ public static class BuildingKit
                     {
                         var col = g.Pick(ContainerPaint);
                         var lo = min + new Vector3(0, s * 2.6f, 0);
-                        g.M.Box(lo, lo + new Vector3(len, 2.6f, 2.45f), col);
-                        for (float x = 0.6f; x < len - 0.3f; x += 1.2f)
-                            g.M.Quad(lo + new Vector3(x, 0.15f, 2.47f), lo + new Vector3(x + 0.3f, 0.15f, 2.47f), lo + new Vector3(x + 0.3f, 2.45f, 2.47f), lo + new Vector3(x, 2.45f, 2.47f), Vector3.UnitZ, Darken(col, 0.75f));
+                        // Corrugated doors side, painted by the renderer.
+                        g.M.Box(lo, lo + new Vector3(len, 2.6f, 2.45f), col, ChunkMesher.Faces.NoBottom & ~ChunkMesher.Faces.PosZ);
+                        var f = lo + new Vector3(0, 0, 2.45f);
+                        g.M.PatternQuad(f, f + new Vector3(len, 0, 0), f + new Vector3(len, 2.6f, 0), f + new Vector3(0, 2.6f, 0), Vector3.UnitZ, col, SurfacePatternKind.Ridges, default, 0f, len / 1.2f);
                     }
                 }
                 float depth = (rows - 1) * 3.2f + 2.45f;
@@ -332,11 +336,10 @@ public static class BuildingKit
     static void Warehouse(CityGen g, Rect r, float h)
     {
         var body = g.Pick(ShedBody);
-        Solid(g, r, 0, h, body);
+        // Ribbed cladding (painted), a strip of high windows and a roller door.
+        Solid(g, r, 0, h, body, SurfacePatternKind.Ribs, per: 2f);
         Facades(r, 0, (o, u, n, w) =>
         {
-            // Ribbed cladding, a strip of high windows and a roller door.
-            for (float a = 1f; a < w - 0.5f; a += 2f) Panel(g, o, u, n, a, a + 0.25f, 0.2f, h - 0.4f, 0.06f, Darken(body, 0.82f));
             Panel(g, o, u, n, 1f, w - 1f, h - 2.4f, h - 1.2f, 0.08f, new Color(70, 90, 110));
             if (w > 12) Panel(g, o, u, n, w * 0.5f - 2.5f, w * 0.5f + 2.5f, 0f, 4.6f, 0.1f, new Color(96, 100, 104));
         });

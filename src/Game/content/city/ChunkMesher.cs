@@ -57,22 +57,43 @@ public sealed class ChunkMesher
     }
 
     /// <summary>A quad a-b-c-d (counter-clockwise seen from the side its normal faces).</summary>
-    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 n, Color col)
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 n, Color col) => Quad(a, b, c, d, n, n, n, n, col);
+
+    void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 na, Vector3 nb, Vector3 nc, Vector3 nd, Color col)
     {
-        if (Mode != Lod.CoarseOnly) Add(ref _curD, _detail, a, b, c, d, n, col);
-        if (Mode != Lod.DetailOnly) Add(ref _curC, _coarse, a, b, c, d, n, col);
+        if (Mode != Lod.CoarseOnly) Add(ref _curD, _detail, a, b, c, d, na, nb, nc, nd, col);
+        if (Mode != Lod.DetailOnly) Add(ref _curC, _coarse, a, b, c, d, na, nb, nc, nd, col);
     }
 
-    void Add(ref Part p, Dictionary<(int, int), List<Part>> chunks, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 n, Color col)
+    /// <summary>
+    /// A wall quad a-b-c-d (a bottom-left, b bottom-right seen from outside) painted with a
+    /// pattern the renderer draws per pixel: <paramref name="u0"/> at a and d, <paramref name="u1"/> at b and c.
+    /// </summary>
+    public void PatternQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 n, Color wall, SurfacePatternKind kind, Color glass, float u0, float u1)
     {
-        if (p.Pos.Count + 4 > ushort.MaxValue)
+        var col = SurfacePattern.EncodeColor(wall, kind, kind is SurfacePatternKind.Ribs or SurfacePatternKind.Ridges ? 0 : SurfacePattern.PaletteIndex(glass));
+        var n0 = SurfacePattern.EncodeNormal(n, u0);
+        var n1 = SurfacePattern.EncodeNormal(n, u1);
+        Quad(a, b, c, d, n0, n1, n1, n0, col);
+    }
+
+    static Part Room(ref Part p, Dictionary<(int, int), List<Part>> chunks, Vector3 at, int vertices)
+    {
+        if (p.Pos.Count + vertices > ushort.MaxValue)
         {
-            var key = ((int)MathF.Floor(a.X / ChunkSize), (int)MathF.Floor(a.Z / ChunkSize));
+            var key = ((int)MathF.Floor(at.X / ChunkSize), (int)MathF.Floor(at.Z / ChunkSize));
             p = Select(chunks, key, MaxVertices);
         }
+        return p;
+    }
+
+    void Add(ref Part p, Dictionary<(int, int), List<Part>> chunks, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 na, Vector3 nb, Vector3 nc, Vector3 nd, Color col)
+    {
+        Room(ref p, chunks, a, 4);
         int i = p.Pos.Count;
         p.Pos.Add(a); p.Pos.Add(b); p.Pos.Add(c); p.Pos.Add(d);
-        for (int k = 0; k < 4; k++) { p.Nrm.Add(n); p.Col.Add(col); }
+        p.Nrm.Add(na); p.Nrm.Add(nb); p.Nrm.Add(nc); p.Nrm.Add(nd);
+        for (int k = 0; k < 4; k++) p.Col.Add(col);
         p.Idx.Add((ushort)i); p.Idx.Add((ushort)(i + 1)); p.Idx.Add((ushort)(i + 2));
         p.Idx.Add((ushort)i); p.Idx.Add((ushort)(i + 2)); p.Idx.Add((ushort)(i + 3));
     }
@@ -115,24 +136,50 @@ public sealed class ChunkMesher
         Quad(P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), P(-1, 1, -1), Vector3.UnitY, col);
     }
 
-    /// <summary>An upright prism (round tanks, columns, tree crowns) without a bottom.</summary>
+    /// <summary>
+    /// An upright prism (round tanks, columns, tree crowns) without a bottom. The sides share
+    /// their vertices and are shaded round, the cap is one fan: about a third of the vertices of
+    /// separate faces, which is what software GL pays for.
+    /// </summary>
     public void Cylinder(Vector3 baseCenter, float radius, float height, int sides, Color col, float topRadius = -1f, bool cap = true)
     {
         if (topRadius < 0f) topRadius = radius;
-        float y0 = baseCenter.Y, y1 = baseCenter.Y + height;
-        var top = new Vector3(baseCenter.X, y1, baseCenter.Z);
+        if (Mode != Lod.CoarseOnly) CylinderInto(ref _curD, _detail, baseCenter, radius, height, sides, col, topRadius, cap);
+        if (Mode != Lod.DetailOnly) CylinderInto(ref _curC, _coarse, baseCenter, radius, height, sides, col, topRadius, cap);
+    }
+
+    static void CylinderInto(ref Part p, Dictionary<(int, int), List<Part>> chunks, Vector3 baseCenter, float radius, float height, int sides, Color col, float topRadius, bool cap)
+    {
+        bool lid = cap && topRadius > 0.001f;
+        Room(ref p, chunks, baseCenter, sides * (lid ? 3 : 2));
+        int first = p.Pos.Count;
+        float slope = (radius - topRadius) / MathF.Max(0.01f, height);
+        var top = baseCenter + new Vector3(0, height, 0);
         for (int i = 0; i < sides; i++)
         {
-            float a0 = MathF.Tau * i / sides, a1 = MathF.Tau * (i + 1) / sides;
-            var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
-            var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
-            var n = Vector3.Normalize(d0 + d1 + new Vector3(0, (radius - topRadius) / MathF.Max(0.01f, height), 0));
-            var b0 = new Vector3(baseCenter.X, y0, baseCenter.Z) + d0 * radius;
-            var b1 = new Vector3(baseCenter.X, y0, baseCenter.Z) + d1 * radius;
-            var t0 = top + d0 * topRadius;
-            var t1 = top + d1 * topRadius;
-            Quad(b1, b0, t0, t1, n, col);
-            if (cap && topRadius > 0.001f) Quad(top, t1, t0, top, Vector3.UnitY, col);
+            float a = MathF.Tau * i / sides;
+            var d = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            var n = Vector3.Normalize(d + new Vector3(0, slope, 0));
+            p.Pos.Add(baseCenter + d * radius); p.Nrm.Add(n); p.Col.Add(col);
+            p.Pos.Add(top + d * topRadius); p.Nrm.Add(n); p.Col.Add(col);
+        }
+        for (int i = 0; i < sides; i++)
+        {
+            int j = (i + 1) % sides;
+            ushort b0 = (ushort)(first + 2 * i), t0 = (ushort)(b0 + 1), b1 = (ushort)(first + 2 * j), t1 = (ushort)(b1 + 1);
+            p.Idx.Add(b1); p.Idx.Add(b0); p.Idx.Add(t0);
+            p.Idx.Add(b1); p.Idx.Add(t0); p.Idx.Add(t1);
+        }
+        if (!lid) return;
+        int ring = p.Pos.Count;
+        for (int i = 0; i < sides; i++)
+        {
+            float a = MathF.Tau * i / sides;
+            p.Pos.Add(top + new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * topRadius); p.Nrm.Add(Vector3.UnitY); p.Col.Add(col);
+        }
+        for (int i = 1; i < sides - 1; i++)
+        {
+            p.Idx.Add((ushort)ring); p.Idx.Add((ushort)(ring + i + 1)); p.Idx.Add((ushort)(ring + i));
         }
     }
 

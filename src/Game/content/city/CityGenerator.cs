@@ -37,6 +37,7 @@ public static class CityGenerator
                 Block(ctx, bx, bz);
         WaterfrontKit.Build(ctx);
         ParkedCars(ctx);
+        LandTiles(ctx);
 
         model.VertexCount = m.VertexCount;
         model.CoarseVertexCount = m.CoarseVertexCount;
@@ -45,12 +46,16 @@ public static class CityGenerator
         return model;
     }
 
-    /// <summary>Grass around the city and one collider for all the dry land.</summary>
-    static void Land(CityGen g)
+    const float LandFar = 640f;
+
+    /// <summary>
+    /// Tiles of grass under the whole city, one per chunk. They come last in each chunk's mesh:
+    /// roads and lots cover most of them, and drawn after those they cost the depth test only.
+    /// </summary>
+    static void LandTiles(CityGen g)
     {
-        const float far = 640f;
+        const float far = LandFar;
         float e = CityLayout.Extent + CityLayout.AvenueWidth;
-        // Tiles of land outside the streets, so each sits in its own chunk.
         for (float x = -far; x < far; x += ChunkMesher.ChunkSize)
             for (float z = CityLayout.QuayZ; z < far; z += ChunkMesher.ChunkSize)
             {
@@ -58,6 +63,13 @@ public static class CityGenerator
                 g.M.At(new Vector3((x + x1) * 0.5f, 0, (z + z1) * 0.5f), 8);
                 g.M.Flat(x, z, x1, z1, -0.04f, (MathF.Abs(x) < e && z < e && z > -e) ? Grass : FarGrass);
             }
+    }
+
+    /// <summary>One collider for all the dry land, and trees and hills around the city.</summary>
+    static void Land(CityGen g)
+    {
+        const float far = LandFar;
+        float e = CityLayout.Extent + CityLayout.AvenueWidth;
         // Deep enough to be the quay wall of the harbour too.
         float depth = -CityLayout.SeabedLevel + 1f;
         g.Collider("Ground", new Vector3(0, -depth * 0.5f, (CityLayout.QuayZ + far) * 0.5f), new Vector3(far * 2, depth, far - CityLayout.QuayZ), 0, "Untagged", Layers.Ground);
@@ -121,6 +133,26 @@ public static class CityGenerator
         g.M.Mode = Lod.Both;
     }
 
+    /// <summary>
+    /// A dashed stripe on the road painted by the renderer: dashes repeat every
+    /// <paramref name="period"/> from <paramref name="start"/>, along the street (b) or across it (a).
+    /// </summary>
+    static void RoadDashes(CityGen g, bool alongZ, float a0, float a1, float b0, float b1, bool acrossStreet, float start, float period)
+    {
+        const float y = 0.025f;
+        g.M.Mode = Lod.DetailOnly;
+        float U(float v) => (v - start) / period;
+        var n = Vector3.UnitY;
+        var kind = SurfacePatternKind.Dashes;
+        // Corners in an order that faces up and runs a to b along the dashes' direction.
+        float x0, z0, x1, z1;
+        if (alongZ) { x0 = a0; x1 = a1; z0 = b0; z1 = b1; } else { x0 = b0; x1 = b1; z0 = a0; z1 = a1; }
+        bool uAlongX = alongZ == acrossStreet;
+        if (uAlongX) g.M.PatternQuad(new(x0, y, z1), new(x1, y, z1), new(x1, y, z0), new(x0, y, z0), n, Asphalt, kind, LaneWhite, U(x0), U(x1));
+        else g.M.PatternQuad(new(x1, y, z1), new(x1, y, z0), new(x0, y, z0), new(x0, y, z1), n, Asphalt, kind, LaneWhite, U(z1), U(z0));
+        g.M.Mode = Lod.Both;
+    }
+
     static void Markings(CityGen g, int line, float c, float from, float to, bool alongZ)
     {
         from += 7f; to -= 7f;
@@ -129,15 +161,12 @@ public static class CityGenerator
             // Avenue: double yellow in the middle, dashed white lane lines between the lanes.
             RoadMark(g, alongZ, c - 0.45f, c - 0.2f, from, to, LaneYellow);
             RoadMark(g, alongZ, c + 0.2f, c + 0.45f, from, to, LaneYellow);
-            for (float t = from; t + 3f <= to; t += 7f)
-            {
-                RoadMark(g, alongZ, c - 4.6f, c - 4.4f, t, t + 3f, LaneWhite);
-                RoadMark(g, alongZ, c + 4.4f, c + 4.6f, t, t + 3f, LaneWhite);
-            }
+            RoadDashes(g, alongZ, c - 4.6f, c - 4.4f, from, to, false, from, 7f);
+            RoadDashes(g, alongZ, c + 4.4f, c + 4.6f, from, to, false, from, 7f);
         }
         else
         {
-            for (float t = from; t + 3f <= to; t += 7f) RoadMark(g, alongZ, c - 0.12f, c + 0.12f, t, t + 3f, LaneWhite);
+            RoadDashes(g, alongZ, c - 0.12f, c + 0.12f, from, to, false, from, 7f);
         }
         // Edge lines near the curbs.
         float hw = CityLayout.WidthOf(line) * 0.5f;
@@ -149,7 +178,7 @@ public static class CityGenerator
     static void Crossing(CityGen g, float c, float hw, float at, bool alongZ, int dir)
     {
         float b0 = dir > 0 ? at : at - 3.2f, b1 = b0 + 3.2f;
-        for (float a = c - hw + 1f; a + 0.7f <= c + hw - 0.8f; a += 1.5f) RoadMark(g, alongZ, a, a + 0.7f, b0, b1, LaneWhite);
+        RoadDashes(g, alongZ, c - hw + 1f, c + hw - 0.8f, b0, b1, true, c - hw + 1f, 1.5f);
         // Stop line across the lanes that arrive here (traffic keeps right).
         float s0 = dir > 0 ? b1 + 0.8f : b0 - 1.3f;
         bool plusHalf = (dir < 0) == alongZ;

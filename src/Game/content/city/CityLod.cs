@@ -2,13 +2,14 @@ namespace Ironshift.Game;
 
 /// <summary>
 /// Shows each city chunk in detail near the drawn camera and in its coarse version further
-/// away (plain walls for windows, no markings, lamps or benches), which keeps the wide views
-/// from the air cheap to draw.
+/// away (the same painted walls, but no markings, lamps, benches or roof gear, trees as cones),
+/// which keeps the wide views from the air cheap to draw. Only what is close enough to read
+/// gets the detail: on software GL every vertex costs the main thread.
 /// </summary>
 public sealed class CityLod : Behaviour
 {
     /// <summary>Within this distance of a chunk's ground area the chunk is drawn in detail.</summary>
-    public const float DetailDistance = 110f;
+    public const float DetailDistance = 70f;
     const float Hysteresis = 15f;
 
     readonly List<Vector3> _centers = new();

@@ -48,10 +48,12 @@ public static class PropKit
         g.M.Mode = Lod.DetailOnly;
         g.M.BoxC(p + new Vector3(0, 3.5f, 0), new Vector3(0.22f, 7f, 0.22f), Pole, ChunkMesher.Faces.Sides);
         var arm = p + towardRoad * 1.1f + new Vector3(0, 6.9f, 0);
-        var size = MathF.Abs(towardRoad.X) > 0.5f ? new Vector3(2.2f, 0.14f, 0.14f) : new Vector3(0.14f, 0.14f, 2.2f);
-        g.M.BoxC(arm, size, Pole, ChunkMesher.Faces.Top | ChunkMesher.Faces.Sides);
+        // The arm's ends and the head's top hide against the pole and from the street: left out.
+        bool alongX = MathF.Abs(towardRoad.X) > 0.5f;
+        var size = alongX ? new Vector3(2.2f, 0.14f, 0.14f) : new Vector3(0.14f, 0.14f, 2.2f);
+        g.M.BoxC(arm, size, Pole, ChunkMesher.Faces.Top | (alongX ? ChunkMesher.Faces.PosZ | ChunkMesher.Faces.NegZ : ChunkMesher.Faces.PosX | ChunkMesher.Faces.NegX));
         var head = p + towardRoad * 2.1f + new Vector3(0, 6.75f, 0);
-        g.M.BoxC(head, new Vector3(0.7f, 0.22f, 0.7f), Pole, ChunkMesher.Faces.Top | ChunkMesher.Faces.Sides);
+        g.M.BoxC(head, new Vector3(0.7f, 0.22f, 0.7f), Pole, ChunkMesher.Faces.Sides);
         g.M.Box(head + new Vector3(-0.3f, -0.13f, -0.3f), head + new Vector3(0.3f, -0.11f, 0.3f), LampGlass, ChunkMesher.Faces.Bottom);
         g.M.Mode = prev;
     }
