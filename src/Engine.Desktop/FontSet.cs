@@ -148,8 +148,32 @@ sealed class FontSet : IDisposable
     public unsafe void Draw(string s, Vector2 pos, int px, RlColor c)
     {
         var f = Get(px);
+        ShareAtlasWithShapes(f);
         var bytes = Utf8(s);
         fixed (byte* p = bytes) Raylib.DrawTextEx(f, (sbyte*)p, pos, px, Spacing(f, px), c);
+    }
+
+    uint _shapesAtlas;
+
+    /// <summary>
+    /// Shapes drawn after this text take their white from the corner raylib leaves white in each
+    /// font atlas, so panels, icons and text of one size stay in one draw: on software GL each
+    /// switch of texture is another draw call and another pixel-shader variant.
+    /// </summary>
+    void ShareAtlasWithShapes(Font f)
+    {
+        if (_path == null || f.Texture.Id == _shapesAtlas) return;
+        _shapesAtlas = f.Texture.Id;
+        Raylib.SetShapesTexture(f.Texture, new Rectangle(f.Texture.Width - 2, f.Texture.Height - 2, 1, 1));
+    }
+
+    /// <summary>Gives shapes back raylib's own white texture (after the UI pass).</summary>
+    public void ResetShapesTexture()
+    {
+        if (_shapesAtlas == 0) return;
+        _shapesAtlas = 0;
+        var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetShapesTexture(white, new Rectangle(0, 0, 1, 1));
     }
 
     /// <summary>The text broken into lines no wider than <paramref name="width"/> (explicit newlines kept).</summary>

@@ -36,6 +36,7 @@ sealed class UiPainter
                 case UIDrawKind.Slider: DrawSlider(it); break;
             }
         }
+        _fonts.ResetShapesTexture();
     }
 
     Rectangle R(UIRect r) => new(r.X * _s, r.Y * _s, r.W * _s, r.H * _s);
@@ -44,7 +45,7 @@ sealed class UiPainter
         Math.Clamp(2f * radiusPx / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);
 
     /// <summary>Corner smoothness by size: every vertex costs on software GL.</summary>
-    static int CornerSegments(float radiusPx) => Math.Clamp((int)(radiusPx / 2.5f), 2, 8);
+    static int CornerSegments(float radiusPx) => Math.Clamp((int)(radiusPx / 3.5f), 2, 6);
 
     static void Box(Rectangle r, float radiusPx, RlColor c)
     {

@@ -31,6 +31,29 @@ public sealed class CityTests
     }
 
     [Fact]
+    public void Windows_are_painted_walls_in_both_versions_with_valid_patterns()
+    {
+        var city = CityModel.Shared;
+        int Painted(IEnumerable<Mesh> meshes)
+        {
+            int n = 0;
+            foreach (var m in meshes)
+                for (int i = 0; i < m.Normals.Length; i++)
+                {
+                    if (m.Normals[i].Length() < 1.5f) continue;
+                    int kind = m.Colors[i].A / 16;
+                    Assert.InRange(kind, 1, 7);
+                    n++;
+                }
+            return n;
+        }
+        int near = Painted(city.Chunks.SelectMany(c => c.Detail)), far = Painted(city.Chunks.SelectMany(c => c.Coarse));
+        // Every facade is painted in both versions, so windows do not pop in or out with the level of detail.
+        Assert.True(far > 4 * city.BuildingCount, $"only {far} painted vertices far away");
+        Assert.True(near >= far);
+    }
+
+    [Fact]
     public void Streets_on_the_grid_are_clear_of_solid_colliders()
     {
         var city = CityModel.Shared;

@@ -15,7 +15,7 @@ public static class PropKit
         var prev = g.M.Mode;
         g.M.Mode = Lod.DetailOnly;
         float trunk = 2.2f * scale;
-        g.M.BoxC(p + new Vector3(0, trunk * 0.5f, 0), new Vector3(0.45f * scale, trunk, 0.45f * scale), Bark, ChunkMesher.Faces.Sides);
+        g.M.Cylinder(p, 0.27f * scale, trunk, 4, Bark, cap: false);
         var leaf = g.Pick(Leaves);
         if (g.Rng.Next(3) == 0)
         {
@@ -46,7 +46,8 @@ public static class PropKit
         g.M.At(p, 80);
         var prev = g.M.Mode;
         g.M.Mode = Lod.DetailOnly;
-        g.M.BoxC(p + new Vector3(0, 3.5f, 0), new Vector3(0.22f, 7f, 0.22f), Pole, ChunkMesher.Faces.Sides);
+        // A round-shaded four-sided pole: half the vertices of a box's sides.
+        g.M.Cylinder(p, 0.14f, 7f, 4, Pole, cap: false);
         var arm = p + towardRoad * 1.1f + new Vector3(0, 6.9f, 0);
         // The arm's ends and the head's top hide against the pole and from the street: left out.
         bool alongX = MathF.Abs(towardRoad.X) > 0.5f;

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Raylib_cs;
+using Xunit;
+
+namespace Ironshift.Engine.Tests.Desktop;
+
+public sealed class SurfacePatternTests : IClassFixture<WindowFixture>, IDisposable
+{
+    readonly WindowFixture _fx;
+
+    public SurfacePatternTests(WindowFixture fx)
+    {
+        _fx = fx;
+        EngineHost.ResetAll();
+        Log.ToStderr = false;
+        Time.TargetFrameRate = 0;
+    }
+
+    public void Dispose()
+    {
+        EngineHost.ResetAll();
+        Time.TargetFrameRate = 60;
+    }
+
+    [Fact]
+    public void Palette_reuses_slots_and_encoding_round_trips()
+    {
+        // The palette is process-wide and never shrinks, so this only adds one colour.
+        var a = SurfacePattern.PaletteIndex(new Engine.Color(11, 22, 33));
+        Assert.Equal(a, SurfacePattern.PaletteIndex(new Engine.Color(11, 22, 33, 7)));
+        Assert.Equal(new Engine.Color(11, 22, 33), SurfacePattern.Palette[a]);
+
+        var c = SurfacePattern.EncodeColor(new Engine.Color(1, 2, 3), SurfacePatternKind.Punched, 5);
+        Assert.Equal((1, 2, 3, 4 * 16 + 5), (c.R, c.G, c.B, (int)c.A));
+        Assert.Equal(2f + 3.5f, SurfacePattern.EncodeNormal(Vector3.UnitX, 3.5f).Length(), 4);
+    }
+
+    [WindowFact]
+    public void A_painted_wall_shows_windows_in_the_glass_colour_on_the_wall_colour()
+    {
+        var wall = new Engine.Color(230, 230, 230);
+        var glass = new Engine.Color(20, 40, 200);
+        int slot = SurfacePattern.PaletteIndex(glass);
+        // A wall 20 wide and 17 high (5 storeys of windows), facing the camera 20 units away.
+        var n = -Vector3.UnitZ;
+        var col = SurfacePattern.EncodeColor(wall, SurfacePatternKind.Punched, slot);
+        var pos = new[] { new Vector3(10, 0, 0), new Vector3(-10, 0, 0), new Vector3(-10, 17, 0), new Vector3(10, 17, 0) };
+        var nrm = new[] { SurfacePattern.EncodeNormal(n, 0), SurfacePattern.EncodeNormal(n, 6), SurfacePattern.EncodeNormal(n, 6), SurfacePattern.EncodeNormal(n, 0) };
+        var mesh = new Mesh("painted-wall", pos, nrm, new[] { col, col, col, col }, new ushort[] { 0, 1, 2, 0, 2, 3 });
+        SceneManager.Register("PatternCheck", s =>
+        {
+            var go = new GameObject("Wall");
+            var r = go.AddComponent<MeshRenderer>();
+            r.Mesh = mesh;
+            r.Lit = false;
+            var cam = new GameObject("Cam").AddComponent<Camera>();
+            cam.Transform.Position = new Vector3(0, 8.5f, -20f);
+        });
+        var b = _fx.Backend;
+        var host = new EngineHost(b.Renderer, b.Input, b.Audio);
+        SceneManager.LoadScene("PatternCheck");
+        for (int i = 0; i < 3; i++) host.RunFrame(1f / 60f);
+        var path = Path.Combine(WindowFixture.ShotDir, "nested", "painted-wall.png");
+        b.Renderer.Screenshot(path);
+
+        var img = Raylib.LoadImage(path);
+        try
+        {
+            int wallPx = 0, glassPx = 0;
+            for (int y = 200; y < 520; y += 2)
+                for (int x = 440; x < 840; x += 2)
+                {
+                    var c = Raylib.GetImageColor(img, x, y);
+                    if (c.R > 200 && c.G > 200 && c.B > 200) wallPx++;
+                    else if (c.B > 150 && c.R < 60 && c.G < 80) glassPx++;
+                }
+            int all = 160 * 200;
+            // Punched windows cover about a quarter of the wall.
+            Assert.InRange(glassPx, all / 10, all / 2);
+            Assert.InRange(wallPx, all / 3, all);
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+}
