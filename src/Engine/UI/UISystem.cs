@@ -27,8 +27,12 @@ public static class UISystem
     public static event Action<UIButton>? Clicked;
     internal static void RaiseClicked(UIButton b) => Clicked?.Invoke(b);
 
-    public static float Scale => _screen.Y / ReferenceHeight;
-    public static Vector2 CanvasSize => new(_screen.X / Scale, ReferenceHeight);
+    /// <summary>Window pixels per reference pixel: the canvas is always at least 1280×720 reference pixels, so layouts fit narrow windows too.</summary>
+    public static float Scale => MathF.Min(_screen.X / ReferenceWidth, _screen.Y / ReferenceHeight);
+    public static Vector2 CanvasSize => new(_screen.X / Scale, _screen.Y / Scale);
+
+    /// <summary>True in a frame in which Escape clicked a cancel button, so gameplay does not read that press again.</summary>
+    public static bool EscapeConsumed { get; private set; }
 
     /// <summary>Window pixels to reference pixels.</summary>
     public static Vector2 ToReference(Vector2 px) => px / Scale;
@@ -76,10 +80,11 @@ public static class UISystem
 
     static void HandleKeys()
     {
+        EscapeConsumed = false;
         if (Input.GetKeyDown(Key.Escape))
         {
             for (int i = Buttons.Count - 1; i >= 0; i--)
-                if (Buttons[i].IsCancel && Buttons[i].Interactable) { Buttons[i].Click(); return; }
+                if (Buttons[i].IsCancel && Buttons[i].Interactable) { EscapeConsumed = true; Buttons[i].Click(); return; }
         }
         Vector2 dir = Input.GetKeyDown(Key.Up) ? new(0, -1) : Input.GetKeyDown(Key.Down) ? new(0, 1) :
                       Input.GetKeyDown(Key.Left) ? new(-1, 0) : Input.GetKeyDown(Key.Right) ? new(1, 0) : Vector2.Zero;

@@ -43,6 +43,8 @@ public abstract class TargetSearch : Behaviour
     /// </summary>
     protected void SearchTarget()
     {
+        // Nobody is hunted while the mission briefing is still up: the player has no controls yet.
+        if (!MyGameManager.PlayerInControl) return;
         var me = Transform.Position;
         var live = DamageManager.Live;
         Transform? found = null;

@@ -52,6 +52,8 @@ public static class LevelProps
             {
                 box.Size = size;
                 box.Center = new Vector3(0, size.Y * 0.5f, 0);
+                // A beacon is an open lattice: it stops walkers and cars, shots fly through it.
+                if (p.Kind == "beacon") col.Layer = Layers.IgnoreRaycast;
             }
         }
         var mesh = new GameObject(name + "Props", root);

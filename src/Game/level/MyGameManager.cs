@@ -15,6 +15,8 @@ public sealed partial class MyGameManager : Behaviour
     public static int LastType;
     public static int PlayerHealth = 700;
     public static bool GameEnd;
+    /// <summary>False from the level start until btn_Done hands the controls over; enemies do not hunt before.</summary>
+    public static bool PlayerInControl;
 
     // ---- scene data (wired by the scene builder) --------------------------------------------
     public List<AudioClip> BtnClickClip = new();
@@ -89,6 +91,7 @@ public sealed partial class MyGameManager : Behaviour
         srcBtnClick = GetComponent<AudioSource>();
         GamePaused = false;
         GameEnd = false;
+        PlayerInControl = false;
         LastType = 1;
         ChangeEventCall = false;
         curPlayer = prefs.Itemselected;
@@ -171,6 +174,7 @@ public sealed partial class MyGameManager : Behaviour
     /// <summary>The instruction panel's Done button and the end of the intro: the player takes control.</summary>
     public void btn_Done()
     {
+        PlayerInControl = true;
         InstructionPanel?.SetActive(false);
         TransGamePlay?.SetActive(true);
         TransformerCamera?.SetActive(true);
@@ -218,5 +222,6 @@ public sealed partial class MyGameManager : Behaviour
         LastType = 0;
         PlayerHealth = 700;
         GameEnd = false;
+        PlayerInControl = false;
     }
 }

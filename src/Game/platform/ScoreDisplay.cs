@@ -41,6 +41,10 @@ public sealed class ScoreDisplay : Behaviour
         if (Mode != _shownMode) Layout();
         if (score == _shownScore && kills == _shownKills && Mode == _shownMode) return;
         _shownScore = score; _shownKills = kills; _shownMode = Mode;
+        // Shots credit nobody, so most fights never score: a row of zeros only looks broken.
+        bool show = Mode == 1 || score != 0 || kills != 0;
+        _back.Enabled = show;
+        _text.Enabled = show;
         _text.Text = Mode == 1
             ? string.Concat("FINAL SCORE  ", score.ToString(), "   KILLS  ", kills.ToString())
             : string.Concat("SCORE  ", score.ToString(), "   KILLS  ", kills.ToString());

@@ -14,9 +14,9 @@ public static class EndPanelsBuilder
         RewardLine(cw.Transform, $"+{MyGameManager.LevelReward}");
         var next = UiKit.Button("btn_Next", cw.Transform, "NEXT", Glyph.Next, 0.5f, 1f, 0, -110, 300, 64, gm.btn_Next, UiKit.Good, 30);
         gm.nextButton = next.GameObject;
-        UiKit.Button("btn_Replay", cw.Transform, "REPLAY", Glyph.Replay, 0.5f, 1f, -160, -30, 220, 56, gm.btn_Replay, UiKit.Primary);
-        UiKit.Button("btn_MainMenu", cw.Transform, "MENU", Glyph.Home, 0.5f, 1f, 0, -30, 200, 56, gm.btn_MainMenu, UiKit.Muted);
-        UiKit.Button("btn_Rate_Us", cw.Transform, "RATE", Glyph.Star, 0.5f, 1f, 160, -30, 200, 56, () =>
+        UiKit.Button("btn_Replay", cw.Transform, "REPLAY", Glyph.Replay, 0.5f, 1f, -195, -30, 180, 56, gm.btn_Replay, UiKit.Primary);
+        UiKit.Button("btn_MainMenu", cw.Transform, "MENU", Glyph.Home, 0.5f, 1f, 0, -30, 180, 56, gm.btn_MainMenu, UiKit.Muted);
+        UiKit.Button("btn_Rate_Us", cw.Transform, "RATE", Glyph.Star, 0.5f, 1f, 195, -30, 180, 56, () =>
         {
             gm.LevelComplete?.SetActive(false);
             gm.RateUsPanel?.SetActive(true);
@@ -72,9 +72,9 @@ public static class EndPanelsBuilder
     static void RewardLine(Transform parent, string amount)
     {
         var coin = new GameObject("RewardCoin", parent).AddComponent<UIImage>();
-        coin.Place(0.5f, 0f, -50, 200, 44, 44);
+        coin.Place(0.5f, 0f, -70, 200, 44, 44);
         coin.Glyph = Glyph.Coin;
         coin.Color = UiKit.Accent;
-        UiKit.Text("RewardText", parent, amount, 0.5f, 0f, 30, 178, 160, 44, 36, Color.White, TextAlign.Left);
+        UiKit.Text("RewardText", parent, amount, 0.5f, 0f, 40, 200, 160, 44, 36, Color.White, TextAlign.Left);
     }
 }

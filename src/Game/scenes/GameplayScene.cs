@@ -10,9 +10,11 @@ public static class GameplayScene
     public static void Build(Scene scene)
     {
         var levels = LevelCatalog.Current;
+        KeepProfileInRange(levels);
         var gmObject = new GameObject("GameManager");
         var gm = gmObject.AddComponent<MyGameManager>();
         gmObject.AddComponent<AudioSource>();
+        gmObject.AddComponent<WorldBounds>().Manager = gm;
         var ctx = new GameplayContext(scene, gm, levels);
 
         gm.totalLevels = levels.TotalLevels;
@@ -40,5 +42,25 @@ public static class GameplayScene
         HudBuilder.Build(ctx);
         EndPanelsBuilder.Build(ctx);
         LevelSetup.Build(ctx);
+    }
+
+    /// <summary>
+    /// The menus only ever store a vehicle and a level that exist; a profile from elsewhere (an
+    /// edited file, a direct start of this scene) is brought into range so the level can be played.
+    /// </summary>
+    static void KeepProfileInRange(LevelCatalog levels)
+    {
+        var prefs = Preferences.Instance;
+        if (prefs.Itemselected < 1 || prefs.Itemselected > VehicleRoster.Count)
+        {
+            Log.Warning($"profile \"itemselected\" is {prefs.Itemselected}, not a vehicle from 1 to {VehicleRoster.Count}: playing vehicle 1");
+            prefs.Itemselected = 1;
+        }
+        if (prefs.GameMode == 2 && (prefs.Level < 1 || prefs.Level > levels.TotalLevels))
+        {
+            int level = Math.Clamp(prefs.Level, 1, levels.TotalLevels);
+            Log.Warning($"profile \"level\" is {prefs.Level}, not a level from 1 to {levels.TotalLevels}: playing level {level}");
+            prefs.Level = level;
+        }
     }
 }

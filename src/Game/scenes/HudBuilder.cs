@@ -106,6 +106,7 @@ public sealed class PauseKey : Behaviour
     {
         if (Manager == null || MyGameManager.GameEnd || MyGameManager.GamePaused) return;
         if (Manager.InstructionPanel != null && Manager.InstructionPanel.ActiveSelf) return;
-        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.P)) Manager.btn_pause();
+        // An Escape that just closed a panel (resume) is not a new request to pause.
+        if ((Input.GetKeyDown(Key.Escape) && !UISystem.EscapeConsumed) || Input.GetKeyDown(Key.P)) Manager.btn_pause();
     }
 }

@@ -67,6 +67,7 @@ public abstract class CombatFixture : GameFixture
         SceneManager.LoadScene(GameScenes.Gameplay);
         Frames(2);
         if (armed) Gm.btn_Done();
+        else MyGameManager.PlayerInControl = true; // the fight is on, only the player's weapons stay off
         Frames(1);
     }
 

@@ -34,6 +34,22 @@ public sealed class EnemyAttackTests : CombatFixture
         Assert.Equal(MyGameManager.PlayerHealth, Player.GetComponent<DamageManager>()!.HP);
     }
 
+    [Fact]
+    public void Nobody_is_hunted_while_the_briefing_is_up()
+    {
+        GameObject enemy = null!;
+        Arena(t => enemy = Robot(t, new Vector3(20, 0, 30), new Vector3(20, 0, 30), new Vector3(30, 0, 30)), armed: false);
+        MyGameManager.PlayerInControl = false;
+        var attack = enemy.GetComponent<FindTargetAndAttack>()!;
+        attack.target = null;
+        Seconds(4);
+        Assert.Null(attack.target);
+        Assert.Equal(700, MyGameManager.PlayerHealth);
+        Gm.btn_Done();
+        Frames(2);
+        Assert.Same(Player.Transform, attack.target);
+    }
+
     [Theory]
     [InlineData(45f, true, true)]    // exactly at the shooting distance: fired on
     [InlineData(45.5f, false, false)] // between shooting and reset distance: dropped
