@@ -1,3 +1,15 @@
+using Ironshift.Game.Ads;
+using Ironshift.Game.Content;
+using Ironshift.Game.Frontend;
+using Ironshift.Game.Level;
+using Ironshift.Game.Platform.AdNetworks;
+using Ironshift.Game.Platform.Services;
+using Ironshift.Game.Platform.Touch;
+using Ironshift.Game.Platform.UiServices;
+using Ironshift.Game.Profile;
+using Ironshift.Game.Scenes.Checks;
+using Ironshift.Game.Scenes;
+
 namespace Ironshift.Game;
 
 /// <summary>Registers the game's scenes in build order and starts the first one.</summary>

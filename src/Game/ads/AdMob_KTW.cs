@@ -1,4 +1,7 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Platform.AdNetworks;
+using Ironshift.Game.Profile;
+
+namespace Ironshift.Game.Ads;
 
 /// <summary>The mobile-ads wrapper: initialises the network and keeps one rewarded ad loaded.</summary>
 public sealed class AdMob_KTW : Behaviour

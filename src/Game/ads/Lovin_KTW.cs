@@ -1,6 +1,9 @@
 using System.Globalization;
+using Ironshift.Game.Platform.AdNetworks;
+using Ironshift.Game.Platform.Services;
+using Ironshift.Game.Profile;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.Ads;
 
 /// <summary>
 /// The mediation wrapper: initialises the network, keeps one rewarded video loaded and reacts to

@@ -1,4 +1,7 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Platform.AdNetworks;
+using Ironshift.Game.Profile;
+
+namespace Ironshift.Game.Ads;
 
 /// <summary>
 /// The front end's one entry for rewarded videos: shows one from the first network that has a

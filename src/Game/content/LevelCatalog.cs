@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content;
 
 /// <summary>One placed enemy of a level: its kind, where it stands and the points it patrols.</summary>
 public sealed class EnemyPlacement

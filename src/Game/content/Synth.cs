@@ -1,4 +1,6 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Platform.Weapons;
+
+namespace Ironshift.Game.Content;
 
 /// <summary>
 /// Sounds made in code: short effects from oscillators, noise and envelopes, and a looping

@@ -1,4 +1,9 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Ads;
+using Ironshift.Game.Level;
+using Ironshift.Game.Platform.Services;
+using Ironshift.Game.Profile;
+
+namespace Ironshift.Game.Frontend;
 
 /// <summary>
 /// The game-type panel: free mode loads the free-mode scene at once, challenge mode leads to level

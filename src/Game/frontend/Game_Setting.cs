@@ -1,4 +1,6 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Platform.Services;
+
+namespace Ironshift.Game.Frontend;
 
 /// <summary>
 /// The settings panel: three quality levels with check marks, music on or off, and the master

@@ -1,6 +1,9 @@
 using System.Collections;
+using Ironshift.Game.Ads;
+using Ironshift.Game.Platform.Services;
+using Ironshift.Game.Profile;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.Frontend;
 
 /// <summary>
 /// Vehicle selection: steps through the vehicles on the stage with next and previous, confirms

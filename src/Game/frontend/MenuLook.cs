@@ -1,4 +1,6 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Ui;
+
+namespace Ironshift.Game.Frontend;
 
 /// <summary>The front end's shared pieces on top of <see cref="UiKit"/>: screen headers, cards, modal dialogs.</summary>
 public static class MenuLook

@@ -1,4 +1,6 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Ui;
+
+namespace Ironshift.Game.Frontend;
 
 /// <summary>Builds the main-menu panel, the help pages, the exit, rate and privacy dialogs and the no-internet notice.</summary>
 public static class MenuPanels

@@ -1,4 +1,10 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Ads;
+using Ironshift.Game.Content;
+using Ironshift.Game.Level;
+using Ironshift.Game.Profile;
+using Ironshift.Game.Ui;
+
+namespace Ironshift.Game.Frontend;
 
 /// <summary>Builds vehicle selection, the game-type panel, level selection and the two wait panels.</summary>
 public static class SelectionPanels

@@ -1,4 +1,6 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Content;
+
+namespace Ironshift.Game.Frontend;
 
 /// <summary>One video coin pack of the store: how many videos it takes and what it pays.</summary>
 public sealed class StorePack

@@ -1,4 +1,8 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Platform.Services;
+using Ironshift.Game.Profile;
+using Ironshift.Game.Ui;
+
+namespace Ironshift.Game.Frontend;
 
 /// <summary>Builds the store (three video packs and free coins) and the settings panel.</summary>
 public static class StorePanels

@@ -1,4 +1,7 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Ads;
+using Ironshift.Game.Profile;
+
+namespace Ironshift.Game.Frontend;
 
 /// <summary>
 /// The store: three video coin packs that pay once their counter reaches the pack's video count

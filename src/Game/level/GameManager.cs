@@ -1,4 +1,6 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Platform.Weapons;
+
+namespace Ironshift.Game.Level;
 
 /// <summary>The score keeper of a level: points and kills of the player.</summary>
 public sealed class GameManager : Behaviour

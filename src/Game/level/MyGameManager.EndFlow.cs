@@ -1,6 +1,11 @@
 using System.Collections;
+using Ironshift.Game.Content;
+using Ironshift.Game.Platform.AdNetworks;
+using Ironshift.Game.Platform.Services;
+using Ironshift.Game.Platform.Vehicles;
+using Ironshift.Game.Profile;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.Level;
 
 // The end of a level: rewards, end panels, pause, leaving, skipping by video, rating.
 public sealed partial class MyGameManager

@@ -1,4 +1,9 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Platform.Touch;
+using Ironshift.Game.Platform.Vehicles;
+using Ironshift.Game.Platform.Weapons;
+using Ironshift.Game.Player;
+
+namespace Ironshift.Game.Level;
 
 // Changing between the walking form, the car and the flying car.
 public sealed partial class MyGameManager

@@ -1,4 +1,11 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Platform.Services;
+using Ironshift.Game.Platform.Touch;
+using Ironshift.Game.Platform.UiServices;
+using Ironshift.Game.Platform.Vehicles;
+using Ironshift.Game.Player;
+using Ironshift.Game.Profile;
+
+namespace Ironshift.Game.Level;
 
 /// <summary>
 /// The level controller of the gameplay scene (on the object "GameManager"): sets the level up

@@ -1,4 +1,6 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Platform.UiServices;
+
+namespace Ironshift.Game.Level;
 
 /// <summary>The twin of <see cref="SwitchSplashScene"/> for the other splash layout: the same behaviour.</summary>
 public sealed class SceneSwitch_Tamber : Behaviour

@@ -1,4 +1,6 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Platform.UiServices;
+
+namespace Ironshift.Game.Level;
 
 /// <summary>On the splash scene: at start, asks the loading screen to bring up the main menu.</summary>
 public sealed class SwitchSplashScene : Behaviour

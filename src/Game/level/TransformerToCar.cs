@@ -1,4 +1,7 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Platform.Touch;
+using Ironshift.Game.Player;
+
+namespace Ironshift.Game.Level;
 
 /// <summary>
 /// The transformation driver on a vehicle's transformation object. Enabling the object plays the

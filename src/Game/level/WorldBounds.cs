@@ -1,4 +1,6 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Content.City;
+
+namespace Ironshift.Game.Level;
 
 /// <summary>
 /// Keeps the player's current form inside the city: past the last blocks (and above the flying

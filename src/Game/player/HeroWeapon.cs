@@ -1,4 +1,7 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Level;
+using Ironshift.Game.Platform.Weapons;
+
+namespace Ironshift.Game.Player;
 
 /// <summary>
 /// The walking form's weapons: the launchers on the form's guns and pods. Enabled when the player

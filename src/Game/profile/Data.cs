@@ -1,4 +1,6 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Frontend;
+
+namespace Ironshift.Game.Profile;
 
 /// <summary>
 /// The reward dispatch: a button writes the reward code into <see cref="value"/> before it asks

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Profile;
 
 /// <summary>
 /// The player's persistent progress, mirrored into the key-value store. Created on first use;

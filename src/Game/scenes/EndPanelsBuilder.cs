@@ -1,4 +1,7 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Level;
+using Ironshift.Game.Ui;
+
+namespace Ironshift.Game.Scenes;
 
 /// <summary>The end-of-level panels, the pause panel and the rate panel.</summary>
 public static class EndPanelsBuilder

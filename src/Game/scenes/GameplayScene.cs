@@ -1,4 +1,8 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Content;
+using Ironshift.Game.Level;
+using Ironshift.Game.Profile;
+
+namespace Ironshift.Game.Scenes;
 
 /// <summary>
 /// Builds the gameplay scene ("Main_Scene 1", and the free-mode scene): the city, the level

@@ -1,4 +1,8 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Level;
+using Ironshift.Game.Platform.UiServices;
+using Ironshift.Game.Ui;
+
+namespace Ironshift.Game.Scenes;
 
 /// <summary>
 /// The in-play HUD: health bar, enemy counters, countdown, pause button, mini-map; the car's

@@ -1,4 +1,8 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Level;
+using Ironshift.Game.Platform.Touch;
+using Ironshift.Game.Ui;
+
+namespace Ironshift.Game.Scenes;
 
 /// <summary>
 /// The on-screen controls under "TouchControls": the walking set (TransGamePlay, with the control

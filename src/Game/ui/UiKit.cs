@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Ui;
 
 /// <summary>
 /// Builds UI objects in the game's one look: dark glass panels, bright accent buttons with

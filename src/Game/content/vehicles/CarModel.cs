@@ -1,4 +1,6 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Content.City;
+
+namespace Ironshift.Game.Content.Vehicles;
 
 /// <summary>
 /// Builds a vehicle's car body from its style and colours: a "Chassis" part (body, cabin, glass,

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content.Vehicles;
 
 /// <summary>
 /// The part layouts of the walking models. Each part has its pose on the robot and its place in
