@@ -16,6 +16,7 @@ sealed class WorldPass : IDisposable
     readonly List<GpuMesh> _uploaded = new(256);
     readonly Dictionary<MeshRenderer, int> _firstVersion = new();
     readonly Ironshift.Engine.Mesh _blob = BuildBlob();
+    readonly Ironshift.Engine.Mesh _overlayCube = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Ironshift.Engine.Color.White).Build("overlay-cube");
     Scene? _lastScene;
     const int FlushEveryVertices = 10000;
     int _frame;
@@ -71,6 +72,7 @@ sealed class WorldPass : IDisposable
             if (verts - flushedAt > FlushEveryVertices) { GlNative.Flush(); flushedAt = verts; }
         }
         Rlgl.DisableShader();
+        DrawOverlayLines();
         bool anyBlended = false;
         foreach (var g in _used) if (g.BlendedCount > 0) { anyBlended = true; break; }
         if (anyBlended)
@@ -143,6 +145,7 @@ sealed class WorldPass : IDisposable
                 AddBlob(blob, center, radius, mesh, world);
         }
         DrawnRenderers = drawn;
+        CollectOverlayCubes(camPos, inv, near, far, hx, hz, vy, vz);
         // Insertion sort: a few dozen groups, mostly in last frame's order, and no allocation.
         for (int i = 1; i < _used.Count; i++)
         {
@@ -151,6 +154,45 @@ sealed class WorldPass : IDisposable
             while (j >= 0 && _used[j].SortKey > g.SortKey) { _used[j + 1] = _used[j]; j--; }
             _used[j + 1] = g;
         }
+    }
+
+    /// <summary>The overlay's cubes join the instanced lists as unit cubes, scaled, tinted and unlit.</summary>
+    void CollectOverlayCubes(Vector3 camPos, Quaternion inv, float near, float far, float hx, float hz, float vy, float vz)
+    {
+        var cubes = Overlay.Cubes;
+        if (cubes.Count == 0) return;
+        GpuMesh? g = null;
+        for (int i = 0; i < cubes.Count; i++)
+        {
+            var c = cubes[i];
+            float radius = c.Size * 0.87f;
+            var local = Vector3.Transform(c.Center - camPos, inv);
+            if (local.Z < near - radius || local.Z > far + radius) continue;
+            if (local.X * hx - local.Z * hz > radius || -local.X * hx - local.Z * hz > radius) continue;
+            if (local.Y * vy - local.Z * vz > radius || -local.Y * vy - local.Z * vz > radius) continue;
+            g ??= Gpu(_overlayCube);
+            var m = Matrix4x4.CreateScale(c.Size) * Matrix4x4.CreateTranslation(c.Center);
+            var inst = RlMatrix.Instance(m, c.Color, false);
+            if (g.OpaqueCount + g.BlendedCount == 0 || local.Z < g.SortKey) g.SortKey = local.Z;
+            if (c.Color.A < 255) g.AddBlended(inst); else g.AddOpaque(inst);
+        }
+    }
+
+    /// <summary>The overlay's lines through rlgl's batch, depth-tested against the solid pass.</summary>
+    static void DrawOverlayLines()
+    {
+        var lines = Overlay.Lines;
+        if (lines.Count == 0) return;
+        Rlgl.Begin(DrawMode.Lines);
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var l = lines[i];
+            Rlgl.Color4ub(l.Color.R, l.Color.G, l.Color.B, l.Color.A);
+            Rlgl.Vertex3f(l.From.X, l.From.Y, l.From.Z);
+            Rlgl.Vertex3f(l.To.X, l.To.Y, l.To.Z);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>Only things that have moved get a blob: the static city already reads as solid.</summary>

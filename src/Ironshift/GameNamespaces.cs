@@ -19,3 +19,4 @@ global using Ironshift.Game.Scenes.Checks;
 global using Ironshift.Game.Scenes;
 global using Ironshift.Game.Ui;
 global using Ironshift.Game;
+global using Ironshift.Game.Traffic;

@@ -66,6 +66,8 @@ public static class GameRunner
         {
             if (pendingShot == null) return;
             host.Renderer.Screenshot(pendingShot);
+            // Drawing the picture again and writing the PNG is not the game's frame time.
+            host.Stats.ExcludeThisFrame();
             pendingShot = null;
         };
         bool quit = false;

@@ -220,6 +220,13 @@ public sealed class GameObject
         World.QueueDestroy(obj, delay);
     }
 
+    /// <summary>Removes the object and its children now, not at the end of the frame (authoring tools).</summary>
+    public static void DestroyImmediate(GameObject? obj)
+    {
+        if (obj == null || obj.IsDestroyed) return;
+        World.DestroyImmediate(obj);
+    }
+
     public static void Destroy(Component? c)
     {
         if (c == null || c.IsDestroyed) return;

@@ -42,6 +42,7 @@ public sealed class EngineHost
         Time.FrameCount++;
 
         Input.BeginFrame(unscaledDt);
+        Overlay.Clear();
         BeforeFrame?.Invoke(unscaledDt);
 
         World.RunStarts();
@@ -105,6 +106,7 @@ public sealed class EngineHost
         UISystem.Reset();
         Toast.Reset();
         Particles.Clear();
+        Overlay.Clear();
         Physics.Reset();
         Animators.Reset();
         MeshRenderer.ResetAll();

@@ -10,6 +10,10 @@ public sealed class FrameStats
     readonly int[] _gcAtStart = { GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2) };
     readonly System.Diagnostics.Stopwatch _wall = System.Diagnostics.Stopwatch.StartNew();
     int _skip;
+    bool _excludeThisFrame;
+
+    /// <summary>A frame whose own work took longer than this counts as a hitch.</summary>
+    public const double HitchMs = 33.0;
 
     /// <summary>Frames left out of the figures at the start (loading, warm-up).</summary>
     public int WarmupFrames { get; set; }
@@ -19,6 +23,7 @@ public sealed class FrameStats
         long alloc = GC.GetAllocatedBytesForCurrentThread();
         long allocated = alloc - _lastAlloc;
         _lastAlloc = alloc;
+        if (_excludeThisFrame) { _excludeThisFrame = false; return; }
         if (_skip < WarmupFrames) { _skip++; if (_skip == WarmupFrames) RestartCounters(); return; }
         _frame.Add(frame); _update.Add(update); _physics.Add(physics); _render.Add(render); _alloc.Add(allocated);
     }
@@ -31,6 +36,20 @@ public sealed class FrameStats
 
     public int Frames => _frame.Count;
 
+    /// <summary>Leaves the frame being run out of the figures (a frame that also wrote a screenshot).</summary>
+    public void ExcludeThisFrame() => _excludeThisFrame = true;
+
+    /// <summary>Recorded frames whose own work took longer than <see cref="HitchMs"/>.</summary>
+    public int Hitches
+    {
+        get
+        {
+            int n = 0;
+            foreach (var f in _frame) if (f > HitchMs) n++;
+            return n;
+        }
+    }
+
     public JsonObject ToJson()
     {
         double secs = _wall.Elapsed.TotalSeconds;
@@ -40,6 +59,7 @@ public sealed class FrameStats
             ["frames"] = _frame.Count,
             ["fps"] = secs > 0 ? Math.Round(_frame.Count / secs, 1) : 0,
             ["frame_ms"] = Summary(_frame),
+            ["hitches"] = Hitches,
             ["update_ms"] = Summary(_update),
             ["physics_ms"] = Summary(_physics),
             ["render_ms"] = Summary(_render),

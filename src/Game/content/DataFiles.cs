@@ -18,9 +18,11 @@ public static class DataFiles
     public static string PathOf(string fileName) => Path.Combine(Folder, fileName);
 
     /// <summary>Parses a data file into T; a missing file or bad JSON throws <see cref="DataFileException"/>.</summary>
-    public static T Read<T>(string fileName)
+    public static T Read<T>(string fileName) => ReadPath<T>(PathOf(fileName));
+
+    /// <summary>Like <see cref="Read{T}"/>, for a file given by its full path.</summary>
+    public static T ReadPath<T>(string path)
     {
-        string path = PathOf(fileName);
         if (!File.Exists(path)) throw new DataFileException(path, "(file)", "missing");
         try
         {
