@@ -9,6 +9,7 @@ using Ironshift.Game.Platform.UiServices;
 using Ironshift.Game.Profile;
 using Ironshift.Game.Scenes.Checks;
 using Ironshift.Game.Scenes;
+using Ironshift.Game.Traffic;
 
 namespace Ironshift.Game;
 
@@ -25,6 +26,7 @@ public static class GameBoot
         SceneManager.Register(CityViewScene.Name, CityViewScene.Build);       // visual check of the city
         SceneManager.Register(CombatCheckScene.Name, CombatCheckScene.Build); // visual check of a fight
         SceneManager.Register(FormsCheckScene.Name, FormsCheckScene.Build);   // visual check of a vehicle's forms
+        SceneManager.Register(PathEditorScene.Name, PathEditorScene.Build);   // the traffic path editor, by name only
         Application.Identifier = BuildSettings.Current.AppIdentifier;
     }
 
@@ -44,6 +46,7 @@ public static class GameBoot
         SoundManager.ResetForTests();
         Preferences.Forget();
         LevelCatalog.Forget();
+        TrafficCatalog.Forget();
         LoadingScreen.Reset();
         FireButton.Reset();
         ResetFrontEndStatics();

@@ -43,6 +43,7 @@ public static class GameplayScene
         LevelSetup.BuildLevels(ctx);
         VehicleRoster.Build(ctx);
         EnemyRoster.Build(ctx);
+        TrafficBuilder.Build(ctx);
         HudBuilder.Build(ctx);
         EndPanelsBuilder.Build(ctx);
         LevelSetup.Build(ctx);

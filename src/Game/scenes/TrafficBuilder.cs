@@ -72,8 +72,13 @@ public static class TrafficBuilder
             cp.Nodes.Add(n.GameObject);
             cp.NodesProperties.Add(n.ThisNodeClass);
         }
+        // As the editor leaves a path: its check has given the nodes their speeds.
+        cp.OnValidate();
         cp.HalfLength = size.Z * 0.5f;
         cp.HalfWidth = size.X * 0.5f;
+        cp.Body = mr;
+        cp.NearMesh = mr.Mesh;
+        cp.FarMesh = TrafficModels.CarMeshFar(car.Tag, car.Paint);
         cp.PlaceAtStart();
         parent.SetActive(true);
         go.SetActive(true);

@@ -29,6 +29,10 @@ public partial class CarPath
     public float HalfLength = 2.1f;
     public float HalfWidth = 0.9f;
 
+    /// <summary>The car's renderer and its detailed and plain meshes: the manager shows the plain one far off and none beyond sight.</summary>
+    public MeshRenderer? Body;
+    public Mesh? NearMesh, FarMesh;
+
     /// <summary>The follower is running for play (the manager steps it).</summary>
     public bool IsFollowing => _following;
 

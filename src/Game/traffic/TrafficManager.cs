@@ -19,6 +19,10 @@ public sealed class TrafficManager : Behaviour
     /// <summary>Seconds a car held by other cars waits before it squeezes past (a knot of cars at a crossing).</summary>
     public float GiveUpAfter = 6f;
 
+    /// <summary>Beyond this a car is drawn in its plain mesh; beyond <see cref="HideBeyond"/> not at all (a few pixels in the haze).</summary>
+    public float DetailWithin = 70f;
+    public float HideBeyond = 260f;
+
     const float ObstacleRadius = 1.6f;
     const float SameLevel = 3f;
     static readonly string[] ObstacleTags = { "Player", "FlyCar", "RoboEnemy" };
@@ -37,6 +41,12 @@ public sealed class TrafficManager : Behaviour
 
     /// <summary>Cars whose follower is running.</summary>
     public int Count => _count;
+
+    /// <summary>Cars held for what stood ahead of them in the last step.</summary>
+    public int HeldCount { get; private set; }
+
+    /// <summary>How often a car held too long by other cars has squeezed past them.</summary>
+    public int Squeezes { get; private set; }
 
     /// <summary>The scene's manager, made on first need.</summary>
     public static TrafficManager Ensure()
@@ -99,20 +109,46 @@ public sealed class TrafficManager : Behaviour
 
     protected override void FixedUpdate() => Step(Time.DeltaTime);
 
+    protected override void LateUpdate() => UpdateLooks();
+
+    /// <summary>Each car's mesh by its distance from the camera that draws the frame.</summary>
+    void UpdateLooks()
+    {
+        var cam = Camera.Main;
+        if (cam == null) return;
+        var eye = cam.Transform.Position;
+        float hide = MathF.Min(HideBeyond, Quality.DrawDistance);
+        float hide2 = hide * hide, near2 = DetailWithin * DetailWithin;
+        for (int i = 0; i < _count; i++)
+        {
+            var car = _cars[i];
+            var body = car?.Body;
+            if (body == null) continue;
+            float d2 = Vector3.DistanceSquared(eye, car!.Transform.Position);
+            bool show = d2 < hide2;
+            if (body.Enabled != show) body.Enabled = show;
+            if (!show) continue;
+            var mesh = d2 < near2 || car.FarMesh == null ? car.NearMesh : car.FarMesh;
+            if (mesh != null && body.Mesh != mesh) body.Mesh = mesh;
+        }
+    }
+
     /// <summary>One step of every car's follower.</summary>
     public void Step(float dt)
     {
         if (dt <= 0f || _count == 0) return;
         _stepping = true;
         if (HoldForTraffic) Gather();
+        int held = 0;
         for (int i = 0; i < _count; i++)
         {
             var car = _cars[i];
             if (car == null) continue;
-            if (HoldForTraffic && car.IsDriving && Held(i, dt)) continue;
+            if (HoldForTraffic && car.IsDriving && Held(i, dt)) { held++; continue; }
             if (!car.StepFollowing(dt)) { car.ManagerSlot = -1; _cars[i] = null; _holes = true; }
         }
         _stepping = false;
+        HeldCount = held;
         if (!_holes) return;
         _holes = false;
         for (int i = _count - 1; i >= 0; i--) if (_cars[i] == null) MoveLastTo(i);
@@ -177,7 +213,7 @@ public sealed class TrafficManager : Behaviour
                     // Two cars each in the other's way (meeting at a crossing): the first listed goes.
                     if (j > i && InLane(q, _fwd[j], _look[j] + car.HalfLength, other.HalfWidth + halfWidth, p)) continue;
                     _heldFor[i] += dt;
-                    if (_heldFor[i] > GiveUpAfter) { _heldFor[i] = 0f; _squeezeFor[i] = 1.5f; }
+                    if (_heldFor[i] > GiveUpAfter) { _heldFor[i] = 0f; _squeezeFor[i] = 1.5f; Squeezes++; }
                     return true;
                 }
         _heldFor[i] = 0f;

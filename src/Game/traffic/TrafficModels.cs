@@ -21,6 +21,29 @@ public static class TrafficModels
         _ => PropKit.CarMesh("TrafficCar", paint),
     };
 
+    /// <summary>The same car for the distance: body and cabin in its colours, no wheels or lamps.</summary>
+    public static Mesh CarMeshFar(string tag, int paint)
+    {
+        var near = CarMesh(tag, paint);
+        if (Far.TryGetValue(near, out var m)) return m;
+        // The body's colour is the first box's; the glass is a plain dark blue.
+        var body = near.Colors[0];
+        var b = new MeshBuilder();
+        if (tag == "Truck")
+        {
+            b.Box(new Vector3(0, 1.6f, 2.4f), new Vector3(2.4f, 2.6f, 2.2f), body);
+            b.Box(new Vector3(0, 1.75f, -1.1f), new Vector3(2.5f, 3.1f, 4.8f), new Color(226, 226, 222));
+        }
+        else
+        {
+            b.Box(new Vector3(0, 0.62f, 0), new Vector3(1.8f, 0.86f, 4.2f), body);
+            b.Box(new Vector3(0, 1.3f, -0.2f), new Vector3(1.6f, 0.6f, 2.2f), new Color(70, 96, 120));
+        }
+        return Far[near] = b.Build(near.Name + "-far");
+    }
+
+    static readonly Dictionary<Mesh, Mesh> Far = new();
+
     /// <summary>The size of a car's box collider (its centre sits half its height above the ground).</summary>
     public static Vector3 CarSize(string tag) => PropKit.CarSize(tag);
 
