@@ -156,6 +156,10 @@ public static class TrafficBuilder
             var box = go.AddComponent<BoxCollider>();
             box.Size = size;
             box.Center = new Vector3(0, size.Y * 0.25f, 0);
+            // The points' trigger events need a rigid body on one side: the boat's, moved by the mover.
+            var rb = go.AddComponent<Rigidbody>();
+            rb.IsKinematic = true;
+            rb.UseGravity = false;
             var mover = go.AddComponent<MoveAiPointsScript>();
             mover.target = target;
             mover.speed = mv.Speed;
