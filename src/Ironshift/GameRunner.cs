@@ -11,6 +11,16 @@ public static class GameRunner
 {
     public static int Run(Options o)
     {
+        if (o.ContentDir != null)
+        {
+            // The game's data files from another folder (the repository's, for the path editor to save into).
+            if (!Directory.Exists(o.ContentDir))
+            {
+                Console.Error.WriteLine($"ironshift: --content-dir: no folder '{o.ContentDir}'");
+                return 2;
+            }
+            DataFiles.Folder = Path.GetFullPath(o.ContentDir);
+        }
         DataFolder.Use(o.DataDir ?? DataFolder.Default());
         Log.OpenFile(DataFolder.File("ironshift.log"));
         GameRandom.Seed(o.Seed);

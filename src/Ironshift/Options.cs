@@ -7,6 +7,7 @@ public sealed class Options
 {
     public bool Headless;
     public string? DataDir;
+    public string? ContentDir;
     public string? Scene;
     public int Seed = 1;
     public float Dt = 1f / 60f;
@@ -21,7 +22,7 @@ public sealed class Options
     public bool Help;
 
     public const string Usage =
-        "usage: ironshift [--headless] [--data-dir DIR] [--scene NAME] [--seed N] [--dt S]\n" +
+        "usage: ironshift [--headless] [--data-dir DIR] [--content-dir DIR] [--scene NAME] [--seed N] [--dt S]\n" +
         "                 [--frames N | --seconds S] [--script FILE] [--dump FILE] [--stats FILE]\n" +
         "                 [--screenshot FILE] [--width W --height H] [--fullscreen]";
 
@@ -52,6 +53,7 @@ public sealed class Options
             {
                 case "--headless": o.Headless = true; break;
                 case "--data-dir": o.DataDir = Value(); break;
+                case "--content-dir": o.ContentDir = Value(); break;
                 case "--scene": o.Scene = Value(); break;
                 case "--seed": o.Seed = Int(int.MinValue); break;
                 case "--dt": o.Dt = Float(0f); break;

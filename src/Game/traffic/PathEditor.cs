@@ -40,9 +40,12 @@ public sealed partial class PathEditor : Behaviour
     void OnLog(LogLevel level, string line)
     {
         // The path operations speak through the log; the editor shows their words.
-        if (line is "No Node Parent set, creating one automatically" or "No nodes to remove" or "There must be another node after the curve node" or "Too few nodes to follow")
-            SetStatus(line);
+        if (line is not ("No Node Parent set, creating one automatically" or "No nodes to remove" or "There must be another node after the curve node" or "Too few nodes to follow")) return;
+        // Several lines from one command are shown together.
+        SetStatus(_statusFrame == Time.FrameCount && Status.Length > 0 && Status != line ? Status + "   ·   " + line : line);
     }
+
+    int _statusFrame = -1;
 
     protected override void Start()
     {
@@ -206,6 +209,7 @@ public sealed partial class PathEditor : Behaviour
     void SetStatus(string s)
     {
         Status = s;
+        _statusFrame = Time.FrameCount;
         Panel?.Refresh(this);
     }
 
