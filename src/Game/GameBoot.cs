@@ -58,5 +58,16 @@ public static class GameBoot
         AdVideoOverlay.ResetStatics();
         Reachability.Override = null;
         QualityLevels.ResetStatics();
+        ResetPromoStatics();
+    }
+
+    /// <summary>The promotion handlers' once-a-run downloads and their addresses.</summary>
+    static void ResetPromoStatics()
+    {
+        Promo.SelfCrossPromotionHandler.ResetStatics();
+        Promo.GameLink2Handler.ResetStatics();
+        Promo.GameLink3Handler.ResetStatics();
+        Promo.IconLinkHandler.ResetStatics();
+        Promo.PromoConfig.Forget();
     }
 }

@@ -1,0 +1,22 @@
+using System.Text;
+
+namespace Ironshift.Engine;
+
+/// <summary>The answer of a <see cref="WebDownload"/>: the body's bytes, or an error text.</summary>
+public sealed class DownloadResult
+{
+    DownloadResult(byte[] bytes, string error) { Bytes = bytes; Error = error; }
+
+    /// <summary>The body as received; empty after an error.</summary>
+    public byte[] Bytes { get; }
+    /// <summary>What went wrong, for the log; empty when the download succeeded.</summary>
+    public string Error { get; }
+    public bool Succeeded => Error.Length == 0;
+    /// <summary>The body read as UTF-8 (a byte-order mark is dropped).</summary>
+    public string Text => Encoding.UTF8.GetString(Bytes.AsSpan().StartsWith(Bom) ? Bytes.AsSpan(3) : Bytes);
+
+    static ReadOnlySpan<byte> Bom => [0xEF, 0xBB, 0xBF];
+
+    public static DownloadResult Ok(byte[] bytes) => new(bytes, "");
+    public static DownloadResult Failed(string error) => new([], string.IsNullOrEmpty(error) ? "download failed" : error);
+}
