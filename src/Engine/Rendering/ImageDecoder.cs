@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using StbImageSharp;
 
 namespace Ironshift.Engine;
@@ -28,6 +29,12 @@ public static class ImageDecoder
         texture = null;
         var format = FormatOf(data);
         if (format == null) { error = "not a PNG or JPEG image"; return false; }
+        // A PNG states its size at a fixed place, so even sizes the decoder itself refuses get a clear message.
+        if (format == "PNG" && data.Length >= 24)
+        {
+            long pw = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(16)), ph = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(20));
+            if (pw > maxWidth || ph > maxHeight) { error = $"PNG of {pw}×{ph} pixels is larger than {maxWidth}×{maxHeight}"; return false; }
+        }
         try
         {
             ImageInfo? info;
