@@ -1,7 +1,7 @@
 using Ironshift.Engine;
 using Ironshift.Game;
 
-namespace Ironshift.Game.Tests;
+namespace Ironshift.Game.Tests.Fixtures;
 
 /// <summary>The real gameplay scene with the player in control of the chosen vehicle's walking form.</summary>
 public abstract class FormsFixture : GameFixture

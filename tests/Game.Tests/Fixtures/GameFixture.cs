@@ -1,9 +1,12 @@
 using Ironshift.Engine;
 using Ironshift.Game;
 
-namespace Ironshift.Game.Tests;
+namespace Ironshift.Game.Tests.Fixtures;
 
-/// <summary>A fresh engine and game state with a temporary data folder.</summary>
+/// <summary>
+/// The base of every game test: a fresh engine and game state with headless devices and a
+/// temporary data folder, stepped with a fixed frame time. Subclasses add only what they stage.
+/// </summary>
 public abstract class GameFixture : IDisposable
 {
     protected readonly EngineHost Host;

@@ -1,7 +1,7 @@
 using Ironshift.Engine;
 using Ironshift.Game;
 
-namespace Ironshift.Game.Tests;
+namespace Ironshift.Game.Tests.Fixtures;
 
 /// <summary>The smallest gameplay scene the level controller runs in: panels, cameras, one vehicle, some enemies.</summary>
 public static class MiniLevel

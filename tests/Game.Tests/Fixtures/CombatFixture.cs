@@ -3,7 +3,7 @@ using System.Reflection;
 using Ironshift.Engine;
 using Ironshift.Game;
 
-namespace Ironshift.Game.Tests;
+namespace Ironshift.Game.Tests.Fixtures;
 
 /// <summary>
 /// A small gameplay scene for fights: the level controller and score keeper, the player's armed

@@ -1,26 +1,16 @@
 using Ironshift.Engine;
 using Ironshift.Game;
 
-namespace Ironshift.Game.Tests.Levels;
+namespace Ironshift.Game.Tests.Fixtures;
 
-/// <summary>A fresh engine and game with the shipped data files and a temporary profile folder.</summary>
-public abstract class LevelFixture : IDisposable
+/// <summary>The game fixture with the shipped data files and the game's scenes registered.</summary>
+public abstract class LevelFixture : GameFixture
 {
-    protected readonly EngineHost Host;
-    protected readonly string DataDir;
     protected const float Dt = 1f / 60f;
 
     protected LevelFixture()
     {
-        EngineHost.ResetAll();
-        GameBoot.ResetGameStatics();
-        Log.ToStderr = false;
-        Log.Clear();
-        DataDir = Path.Combine(Path.GetTempPath(), "ironshift-level-tests", Guid.NewGuid().ToString("N"));
-        DataFolder.Use(DataDir);
-        KeyValueStore.Unload();
         DataFiles.Folder = Path.Combine(AppContext.BaseDirectory, "content", "data");
-        Host = new EngineHost(new NullRenderer(), new NullInputDevice(), new NullAudioDevice());
         GameBoot.RegisterScenes();
     }
 
@@ -32,13 +22,6 @@ public abstract class LevelFixture : IDisposable
         p.Level = level;
         p.Itemselected = vehicle;
     }
-
-    protected void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) Host.RunFrame(Dt, render: false);
-    }
-
-    protected void Seconds(float s) => Frames((int)MathF.Ceiling(s / Dt));
 
     /// <summary>Runs frames until the condition holds; returns the seconds it took, or fails after a limit.</summary>
     protected float Until(Func<bool> condition, float limit = 30f)
@@ -61,11 +44,4 @@ public abstract class LevelFixture : IDisposable
 
     protected static GameObject Obj(string name) =>
         GameObject.FindIncludingInactive(name) ?? throw new Xunit.Sdk.XunitException($"no object '{name}'");
-
-    public virtual void Dispose()
-    {
-        EngineHost.ResetAll();
-        GameBoot.ResetGameStatics();
-        try { Directory.Delete(DataDir, true); } catch (IOException) { }
-    }
 }

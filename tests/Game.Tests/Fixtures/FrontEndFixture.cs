@@ -1,28 +1,20 @@
 using Ironshift.Engine;
 
-namespace Ironshift.Game.Tests.Frontend;
+namespace Ironshift.Game.Tests.Fixtures;
 
-/// <summary>A fresh engine and game state with a temporary data folder, and helpers to run the front end.</summary>
-public abstract class FrontEndFixture : IDisposable
+/// <summary>The game fixture online, with helpers to run the front end and its videos.</summary>
+public abstract class FrontEndFixture : GameFixture
 {
-    protected readonly EngineHost Host;
-    protected readonly string DataDir;
+    // Taken before the base resets anything, put back when the test ends.
     readonly BuildSettings _buildSettings = BuildSettings.Current;
 
     protected FrontEndFixture()
     {
-        EngineHost.ResetAll();
-        GameBoot.ResetGameStatics();
-        Log.ToStderr = false;
-        Log.Clear();
-        DataDir = Path.Combine(Path.GetTempPath(), "ironshift-fe-tests", Guid.NewGuid().ToString("N"));
-        DataFolder.Use(DataDir);
-        KeyValueStore.Unload();
         Reachability.Override = NetworkReachability.ReachableViaLocalAreaNetwork;
-        Host = new EngineHost(new NullRenderer(), new NullInputDevice(), new NullAudioDevice());
     }
 
-    protected static Preferences Prefs => Preferences.Instance;
+    /// <summary>The profile itself (front-end tests set single values; the base's Prefs(...) sets a whole start).</summary>
+    protected static new Preferences Prefs => Preferences.Instance;
 
     /// <summary>This build with free ride behind a video (undone when the test ends).</summary>
     protected void FreeModeBehindVideo()
@@ -35,13 +27,6 @@ public abstract class FrontEndFixture : IDisposable
             DeveloperId = _buildSettings.DeveloperId, PrivacyPolicyUrl = _buildSettings.PrivacyPolicyUrl, Ads = ads,
         };
     }
-
-    protected void Frames(int n, float dt = 1f / 60f)
-    {
-        for (int i = 0; i < n; i++) Host.RunFrame(dt, render: false);
-    }
-
-    protected void Seconds(float s) => Frames((int)MathF.Ceiling(s * 60f));
 
     /// <summary>Writes ads.json into the data folder (before the networks first read it).</summary>
     protected void AdsJson(string json) => File.WriteAllText(DataFolder.File(AdsConfig.FileName), json);
@@ -68,11 +53,9 @@ public abstract class FrontEndFixture : IDisposable
 
     protected static bool Shown(string name) => GameObject.Find(name) != null;
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
         BuildSettings.Current = _buildSettings;
-        EngineHost.ResetAll();
-        GameBoot.ResetGameStatics();
-        try { Directory.Delete(DataDir, true); } catch (IOException) { }
+        base.Dispose();
     }
 }

@@ -1,8 +1,11 @@
 using Ironshift.Engine;
 
-namespace Ironshift.Engine.Tests;
+namespace Ironshift.Engine.Tests.Fixtures;
 
-/// <summary>A fresh engine with headless devices and a temporary data folder.</summary>
+/// <summary>
+/// The base of the headless engine tests: a fresh engine with headless devices and a temporary
+/// data folder, stepped with a fixed frame time.
+/// </summary>
 public abstract class EngineFixture : IDisposable
 {
     protected readonly EngineHost Host;
