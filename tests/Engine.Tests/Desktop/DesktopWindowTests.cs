@@ -95,7 +95,7 @@ public sealed class DesktopWindowTests : WindowTest
     public void Render_AllocatesNothingFrameAfterFrame_AndUploadsMeshesOnce()
     {
         RenderCheck.HudOnly = true;
-        var host = StartCheckScene(30);
+        StartCheckScene(30);
         var renderer = Fixture.Backend.Renderer;
         var mesh = MeshRenderer.All[0].Mesh!;
         var handle = mesh.BackendHandle;
@@ -107,24 +107,7 @@ public sealed class DesktopWindowTests : WindowTest
         _out.WriteLine($"allocated {allocated} bytes in 60 renders");
         Assert.True(allocated < 1024, $"Render allocated {allocated} bytes over 60 frames");
         Assert.Same(handle, mesh.BackendHandle);
-
-        var r = (RaylibRenderer)renderer;
-        var sw = System.Diagnostics.Stopwatch.StartNew();
-        var frame = new List<double>();
-        var world = new List<double>();
-        var ui = new List<double>();
-        var present = new List<double>();
-        for (int i = 0; i < 200; i++)
-        {
-            sw.Restart();
-            host.RunFrame(1f / 60f);
-            frame.Add(sw.Elapsed.TotalMilliseconds);
-            world.Add(r.LastWorldMs);
-            ui.Add(r.LastUiMs);
-            present.Add(r.LastPresentMs);
-        }
-        static double Median(List<double> xs) { xs.Sort(); return xs[xs.Count / 2]; }
-        _out.WriteLine($"check scene frame median {Median(frame):0.00} ms: 3D {Median(world):0.00}, UI {Median(ui):0.00}, present {Median(present):0.00}; {Particles.Count} particles, {Fixture.Backend.LastDrawCalls} draws");
+        // What a frame costs is printed by the benchmarks (RenderBenchmark), not here.
     }
 
     [WindowFact]
