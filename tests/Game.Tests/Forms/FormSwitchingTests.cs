@@ -12,6 +12,123 @@ public sealed class FormSwitchingTests : FormsFixture
 
     static void Same(Quaternion want, Quaternion got) => Assert.True(Rot.Angle(want, got) < 0.05f, $"rotations differ by {Rot.Angle(want, got)} degrees");
 
+    /// <summary>What the player has in a form once a change has settled: the codes, the form in play and what is on screen.</summary>
+    /// <param name="Hud">The shown ones of TransGamePlay, CarCanvas, AirGamePlay, FlyCarButton and SweatchWeaponButton.</param>
+    /// <param name="Cameras">The active ones of TransformerCamera, MainCamera, CarCamera and AirCamera.</param>
+    /// <param name="Zones">The shown zones of the walking controls.</param>
+    public sealed record FormView(int CurPlayerType, int LastType, int PlayerState, string InPlay,
+        string Hud, string Cameras, string Zones, bool Zone3PressesE);
+
+    // The car shows the walking set's move stick only when it was reached from the walking form
+    // (the landing change does not show the walking set), and the tip zone 4 stays hidden after
+    // the first change.
+    static readonly Dictionary<string, FormView> Views = new()
+    {
+        ["car"] = new(2, 1, 1, "car", "TransGamePlay CarCanvas", "TransformerCamera MainCamera", "0", false),
+        ["flying"] = new(3, 2, 3, "flyer", "AirGamePlay FlyCarButton SweatchWeaponButton", "TransformerCamera AirCamera", "0", false),
+        ["landed"] = new(2, 3, 2, "car", "CarCanvas", "TransformerCamera MainCamera", "0", false),
+        ["walking"] = new(1, 4, 1, "robot", "TransGamePlay SweatchWeaponButton", "TransformerCamera", "0 2 3 5 6 7", true),
+    };
+
+    /// <summary>From a form, an action, and the view it settles in ("" = nothing changes).</summary>
+    public static TheoryData<string, string, string> Changes => new()
+    {
+        { "walking", "key E", "car" },
+        { "walking", "key F", "" },
+        { "walking", "key T", "" },
+        { "walking", "key R", "" },
+        { "car", "click CarToFlyCar", "flying" },
+        { "car", "key F", "flying" },
+        { "car", "click btnCarToTransformer", "walking" },
+        { "car", "key R", "walking" },
+        { "car", "key E", "" },
+        { "car", "key T", "" },
+        { "flying", "key T", "landed" },
+        { "flying", "click FlyCarToCar", "landed" },
+        { "flying", "key E", "" },
+        { "flying", "key F", "" },
+        { "flying", "key R", "" },
+        { "landed", "key F", "flying" },
+        { "landed", "key R", "walking" },
+        { "landed", "key E", "" },
+        { "landed", "key T", "" },
+        { "walking again", "key E", "car" },
+        { "walking again", "key T", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Form_changes_settle_in_their_form_and_actions_outside_their_form_do_nothing(string from, string action, string expect)
+    {
+        Play();
+        Reach(from);
+        var before = (View: Look(), Gm.CarRunning, Gm.CarFlying, Rig: Gm.RotatingTransformer[0].ActiveSelf);
+        if (action.StartsWith("key ")) Tap(Enum.Parse<Key>(action[4..]));
+        else Click(action[6..]);
+        Seconds(2.5f);
+
+        if (expect == "")
+            Assert.Equal(before, (Look(), Gm.CarRunning, Gm.CarFlying, Gm.RotatingTransformer[0].ActiveSelf));
+        else
+            Assert.Equal(Views[expect], Look());
+        Assert.False(MyGameManager.ChangeEventCall);
+        FollowsTheFormInPlay();
+    }
+
+    void Reach(string form)
+    {
+        switch (form)
+        {
+            case "car": Drive(); break;
+            case "flying": Fly(); break;
+            case "landed": Fly(); Tap(Key.T); Seconds(1f); break;
+            case "walking again":
+                Drive();
+                Click("btnCarToTransformer");
+                Seconds(TransformationRig.ClipLength + 0.1f);
+                break;
+        }
+    }
+
+    FormView Look()
+    {
+        static string Shown(params (string Name, GameObject? Go)[] all) =>
+            string.Join(" ", all.Where(x => x.Go != null && x.Go.ActiveSelf).Select(x => x.Name));
+        return new FormView(MyGameManager.CurPlayerType, MyGameManager.LastType, TouchControlLayer.PlayerState,
+            Shown(("robot", Robot), ("car", Gm.CarRunning), ("flyer", Gm.CarFlying)),
+            Shown(("TransGamePlay", Gm.TransGamePlay), ("CarCanvas", Gm.CarCanvas), ("AirGamePlay", Gm.AirGamePlay),
+                ("FlyCarButton", Gm.FlyCarButton), ("SweatchWeaponButton", Gm.SweatchWeaponButton)),
+            Shown(("TransformerCamera", Gm.TransformerCamera), ("MainCamera", Gm.MainCamera), ("CarCamera", Gm.CarCamera), ("AirCamera", Gm.AirCamera)),
+            string.Join(" ", Enumerable.Range(0, Layer.Zones.Count).Where(i => Layer.Zones[i]!.ActiveSelf)),
+            Layer.ZoneEmulates(3));
+    }
+
+    /// <summary>The picture, the mini-map and the form's cameras follow whichever form is in play.</summary>
+    void FollowsTheFormInPlay()
+    {
+        var miniMap = Gm.MiniMap!.GetComponent<MiniMap>()!;
+        switch (MyGameManager.CurPlayerType)
+        {
+            case 1:
+                Assert.Same(Gm.TransformerCamera!.GetComponent<Camera>(), Camera.Main);
+                Assert.Same(Robot.Transform, miniMap.Target);
+                break;
+            case 2:
+                var car = Gm.CarRunning!;
+                Assert.Same(Gm.MainCamera!.GetComponent<Camera>(), Camera.Main);
+                Assert.Same(car.Transform, miniMap.Target);
+                Assert.Same(Gm.MainCamera!.Transform, car.GetComponent<HeroCamera>()!.cam);
+                Assert.Same(car.Transform, Gm.CarCamera!.GetComponent<CarFollowCamera>()!.Target);
+                break;
+            case 3:
+                var flyer = Gm.CarFlying!;
+                Assert.Same(Gm.AirCamera!.GetComponent<Camera>(), Camera.Main);
+                Assert.Same(flyer.Transform, miniMap.Target);
+                Assert.Same(flyer.Transform, Gm.AirCamera!.GetComponent<FlightCamera>()!.Target);
+                break;
+        }
+    }
+
     [Fact]
     public void Key_E_folds_the_robot_into_a_car_where_it_stood()
     {
@@ -40,16 +157,6 @@ public sealed class FormSwitchingTests : FormsFixture
         Assert.False(rig.ActiveSelf);
         Near(new Vector3(stood.X, 0, stood.Z), car.Transform.Position, 0.05f);
         Assert.Equal(70f, Rot.ToEuler(car.Transform.Rotation).Y, 1);
-        Assert.Same(Gm.MainCamera!.Transform, car.GetComponent<HeroCamera>()!.cam);
-        Assert.Same(car.Transform, Gm.CarCamera!.GetComponent<CarFollowCamera>()!.Target);
-        // The HUD follows: car controls, only the move stick of the walking set, no weapon button.
-        Assert.False(MyGameManager.ChangeEventCall);
-        Assert.True(Gm.CarCanvas!.ActiveSelf);
-        Assert.True(Gm.MainCamera.ActiveSelf);
-        Assert.False(Gm.SweatchWeaponButton!.ActiveSelf);
-        Assert.Equal(new[] { true, false, false, false, false, false, false, false }, Layer.Zones.Select(z => z!.ActiveSelf));
-        Assert.Same(car.Transform, Gm.MiniMap!.GetComponent<MiniMap>()!.Target);
-        Assert.Same(Gm.MainCamera.GetComponent<Camera>(), Camera.Main);
     }
 
     [Fact]
@@ -63,14 +170,6 @@ public sealed class FormSwitchingTests : FormsFixture
         Assert.Equal((3, 2, 3), (MyGameManager.CurPlayerType, MyGameManager.LastType, TouchControlLayer.PlayerState));
         Assert.Equal("FlyCar", flyer.Tag);
         Assert.False(car.ActiveSelf);
-        Assert.False(Gm.MainCamera!.ActiveSelf);
-        Assert.True(Gm.AirCamera!.ActiveSelf);
-        Assert.True(Gm.AirGamePlay!.ActiveSelf);
-        Assert.True(Gm.FlyCarButton!.ActiveSelf);
-        Assert.True(Gm.SweatchWeaponButton!.ActiveSelf);
-        Assert.False(Gm.CarCanvas!.ActiveSelf);
-        Assert.Same(flyer.Transform, Gm.AirCamera.GetComponent<FlightCamera>()!.Target);
-        Assert.Same(Gm.AirCamera.GetComponent<Camera>(), Camera.Main);
         // The first flight step already ran; undo it by comparing before any input.
         Near(new Vector3(5, 10, 8), flyer.Transform.Position, 0.05f);
         Same(Rot.Euler(0, -35, 0), flyer.Transform.Rotation);
@@ -94,13 +193,6 @@ public sealed class FormSwitchingTests : FormsFixture
         Same(Quaternion.Identity, car.Transform.Rotation);
         Assert.Equal(-20f, car.Transform.Position.X, 2);
         Assert.Equal(40f, car.Transform.Position.Z, 2);
-        Assert.True(Gm.MainCamera!.ActiveSelf);
-        Assert.False(Gm.AirCamera!.ActiveSelf);
-        Assert.False(Gm.FlyCarButton!.ActiveSelf);
-        Assert.False(Gm.AirGamePlay!.ActiveSelf);
-        Assert.False(Gm.SweatchWeaponButton!.ActiveSelf);
-        Assert.True(Gm.CarCanvas!.ActiveSelf);
-        Assert.Same(Gm.MainCamera.Transform, car.GetComponent<HeroCamera>()!.cam);
         // It drops onto the road.
         Seconds(3f);
         Assert.Equal(0f, car.Transform.Position.Y, 2);
@@ -121,19 +213,10 @@ public sealed class FormSwitchingTests : FormsFixture
         Assert.False(Gm.CarCanvas!.ActiveSelf);
         Assert.True(Gm.CrocoToRobo[0].ActiveSelf);
         Seconds(TransformationRig.ClipLength + 0.1f);
-        Assert.Equal((1, 1), (MyGameManager.CurPlayerType, TouchControlLayer.PlayerState));
         Assert.True(Robot.ActiveSelf);
         Assert.Equal(30f, Robot.Transform.Position.X, 1);
         Assert.Equal(-12f, Robot.Transform.Position.Z, 1);
         Same(Rot.Euler(0, 200, 0), Robot.Transform.Rotation);
-        Assert.True(Gm.TransGamePlay!.ActiveSelf);
-        Assert.True(Gm.SweatchWeaponButton!.ActiveSelf);
-        Assert.False(Gm.MainCamera!.ActiveSelf);
-        Assert.Same(Gm.TransformerCamera!.GetComponent<Camera>(), Camera.Main);
-        foreach (int z in new[] { 0, 2, 3, 5, 6, 7 }) Assert.True(Layer.Zones[z]!.ActiveSelf, $"zone {z}");
-        Assert.False(Layer.Zones[1]!.ActiveSelf);
-        Assert.True(Layer.ZoneEmulates(3));
-        Assert.Same(Robot.Transform, Gm.MiniMap!.GetComponent<MiniMap>()!.Target);
         Seconds(2.5f);
         Assert.False(car.IsDestroyed);
         Seconds(1f);
@@ -164,22 +247,6 @@ public sealed class FormSwitchingTests : FormsFixture
         Assert.Equal(1, MyGameManager.CurPlayerType);
         Assert.True(Robot.ActiveInHierarchy);
         Assert.Equal(0, Log.ErrorCount);
-    }
-
-    [Theory]
-    [InlineData("car", Key.E)]
-    [InlineData("flight", Key.E)]
-    [InlineData("walking", Key.T)]
-    [InlineData("car", Key.T)]
-    public void Form_keys_outside_their_form_do_nothing(string form, Key key)
-    {
-        Play();
-        if (form == "car") Drive();
-        if (form == "flight") Fly();
-        var before = (MyGameManager.CurPlayerType, MyGameManager.LastType, Gm.CarRunning, Gm.CarFlying, Robot.ActiveSelf, Gm.RotatingTransformer[0].ActiveSelf);
-        Tap(key);
-        Seconds(2.5f);
-        Assert.Equal(before, (MyGameManager.CurPlayerType, MyGameManager.LastType, Gm.CarRunning, Gm.CarFlying, Robot.ActiveSelf, Gm.RotatingTransformer[0].ActiveSelf));
     }
 
     [Fact]
