@@ -1,7 +1,7 @@
 using Ironshift.Engine;
 using Xunit;
 
-namespace Ironshift.Engine.Tests;
+namespace Ironshift.Engine.Tests.Core;
 
 public sealed class LifecycleTests : EngineFixture
 {

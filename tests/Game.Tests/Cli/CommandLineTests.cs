@@ -4,7 +4,7 @@ using Ironshift.Engine;
 using Ironshift.Game;
 using Xunit;
 
-namespace Ironshift.Game.Tests;
+namespace Ironshift.Game.Tests.Cli;
 
 public sealed class CommandLineTests : GameFixture
 {

@@ -3,7 +3,7 @@ using Ironshift.Engine;
 using Ironshift.Game;
 using Xunit;
 
-namespace Ironshift.Game.Tests;
+namespace Ironshift.Game.Tests.Level;
 
 public sealed class EndFlowTests : GameFixture
 {

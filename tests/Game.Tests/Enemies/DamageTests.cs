@@ -3,7 +3,7 @@ using Ironshift.Engine;
 using Ironshift.Game;
 using Xunit;
 
-namespace Ironshift.Game.Tests;
+namespace Ironshift.Game.Tests.Enemies;
 
 /// <summary>Counts the death messages its object receives.</summary>
 public sealed class DeathProbe : Behaviour

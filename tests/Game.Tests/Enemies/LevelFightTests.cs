@@ -4,7 +4,7 @@ using Ironshift.Game;
 using Xunit;
 using Xunit.Abstractions;
 
-namespace Ironshift.Game.Tests;
+namespace Ironshift.Game.Tests.Enemies;
 
 /// <summary>The real gameplay scene of challenge level 1, fought headless.</summary>
 public sealed class LevelFightTests : GameFixture

@@ -3,7 +3,7 @@ using Ironshift.Engine;
 using Ironshift.Game;
 using Xunit;
 
-namespace Ironshift.Game.Tests;
+namespace Ironshift.Game.Tests.Player;
 
 public sealed class VehicleDrivingTests : GameFixture
 {

@@ -2,7 +2,7 @@ using Ironshift.Engine;
 using Ironshift.Game;
 using Xunit;
 
-namespace Ironshift.Game.Tests.Levels;
+namespace Ironshift.Game.Tests.Level;
 
 public sealed class SceneFlowTests : LevelFixture
 {

@@ -1,7 +1,7 @@
 using Ironshift.Engine;
 using Xunit;
 
-namespace Ironshift.Game.Tests.Frontend;
+namespace Ironshift.Game.Tests.Ads;
 
 /// <summary>The mediation wrapper's reaction to the network's event texts.</summary>
 public sealed class MediationEventTests : FrontEndFixture

@@ -1,7 +1,7 @@
 using Ironshift.Engine;
 using Xunit;
 
-namespace Ironshift.Game.Tests.Frontend;
+namespace Ironshift.Game.Tests.Ads;
 
 /// <summary>The level end panels' skip button on the local video-ads network.</summary>
 public sealed class SkipVideoTests : FrontEndFixture

@@ -2,7 +2,7 @@ using System.Numerics;
 using Ironshift.Engine;
 using Xunit;
 
-namespace Ironshift.Game.Tests;
+namespace Ironshift.Game.Tests.Enemies;
 
 public sealed class NavigationTests : GameFixture
 {

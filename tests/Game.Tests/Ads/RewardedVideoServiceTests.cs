@@ -1,7 +1,7 @@
 using Ironshift.Engine;
 using Xunit;
 
-namespace Ironshift.Game.Tests.Frontend;
+namespace Ironshift.Game.Tests.Ads;
 
 /// <summary>The video service end to end: the menu's buttons, the three local networks and the video overlay.</summary>
 public sealed class RewardedVideoServiceTests : FrontEndFixture

@@ -3,7 +3,7 @@ using Ironshift.Engine;
 using Ironshift.Game;
 using Xunit;
 
-namespace Ironshift.Game.Tests.Levels;
+namespace Ironshift.Game.Tests.Level;
 
 /// <summary>The shipped levels against the generated city: nothing stands in a wall, nothing walks on water.</summary>
 public sealed class LevelPlacementTests

@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 using Ironshift.Engine;
 using Xunit;
 
-namespace Ironshift.Game.Tests;
+namespace Ironshift.Game.Tests.Player;
 
 /// <summary>The three forms through the command line, as a tester drives them.</summary>
 public sealed class FormsScriptRunTests : GameFixture

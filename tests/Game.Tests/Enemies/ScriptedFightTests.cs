@@ -3,7 +3,7 @@ using Ironshift.Engine;
 using Ironshift.Game;
 using Xunit;
 
-namespace Ironshift.Game.Tests;
+namespace Ironshift.Game.Tests.Enemies;
 
 /// <summary>Challenge level 1 run from the command line with scripted input, the way automation plays it.</summary>
 public sealed class ScriptedFightTests : GameFixture

@@ -4,7 +4,7 @@ using Ironshift.Game;
 using Xunit;
 using Xunit.Abstractions;
 
-namespace Ironshift.Game.Tests;
+namespace Ironshift.Game.Tests.Enemies;
 
 public sealed class AllocationTests : CombatFixture
 {

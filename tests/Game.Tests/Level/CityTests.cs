@@ -5,7 +5,7 @@ using Ironshift.Game;
 using Xunit;
 using Xunit.Abstractions;
 
-namespace Ironshift.Game.Tests.Levels;
+namespace Ironshift.Game.Tests.Level;
 
 public sealed class CityTests
 {

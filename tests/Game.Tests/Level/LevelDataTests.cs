@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 using Ironshift.Game;
 using Xunit;
 
-namespace Ironshift.Game.Tests.Levels;
+namespace Ironshift.Game.Tests.Level;
 
 /// <summary>levels.json mistakes are reported with the file and the entry.</summary>
 public sealed class LevelDataTests : IDisposable

@@ -1,7 +1,7 @@
 using Ironshift.Engine;
 using Xunit;
 
-namespace Ironshift.Game.Tests.Frontend;
+namespace Ironshift.Game.Tests.Profile;
 
 public sealed class RewardDispatchTests : FrontEndFixture
 {
