@@ -64,6 +64,8 @@ public sealed class LevelDefinition
 /// <summary>The challenge levels (levels.json), checked when read.</summary>
 public sealed class LevelCatalog
 {
+    static LevelCatalog() => RunReset.Register(Forget);
+
     public const string FileName = "levels.json";
     static LevelCatalog? _current;
 

@@ -9,8 +9,10 @@ namespace Ironshift.Game.Frontend;
 /// Vehicle selection: steps through the vehicles on the stage with next and previous, confirms
 /// one with Play (stored as <c>Itemselected</c>, counted from 1) and offers a coin video.
 /// </summary>
-public sealed class ItemSelectionMain : Behaviour
+public sealed class ItemSelectionMain : Behaviour, IRewardScreen
 {
+    static ItemSelectionMain() => RunReset.Register(ResetStatics);
+
     public static ItemSelectionMain? Instance;
 
     public List<GameObject> ItemsList = new();
@@ -38,6 +40,7 @@ public sealed class ItemSelectionMain : Behaviour
     protected override void Awake()
     {
         Instance = this;
+        Data.Offer(this, Data.VehicleCoins);
         _coins.Show(TotalCoins, Preferences.Instance.Coins);
         srcBtnClick = GameObject.AddComponent<AudioSource>();
     }
@@ -94,6 +97,8 @@ public sealed class ItemSelectionMain : Behaviour
         Data.value = 1;
         RewardedAdsController.Instance?.ShowRewardedAd();
     }
+
+    void IRewardScreen.GrantReward(int code) => RewardedCoinsSuccess();
 
     public void RewardedCoinsSuccess()
     {

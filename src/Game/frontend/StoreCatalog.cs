@@ -13,6 +13,8 @@ public sealed class StorePack
 /// <summary>The store's three video coin packs (store.json), checked when read.</summary>
 public sealed class StoreCatalog
 {
+    static StoreCatalog() => RunReset.Register(Forget);
+
     public const string FileName = "store.json";
     public const int PackCount = 3;
     static StoreCatalog? _current;

@@ -2,6 +2,7 @@ using Ironshift.Game.Platform.Services;
 using Ironshift.Game.Platform.Touch;
 using Ironshift.Game.Platform.UiServices;
 using Ironshift.Game.Platform.Vehicles;
+using Ironshift.Game.Platform;
 using Ironshift.Game.Player;
 using Ironshift.Game.Profile;
 
@@ -14,13 +15,15 @@ namespace Ironshift.Game.Level;
 /// </summary>
 public sealed partial class MyGameManager : Behaviour
 {
+    static MyGameManager() => RunReset.Register(ResetStatics);
+
     // ---- class-wide state, shared with the rest of the game ------------------------------------
     public static MyGameManager? Instance;
     public static int CurPlayerType;
-    public static bool GamePaused;
+    public static bool GamePaused { get => PlayState.Paused; set => PlayState.Paused = value; }
     public static bool ChangeEventCall;
     public static int LastType;
-    public static int PlayerHealth = 700;
+    public static int PlayerHealth { get => PlayState.PlayerHealth; set => PlayState.PlayerHealth = value; }
     public static bool GameEnd;
     /// <summary>False from the level start until btn_Done hands the controls over; enemies do not hunt before.</summary>
     public static bool PlayerInControl;
@@ -190,7 +193,7 @@ public sealed partial class MyGameManager : Behaviour
         var cam = player.GetComponent<HeroCamera>();
         if (cam != null) cam.Enabled = true;
         var weapon = player.GetComponent<HeroWeapon>();
-        if (weapon != null) weapon.Enabled = true;
+        if (weapon != null) { weapon.GamePlayControls = TransGamePlay; weapon.Enabled = true; }
     }
 
     public void PlaySound(int Index)

@@ -13,6 +13,8 @@ namespace Ironshift.Game.Scenes;
 /// </summary>
 public static class MainMenuScene
 {
+    static MainMenuScene() => RunReset.Register(ResetStatics);
+
     static bool _askedForRating;
 
     public static void Build(Scene scene)

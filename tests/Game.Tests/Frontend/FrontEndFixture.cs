@@ -12,7 +12,6 @@ public abstract class FrontEndFixture : IDisposable
     protected FrontEndFixture()
     {
         EngineHost.ResetAll();
-        GameBoot.ResetGameStatics();
         Log.ToStderr = false;
         Log.Clear();
         DataDir = Path.Combine(Path.GetTempPath(), "ironshift-fe-tests", Guid.NewGuid().ToString("N"));
@@ -72,7 +71,6 @@ public abstract class FrontEndFixture : IDisposable
     {
         BuildSettings.Current = _buildSettings;
         EngineHost.ResetAll();
-        GameBoot.ResetGameStatics();
         try { Directory.Delete(DataDir, true); } catch (IOException) { }
     }
 }

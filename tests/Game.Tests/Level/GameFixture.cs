@@ -12,7 +12,6 @@ public abstract class GameFixture : IDisposable
     protected GameFixture()
     {
         EngineHost.ResetAll();
-        GameBoot.ResetGameStatics();
         Log.ToStderr = false;
         Log.Clear();
         DataDir = Path.Combine(Path.GetTempPath(), "ironshift-tests", Guid.NewGuid().ToString("N"));
@@ -41,7 +40,6 @@ public abstract class GameFixture : IDisposable
     public virtual void Dispose()
     {
         EngineHost.ResetAll();
-        GameBoot.ResetGameStatics();
         try { Directory.Delete(DataDir, true); } catch (IOException) { }
     }
 }

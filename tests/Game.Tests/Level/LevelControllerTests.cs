@@ -82,7 +82,6 @@ public sealed class LevelControllerTests : GameFixture
         Assert.Equal(500, Preferences.Instance.Coins);
 
         EngineHost.ResetAll();
-        GameBoot.ResetGameStatics();
         KeyValueStore.Unload();
         gm = Start(mode: 1, level: 1);
         Assert.Equal(140f, gm.myTime, 0);

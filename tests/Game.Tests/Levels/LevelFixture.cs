@@ -13,7 +13,6 @@ public abstract class LevelFixture : IDisposable
     protected LevelFixture()
     {
         EngineHost.ResetAll();
-        GameBoot.ResetGameStatics();
         Log.ToStderr = false;
         Log.Clear();
         DataDir = Path.Combine(Path.GetTempPath(), "ironshift-level-tests", Guid.NewGuid().ToString("N"));
@@ -65,7 +64,6 @@ public abstract class LevelFixture : IDisposable
     public virtual void Dispose()
     {
         EngineHost.ResetAll();
-        GameBoot.ResetGameStatics();
         try { Directory.Delete(DataDir, true); } catch (IOException) { }
     }
 }

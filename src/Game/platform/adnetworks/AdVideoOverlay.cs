@@ -10,6 +10,8 @@ namespace Ironshift.Game.Platform.AdNetworks;
 /// </summary>
 public sealed class AdVideoOverlay : Behaviour
 {
+    static AdVideoOverlay() => RunReset.Register(ResetStatics);
+
     public const int SortOrder = 1000;
     static readonly string[] Slogans = { "WALK THE CITY", "DRIVE THE STREETS", "TAKE TO THE SKY" };
     static readonly Glyph[] SloganGlyphs = { Glyph.Robot, Glyph.Car, Glyph.Plane };

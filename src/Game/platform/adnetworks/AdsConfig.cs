@@ -11,6 +11,8 @@ namespace Ironshift.Game.Platform.AdNetworks;
 /// </summary>
 public static class AdsConfig
 {
+    static AdsConfig() => RunReset.Register(Forget);
+
     public const string FileName = "ads.json";
     public const string MobileAdsKey = "mobileAds", VideoAdsKey = "videoAds", MediationKey = "mediation";
 

@@ -9,6 +9,8 @@ namespace Ironshift.Game.Platform.Touch;
 /// </summary>
 public static class FireButton
 {
+    static FireButton() => RunReset.Register(Reset);
+
     public const string ButtonName = "StartFire";
     /// <summary>A click without a press (the automation script) holds fire this long.</summary>
     public const float ClickHold = 0.3f;

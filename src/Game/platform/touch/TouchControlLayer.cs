@@ -7,6 +7,8 @@ namespace Ironshift.Game.Platform.Touch;
 /// </summary>
 public sealed class TouchControlLayer : Behaviour
 {
+    static TouchControlLayer() => RunReset.Register(ResetStatics);
+
     public static int PlayerState;
     public static bool ChangeOccour;
     public static bool ChangeOccour2;

@@ -1,4 +1,4 @@
-using Ironshift.Game.Level;
+using Ironshift.Game.Platform;
 
 namespace Ironshift.Game.Platform.Touch;
 
@@ -17,7 +17,7 @@ public sealed class TouchHotkey : Behaviour
 
     protected override void Update()
     {
-        if (_button == null || !_button.Interactable || MyGameManager.GamePaused) return;
+        if (_button == null || !_button.Interactable || PlayState.Paused) return;
         if (TouchInput.GetKeyDown(Key)) _button.Click();
     }
 }

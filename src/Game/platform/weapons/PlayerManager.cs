@@ -1,4 +1,3 @@
-using Ironshift.Game.Level;
 
 namespace Ironshift.Game.Platform.Weapons;
 
@@ -11,7 +10,7 @@ public sealed class PlayerManager : Behaviour
     /// <summary>The player-death handler: tells the level's score keeper the game is over.</summary>
     public void OnDead(GameObject? killer)
     {
-        var keeper = GameObject.FindObjectOfType<GameManager>();
+        var keeper = GameObject.FindObjectOfType<ScoreKeeper>();
         keeper?.GameOver();
     }
 }
