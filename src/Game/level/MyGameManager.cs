@@ -46,6 +46,8 @@ public sealed partial class MyGameManager : Behaviour
     public int totalLevels;
     public List<string> LevelObjectiveText = new();
     public int curPlayer;
+    /// <summary>Index of the chosen vehicle in the form lists.</summary>
+    public int VehicleIndex => VehicleChoice.Index(curPlayer);
     public UISlider? PlayerHSlider;
     public List<GameObject> TrasformerPlayers = new();
     public List<GameObject> CarPlayers = new();
@@ -102,14 +104,14 @@ public sealed partial class MyGameManager : Behaviour
         GamePaused = false;
         GameEnd = false;
         PlayerInControl = false;
-        LastType = 1;
+        LastType = FormChange.WalkingToCar;
         ChangeEventCall = false;
         curPlayer = prefs.Itemselected;
-        CurPlayerType = 1;
+        CurPlayerType = PlayerForm.Walking;
         Time.TimeScale = 1f;
         AudioListener.Pause = false;
         PlayerHealth = 700;
-        TouchControlLayer.PlayerState = 1;
+        TouchControlLayer.PlayerState = PlayerForm.Walking;
         TouchControlLayer.ChangeOccour = true;
         if (gameMode == 2) myTime = TimeForEachLevel[prefs.Level - 1];
         else if (gameMode == 1)
@@ -117,9 +119,9 @@ public sealed partial class MyGameManager : Behaviour
             FreeModeLevel?.SetActive(true);
             myTime = 140f;
         }
-        PointCarCamera(CarPlayers[curPlayer - 1]);
-        TrasformerPlayers[curPlayer - 1].SetActive(true);
-        PointMiniMap(TrasformerPlayers[curPlayer - 1]);
+        PointCarCamera(CarPlayers[VehicleIndex]);
+        TrasformerPlayers[VehicleIndex].SetActive(true);
+        PointMiniMap(TrasformerPlayers[VehicleIndex]);
         EnemyRobo = GameObject.CountWithTag("RoboEnemy");
         EnemyFly = GameObject.CountWithTag("FlyEnemy");
     }
@@ -189,7 +191,7 @@ public sealed partial class MyGameManager : Behaviour
         TransGamePlay?.SetActive(true);
         TransformerCamera?.SetActive(true);
         AnimatedCamera?.SetActive(false);
-        var player = TrasformerPlayers[curPlayer - 1];
+        var player = TrasformerPlayers[VehicleIndex];
         var cam = player.GetComponent<HeroCamera>();
         if (cam != null) cam.Enabled = true;
         var weapon = player.GetComponent<HeroWeapon>();
@@ -226,10 +228,10 @@ public sealed partial class MyGameManager : Behaviour
     public static void ResetStatics()
     {
         Instance = null;
-        CurPlayerType = 0;
+        CurPlayerType = PlayerForm.None;
         GamePaused = false;
         ChangeEventCall = false;
-        LastType = 0;
+        LastType = FormChange.None;
         PlayerHealth = 700;
         GameEnd = false;
         PlayerInControl = false;

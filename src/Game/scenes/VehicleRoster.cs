@@ -2,6 +2,7 @@ using Ironshift.Game.Content.Vehicles;
 using Ironshift.Game.Level;
 using Ironshift.Game.Platform.Vehicles;
 using Ironshift.Game.Player;
+using Ironshift.Game.Profile;
 
 namespace Ironshift.Game.Scenes;
 
@@ -12,7 +13,7 @@ namespace Ironshift.Game.Scenes;
 /// </summary>
 public static class VehicleRoster
 {
-    public const int Count = 5;
+    public static int Count => VehicleChoice.Count;
     public static readonly Vector3 StartPosition = new(0, 0, -30);
 
     /// <summary>Layers that block the player's camera: scenery, not the player's own forms, enemies or shots.</summary>

@@ -22,7 +22,7 @@ public static class CombatCheckScene
         var prefs = Preferences.Instance;
         prefs.GameMode = 2;
         prefs.Level = 1;
-        if (prefs.Itemselected < 1) prefs.Itemselected = 1;
+        VehicleChoice.KeepInRange(prefs);
         GameplayScene.Build(scene);
         new GameObject("CombatStage").AddComponent<CombatStage>();
     }
@@ -47,7 +47,7 @@ public sealed class CombatStage : Behaviour
         if (!_rockets && _t > 2.6f)
         {
             _rockets = true;
-            var w = gm.TrasformerPlayers[gm.curPlayer - 1].GetComponent<HeroWeapon>();
+            var w = gm.TrasformerPlayers[gm.VehicleIndex].GetComponent<HeroWeapon>();
             if (w != null) w.CurrentWeapon = 1;
         }
     }
@@ -56,7 +56,7 @@ public sealed class CombatStage : Behaviour
     {
         _staged = true;
         gm.btn_Done();
-        var player = gm.TrasformerPlayers[gm.curPlayer - 1];
+        var player = gm.TrasformerPlayers[gm.VehicleIndex];
         player.Transform.SetPositionAndRotation(PlayerAt, Quaternion.Identity);
         var spots = new[] { new Vector3(-3, 0, -200), new Vector3(5, 0, -197), new Vector3(1, 9, -194) };
         int i = 0;

@@ -19,7 +19,7 @@ public static class FormsCheckScene
     public static void Build(Scene scene)
     {
         var prefs = Preferences.Instance;
-        if (prefs.Itemselected < 1 || prefs.Itemselected > VehicleRoster.Count) prefs.Itemselected = 1;
+        VehicleChoice.KeepInRange(prefs);
         if (prefs.GameMode != 1 && prefs.GameMode != 2) prefs.GameMode = 2;
         if (prefs.Level < 1) prefs.Level = 1;
         GameplayScene.Build(scene);
@@ -41,7 +41,7 @@ public sealed class FormsStage : Behaviour
         var gm = MyGameManager.Instance;
         if (_staged || gm == null || _t < 0.3f) return;
         _staged = true;
-        int i = gm.curPlayer - 1;
+        int i = gm.VehicleIndex;
         var facing = Rot.Euler(0f, 200f, 0f);
 
         var robot = gm.TrasformerPlayers[i];
