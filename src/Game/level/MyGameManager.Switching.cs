@@ -119,7 +119,7 @@ public sealed partial class MyGameManager
             _ => null,
         };
         if (weapon == null) return;
-        weapon.CurrentWeapon = weapon.CurrentWeapon == 1 ? 0 : 1;
+        weapon.ToggleFirstTwo();
     }
 
     /// <summary>Points the car-physics camera at a car (the transformation driver's new car).</summary>

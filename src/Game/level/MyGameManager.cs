@@ -205,13 +205,6 @@ public sealed partial class MyGameManager : Behaviour
         srcBtnClick.Play();
     }
 
-    /// <summary>Hides the instruction panel after 3 seconds; kept for scenes that want it.</summary>
-    public System.Collections.IEnumerator HideInstructionAfterDelay()
-    {
-        yield return new WaitForSeconds(3f);
-        InstructionPanel?.SetActive(false);
-    }
-
     void PointCarCamera(GameObject? target)
     {
         var follow = CarCamera?.GetComponent<CarFollowCamera>();

@@ -38,6 +38,6 @@ public abstract class LauncherSelector : LauncherRack
         if (FireButton.WentUp) fire = false;
     }
 
-    /// <summary>The level controller's weapon button: alternates between the first two weapons.</summary>
+    /// <summary>The weapon button: alternates between the first two weapons.</summary>
     public void ToggleFirstTwo() => CurrentWeapon = CurrentWeapon == 1 ? 0 : 1;
 }

@@ -8,7 +8,7 @@ namespace Ironshift.Game.Platform.Weapons;
 public sealed class PlayerManager : Behaviour
 {
     /// <summary>The player-death handler: tells the level's score keeper the game is over.</summary>
-    public void OnDead(GameObject? killer)
+    public void OnDead()
     {
         var keeper = GameObject.FindObjectOfType<ScoreKeeper>();
         keeper?.GameOver();
