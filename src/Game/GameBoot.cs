@@ -1,14 +1,9 @@
 using Ironshift.Game.Ads;
 using Ironshift.Game.Content;
-using Ironshift.Game.Frontend;
 using Ironshift.Game.Level;
-using Ironshift.Game.Platform.AdNetworks;
 using Ironshift.Game.Platform.Services;
-using Ironshift.Game.Platform.Touch;
-using Ironshift.Game.Platform.UiServices;
-using Ironshift.Game.Profile;
-using Ironshift.Game.Scenes.Checks;
 using Ironshift.Game.Scenes;
+using Ironshift.Game.Scenes.Checks;
 
 namespace Ironshift.Game;
 

@@ -1,5 +1,3 @@
-using Ironshift.Game.Platform.Weapons;
-
 namespace Ironshift.Game.Content;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using Ironshift.Game.Combat;
-using Ironshift.Game.Content.City;
 using Ironshift.Game.Content;
 using Ironshift.Game.Platform.Weapons;
 

@@ -1,5 +1,5 @@
-using Ironshift.Game.Content.City;
 using Ironshift.Game.Content;
+using Ironshift.Game.Content.City;
 
 namespace Ironshift.Game.Level;
 

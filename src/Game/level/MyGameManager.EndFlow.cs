@@ -1,9 +1,9 @@
 using System.Collections;
 using Ironshift.Game.Content;
+using Ironshift.Game.Platform;
 using Ironshift.Game.Platform.AdNetworks;
 using Ironshift.Game.Platform.Services;
 using Ironshift.Game.Platform.Vehicles;
-using Ironshift.Game.Platform;
 using Ironshift.Game.Profile;
 
 namespace Ironshift.Game.Level;

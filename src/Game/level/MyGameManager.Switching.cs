@@ -1,7 +1,7 @@
+using Ironshift.Game.Platform;
 using Ironshift.Game.Platform.Touch;
 using Ironshift.Game.Platform.Vehicles;
 using Ironshift.Game.Platform.Weapons;
-using Ironshift.Game.Platform;
 using Ironshift.Game.Player;
 
 namespace Ironshift.Game.Level;

@@ -1,8 +1,8 @@
+using Ironshift.Game.Platform;
 using Ironshift.Game.Platform.Services;
 using Ironshift.Game.Platform.Touch;
 using Ironshift.Game.Platform.UiServices;
 using Ironshift.Game.Platform.Vehicles;
-using Ironshift.Game.Platform;
 using Ironshift.Game.Player;
 using Ironshift.Game.Profile;
 

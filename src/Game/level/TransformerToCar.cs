@@ -1,5 +1,5 @@
-using Ironshift.Game.Platform.Touch;
 using Ironshift.Game.Platform;
+using Ironshift.Game.Platform.Touch;
 using Ironshift.Game.Player;
 
 namespace Ironshift.Game.Level;

@@ -1,5 +1,3 @@
-using Ironshift.Engine;
-
 namespace Ironshift.Engine.Tests;
 
 /// <summary>A fresh engine with headless devices and a temporary data folder.</summary>

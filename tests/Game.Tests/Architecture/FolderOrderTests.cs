@@ -1,7 +1,7 @@
-using Xunit;
 using System.Reflection;
 using System.Reflection.Emit;
 using System.Text.RegularExpressions;
+using Xunit;
 
 namespace Ironshift.Game.Tests.Architecture;
 
@@ -140,7 +140,10 @@ public sealed partial class FolderOrderTests
                     case OperandType.InlineVar: i += 2; break;
                     case OperandType.InlineI8: case OperandType.InlineR: i += 8; break;
                     case OperandType.InlineSwitch: i += 4 + 4 * BitConverter.ToInt32(il, i); break;
-                    case OperandType.InlineField: case OperandType.InlineMethod: case OperandType.InlineType: case OperandType.InlineTok:
+                    case OperandType.InlineField:
+                    case OperandType.InlineMethod:
+                    case OperandType.InlineType:
+                    case OperandType.InlineTok:
                         {
                             int token = BitConverter.ToInt32(il, i);
                             i += 4;

@@ -1,5 +1,5 @@
-using System.Text.Json.Nodes;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Ironshift.Game.Content;
 
 namespace Ironshift.Game.Platform.AdNetworks;

@@ -1,5 +1,3 @@
-using Ironshift.Game.Platform;
-
 namespace Ironshift.Game.Platform.Touch;
 
 /// <summary>

@@ -168,16 +168,16 @@ public sealed class ProjectileManager : Behaviour
         switch (s.Look)
         {
             case ProjectileLook.Bullet:
-            {
-                var back = s.Velocity * (dt * 0.4f);
-                for (int k = 1; k <= 5; k++)
-                    Particles.Emit(new Particle
-                    {
-                        Position = head - back * k, StartColor = s.Color, EndColor = s.Color.WithAlpha(0),
-                        StartSize = s.Size * (1f - k * 0.14f), EndSize = s.Size * 0.3f, Life = dt * 1.5f, Additive = true,
-                    });
-                break;
-            }
+                {
+                    var back = s.Velocity * (dt * 0.4f);
+                    for (int k = 1; k <= 5; k++)
+                        Particles.Emit(new Particle
+                        {
+                            Position = head - back * k, StartColor = s.Color, EndColor = s.Color.WithAlpha(0),
+                            StartSize = s.Size * (1f - k * 0.14f), EndSize = s.Size * 0.3f, Life = dt * 1.5f, Additive = true,
+                        });
+                    break;
+                }
             case ProjectileLook.Rocket:
                 s.TrailCarry += dt * 50f;
                 while (s.TrailCarry >= 1f)

@@ -3,7 +3,6 @@ using Ironshift.Game.Enemies;
 using Ironshift.Game.Level;
 using Ironshift.Game.Player;
 using Ironshift.Game.Profile;
-using Ironshift.Game.Scenes;
 
 namespace Ironshift.Game.Scenes.Checks;
 

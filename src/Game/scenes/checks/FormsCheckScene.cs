@@ -3,7 +3,6 @@ using Ironshift.Game.Platform.Vehicles;
 using Ironshift.Game.Platform.Weapons;
 using Ironshift.Game.Player;
 using Ironshift.Game.Profile;
-using Ironshift.Game.Scenes;
 
 namespace Ironshift.Game.Scenes.Checks;
 
