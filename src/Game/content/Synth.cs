@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content;
 
 /// <summary>
 /// Sounds made in code: short effects from oscillators, noise and envelopes, and a looping

@@ -1,4 +1,6 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Profile;
+
+namespace Ironshift.Game.Level;
 
 /// <summary>
 /// Sets the chosen challenge level up in the gameplay scene: shows its content, plays its intro

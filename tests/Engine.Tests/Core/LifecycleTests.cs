@@ -1,4 +1,3 @@
-using Ironshift.Engine;
 using Xunit;
 
 namespace Ironshift.Engine.Tests.Core;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ironshift.Engine.Desktop;
 using Raylib_cs;
 using Xunit;

@@ -1,5 +1,3 @@
-using Ironshift.Engine;
-
 namespace Ironshift.Engine.Tests.Fixtures;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ironshift.Engine;
 
 namespace Ironshift.Engine.Tests.Physics;
 

@@ -1,7 +1,6 @@
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Ironshift.Engine;
-using Ironshift.Game;
 using Xunit;
 
 namespace Ironshift.Game.Tests.Cli;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Reflection;
 using Ironshift.Engine;
-using Ironshift.Game;
 
 namespace Ironshift.Game.Tests.Fixtures;
 

@@ -1,5 +1,4 @@
 using Ironshift.Engine;
-using Ironshift.Game;
 
 namespace Ironshift.Game.Tests.Fixtures;
 
@@ -15,7 +14,6 @@ public abstract class GameFixture : IDisposable
     protected GameFixture()
     {
         EngineHost.ResetAll();
-        GameBoot.ResetGameStatics();
         Log.ToStderr = false;
         Log.Clear();
         DataDir = Path.Combine(Path.GetTempPath(), "ironshift-tests", Guid.NewGuid().ToString("N"));
@@ -44,7 +42,6 @@ public abstract class GameFixture : IDisposable
     public virtual void Dispose()
     {
         EngineHost.ResetAll();
-        GameBoot.ResetGameStatics();
         try { Directory.Delete(DataDir, true); } catch (IOException) { }
     }
 }

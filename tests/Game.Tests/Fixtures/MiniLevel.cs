@@ -1,5 +1,4 @@
 using Ironshift.Engine;
-using Ironshift.Game;
 
 namespace Ironshift.Game.Tests.Fixtures;
 

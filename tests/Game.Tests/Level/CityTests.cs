@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using Ironshift.Engine;
-using Ironshift.Game;
 using Xunit;
 using Xunit.Abstractions;
 

@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Ironshift.Engine;
-using Ironshift.Game;
 using Xunit;
 
 namespace Ironshift.Game.Tests.Level;

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Ironshift.Game;
 using Xunit;
 
 namespace Ironshift.Game.Tests.Level;

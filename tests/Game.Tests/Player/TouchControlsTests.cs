@@ -1,5 +1,4 @@
 using Ironshift.Engine;
-using Ironshift.Game;
 using Xunit;
 
 namespace Ironshift.Game.Tests.Player;

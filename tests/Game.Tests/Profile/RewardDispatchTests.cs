@@ -110,7 +110,7 @@ public sealed class RewardDispatchTests : FrontEndFixture
     [Fact]
     public void A_reward_for_a_screen_that_never_started_is_logged_not_thrown()
     {
-        StoreSelection.ResetStatics();
+        Data.ResetStatics(); // no screen has offered its codes in this run
         Data.value = 8;
         Data.RewardedAdWatched();
         Assert.Equal(0, Prefs.Coins);

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content.City;
 
 /// <summary>Which version of a chunk a piece of geometry goes into.</summary>
 public enum Lod { Both, DetailOnly, CoarseOnly }
