@@ -43,7 +43,7 @@ public sealed class levelManager : Behaviour
     /// The level controller counts the enemies at its own start; if it started before this
     /// component, the level's enemies were still hidden, so its totals are set again here.
     /// </summary>
-    void RecountEnemies()
+    static void RecountEnemies()
     {
         var gm = GameObject.Find("GameManager")?.GetComponent<MyGameManager>();
         if (gm == null) return;

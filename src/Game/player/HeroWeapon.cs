@@ -5,7 +5,7 @@ namespace Ironshift.Game.Player;
 /// <summary>
 /// The walking form's weapons: the launchers on the form's guns and pods. Enabled when the player
 /// takes control; the weapon button writes
-/// <see cref="LauncherSelector.CurrentWeapon"/> (0 and 1), Tab cycles through all of them.
+/// <c>CurrentWeapon</c> (0 and 1), Tab cycles through all of them.
 /// </summary>
 public sealed class HeroWeapon : LauncherSelector
 {

@@ -5,7 +5,7 @@ namespace Ironshift.Game.Platform.Weapons;
 /// <summary>
 /// Arms a player body with the launchers under it: collects them, hands them the target tags,
 /// keeps exactly one active and fires it while the fire button ("Fire1": Space, the left mouse
-/// button or the on-screen fire button) is held. The walking form's <see cref="HeroWeapon"/> and
+/// button or the on-screen fire button) is held. The walking form's <c>HeroWeapon</c> and
 /// the flying car's <see cref="WeaponController"/> are this.
 /// </summary>
 public abstract class LauncherSelector : LauncherRack

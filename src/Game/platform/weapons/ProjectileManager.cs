@@ -96,7 +96,7 @@ public sealed class ProjectileManager : Behaviour
         while (_high > 0 && !_shots[_high - 1].Live) _high--;
     }
 
-    void Steer(ref Shot s, float dt)
+    static void Steer(ref Shot s, float dt)
     {
         if (s.Homing == null || s.HomingTurn <= 0f || s.Homing.GameObject.IsDestroyed || !s.Homing.GameObject.ActiveInHierarchy) return;
         float speed = s.Velocity.Length();
@@ -111,7 +111,7 @@ public sealed class ProjectileManager : Behaviour
         s.Velocity = Vector3.Transform(Vector3.UnitZ, Rot.RotateTowards(from, to, s.HomingTurn * dt)) * speed;
     }
 
-    void Move(ref Shot s, float dt)
+    static void Move(ref Shot s, float dt)
     {
         var from = s.Position;
         var to = from + s.Velocity * dt;
@@ -149,7 +149,7 @@ public sealed class ProjectileManager : Behaviour
         Draw(ref s, to, dt);
     }
 
-    void Detonate(ref Shot s, Vector3 at)
+    static void Detonate(ref Shot s, Vector3 at)
     {
         var rot = s.Velocity.LengthSquared() > 1e-6f ? Rot.LookRotation(Vector3.Normalize(s.Velocity)) : Quaternion.Identity;
         var payload = s.Payload;
@@ -157,7 +157,7 @@ public sealed class ProjectileManager : Behaviour
         payload.GoOff(at, rot);
     }
 
-    void Draw(ref Shot s, Vector3 head, float dt)
+    static void Draw(ref Shot s, Vector3 head, float dt)
     {
         // The head lives just long enough to be drawn once.
         Particles.Emit(new Particle
