@@ -166,9 +166,9 @@ public sealed class LifecycleTests : EngineFixture
         LoadScene("one", _ =>
         {
             GameObject.DontDestroyOnLoad(new GameObject("kept"));
-            new GameObject("dropped");
+            _ = new GameObject("dropped");
         });
-        LoadScene("two", _ => new GameObject("fresh"));
+        LoadScene("two", _ => { _ = new GameObject("fresh"); });
         Assert.NotNull(GameObject.Find("kept"));
         Assert.Null(GameObject.Find("dropped"));
         Assert.NotNull(GameObject.Find("fresh"));

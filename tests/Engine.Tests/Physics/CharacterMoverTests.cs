@@ -5,7 +5,7 @@ namespace Ironshift.Engine.Tests.Physics;
 
 public sealed class CharacterMoverTests : PhysicsFixture
 {
-    CharacterMover Walker(Vector3 at)
+    static CharacterMover Walker(Vector3 at)
     {
         var o = new GameObject("walker");
         o.Transform.Position = at;

@@ -45,6 +45,6 @@ public sealed class ContactLog : Behaviour
     protected override void OnTriggerEnter(Collider other) { TriggerEnter++; LastOther = other; OnEnterDo?.Invoke(other); }
     protected override void OnTriggerStay(Collider other) { TriggerStay++; LastOther = other; }
     protected override void OnTriggerExit(Collider other) { TriggerExit++; LastOther = other; }
-    protected override void OnCollisionEnter(Collision c) { CollisionEnter++; LastCollision = c; }
-    protected override void OnCollisionExit(Collision c) { CollisionExit++; LastCollision = c; }
+    protected override void OnCollisionEnter(Collision collision) { CollisionEnter++; LastCollision = collision; }
+    protected override void OnCollisionExit(Collision collision) { CollisionExit++; LastCollision = collision; }
 }

@@ -25,7 +25,7 @@ public sealed class MediationEventTests : FrontEndFixture
         MediationSdk.ResetStatics(); // forget the start-up load
     }
 
-    int Rewards => Prefs.Coins / StoreSelection.FreeCoinsReward;
+    static int Rewards => Prefs.Coins / StoreSelection.FreeCoinsReward;
 
     [Theory]
     [InlineData("REWARDAPPROVEDINFO|5|coins", 1, 1, 1f)]

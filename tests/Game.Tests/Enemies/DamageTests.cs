@@ -37,7 +37,7 @@ public sealed class DamageTests : CombatFixture
         Assert.True(Gm.LevelComplete!.ActiveSelf);
     }
 
-    DamageManager Target(string tag, int hp, bool withFire = false)
+    static DamageManager Target(string tag, int hp, bool withFire = false)
     {
         var go = new GameObject("Target") { Tag = tag };
         go.SetActive(false);

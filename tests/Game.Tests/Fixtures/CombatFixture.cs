@@ -11,7 +11,7 @@ namespace Ironshift.Game.Tests.Fixtures;
 public abstract class CombatFixture : GameFixture
 {
     protected CombatTemplates T = null!;
-    protected MyGameManager Gm => MyGameManager.Instance!;
+    protected static MyGameManager Gm => MyGameManager.Instance!;
     protected GameManager Keeper = null!;
     protected GameObject Player = null!;
     protected HeroWeapon Weapon => Player.GetComponent<HeroWeapon>()!;

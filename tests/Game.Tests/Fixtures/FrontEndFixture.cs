@@ -29,15 +29,15 @@ public abstract class FrontEndFixture : GameFixture
     }
 
     /// <summary>Writes ads.json into the data folder (before the networks first read it).</summary>
-    protected void AdsJson(string json) => File.WriteAllText(DataFolder.File(AdsConfig.FileName), json);
+    protected static void AdsJson(string json) => File.WriteAllText(DataFolder.File(AdsConfig.FileName), json);
 
     /// <summary>The game's scenes, with a stand-in for the gameplay scenes so the menu is tested alone.</summary>
     protected void BootMenu(int levels = 3, bool privacyAccepted = true)
     {
         if (privacyAccepted) KeyValueStore.SetInt("PrivacyPanel", 1);
         GameBoot.RegisterScenes();
-        SceneManager.Register(GameScenes.Gameplay, _ => new GameObject("GameplayStandIn"));
-        SceneManager.Register(GameScenes.FreeMode, _ => new GameObject("FreeModeStandIn"));
+        SceneManager.Register(GameScenes.Gameplay, _ => { _ = new GameObject("GameplayStandIn"); });
+        SceneManager.Register(GameScenes.FreeMode, _ => { _ = new GameObject("FreeModeStandIn"); });
         var catalog = new LevelCatalog();
         for (int i = 1; i <= levels; i++) catalog.Levels.Add(new LevelDefinition { Number = i, Name = "Test " + i, Objective = "Win." });
         LevelCatalog.Current = catalog;

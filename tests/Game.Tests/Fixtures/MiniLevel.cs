@@ -52,8 +52,8 @@ public static class MiniLevel
                 gm.TrasformerPlayers.Add(robot);
                 gm.CarPlayers.Add(Panel($"Car{v + 1}"));
             }
-            for (int i = 0; i < robos; i++) new GameObject($"Robo{i}") { Tag = "RoboEnemy" };
-            for (int i = 0; i < flies; i++) new GameObject($"Fly{i}") { Tag = "FlyEnemy" };
+            for (int i = 0; i < robos; i++) _ = new GameObject($"Robo{i}") { Tag = "RoboEnemy" };
+            for (int i = 0; i < flies; i++) _ = new GameObject($"Fly{i}") { Tag = "FlyEnemy" };
         });
     }
 

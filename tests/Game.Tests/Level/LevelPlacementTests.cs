@@ -28,7 +28,7 @@ public sealed class LevelPlacementTests
         return null;
     }
 
-    bool OnLand(Vector3 p)
+    static bool OnLand(Vector3 p)
     {
         if (p.Z >= CityLayout.QuayZ) return true;
         foreach (float x in WaterfrontKit.PierX)

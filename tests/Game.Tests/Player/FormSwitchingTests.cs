@@ -12,9 +12,14 @@ public sealed class FormSwitchingTests : FormsFixture
     static void Same(Quaternion want, Quaternion got) => Assert.True(Rot.Angle(want, got) < 0.05f, $"rotations differ by {Rot.Angle(want, got)} degrees");
 
     /// <summary>What the player has in a form once a change has settled: the codes, the form in play and what is on screen.</summary>
+    /// <param name="CurPlayerType">The form type the level controller records.</param>
+    /// <param name="LastType">The last change of form.</param>
+    /// <param name="PlayerState">The control layer's state.</param>
+    /// <param name="InPlay">The object of the form in play.</param>
     /// <param name="Hud">The shown ones of TransGamePlay, CarCanvas, AirGamePlay, FlyCarButton and SweatchWeaponButton.</param>
     /// <param name="Cameras">The active ones of TransformerCamera, MainCamera, CarCamera and AirCamera.</param>
     /// <param name="Zones">The shown zones of the walking controls.</param>
+    /// <param name="Zone3PressesE">Whether the transform zone presses E.</param>
     public sealed record FormView(int CurPlayerType, int LastType, int PlayerState, string InPlay,
         string Hud, string Cameras, string Zones, bool Zone3PressesE);
 
