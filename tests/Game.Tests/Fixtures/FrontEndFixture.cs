@@ -36,8 +36,8 @@ public abstract class FrontEndFixture : GameFixture
     {
         if (privacyAccepted) KeyValueStore.SetInt("PrivacyPanel", 1);
         GameBoot.RegisterScenes();
-        SceneManager.Register(GameScenes.Gameplay, _ => { _ = new GameObject("GameplayStandIn"); });
-        SceneManager.Register(GameScenes.FreeMode, _ => { _ = new GameObject("FreeModeStandIn"); });
+        SceneManager.Register(GameScenes.Gameplay, scene => { _ = new GameObject("GameplayStandIn"); });
+        SceneManager.Register(GameScenes.FreeMode, scene => { _ = new GameObject("FreeModeStandIn"); });
         var catalog = new LevelCatalog();
         for (int i = 1; i <= levels; i++) catalog.Levels.Add(new LevelDefinition { Number = i, Name = "Test " + i, Objective = "Win." });
         LevelCatalog.Current = catalog;

@@ -10,7 +10,7 @@ public static class MiniLevel
     public static void Register(int robos, int flies, float[] timeLimits)
     {
         SceneManager.Register(GameScenes.MainMenu, _ => { });
-        SceneManager.Register(GameScenes.Gameplay, _ =>
+        SceneManager.Register(GameScenes.Gameplay, scene =>
         {
             var go = new GameObject("GameManager");
             go.AddComponent<AudioSource>();
