@@ -1,6 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
+using Ironshift.Game.Content;
+using Ironshift.Game.Platform.Services;
+
 namespace Ironshift.Game.Promo;
 
 /// <summary>The display step: one app picked at random, its icon on the image, its store page on the button.</summary>
+[SuppressMessage("Design", "CA1000:Do not declare static members on generic types", Justification = "one set of class-wide values per handler class")]
 public abstract partial class CrossPromoHandler<TSelf>
 {
     /// <summary>Shows the icon of the picked app.</summary>

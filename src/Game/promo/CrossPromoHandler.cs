@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 
 namespace Ironshift.Game.Promo;
@@ -11,6 +12,9 @@ namespace Ironshift.Game.Promo;
 /// it runs in routines on the main thread that wait for downloads and file writes done elsewhere.
 /// Each class that derives from this has its own files, log prefix and once-a-run download.
 /// </summary>
+// Static members here are the class-wide values and operations of each handler class (one set per
+// class through TSelf); callers name the class itself (SelfCrossPromotionHandler.parseResponse), never the generic.
+[SuppressMessage("Design", "CA1000:Do not declare static members on generic types", Justification = "one set of class-wide values per handler class")]
 public abstract partial class CrossPromoHandler<TSelf> : Behaviour where TSelf : CrossPromoHandler<TSelf>, IPromoVariant
 {
     public const string KEY_APPLIST = PromoDescriptorReader.KEY_APPLIST;
@@ -24,6 +28,8 @@ public abstract partial class CrossPromoHandler<TSelf> : Behaviour where TSelf :
 
     /// <summary>A handler of this class has started the descriptor download in this run.</summary>
     public static bool _updatesChecked;
+
+    static CrossPromoHandler() => RunReset.Register(ResetStatics);
 
     /// <summary>Writes the informational log lines too.</summary>
     public bool logOn;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Ironshift.Game.Content;
 
 namespace Ironshift.Game.Promo;
 
@@ -19,6 +20,8 @@ public static class PromoConfig
 
     static Dictionary<string, string>? _addresses;
     static bool _logOn;
+
+    static PromoConfig() => RunReset.Register(Forget);
 
     /// <summary>The descriptor address of the handler class <paramref name="handlerName"/>; empty when none is set.</summary>
     public static string AddressFor(string handlerName)

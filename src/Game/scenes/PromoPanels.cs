@@ -1,6 +1,9 @@
+using Ironshift.Game.Content;
+using Ironshift.Game.Platform.Services;
 using Ironshift.Game.Promo;
+using Ironshift.Game.Ui;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.Scenes;
 
 /// <summary>
 /// The promotion panels: a card (heading, icon, title, a button to the app's store page, a close
@@ -11,31 +14,31 @@ namespace Ironshift.Game;
 /// </summary>
 public static class PromoPanels
 {
-    /// <summary>Where a card goes: its parent screen and its rectangle there.</summary>
-    public readonly record struct Placement(Transform Parent, float AnchorX, float AnchorY, float X, float Y);
+    /// <summary>Where a card goes: the screen it belongs to, and its anchor and offset there (it brings its own size).</summary>
+    public readonly record struct PromoSpot(Transform Screen, float AnchorX, float AnchorY, float X, float Y);
 
-    public static SelfCrossPromotionHandler SelfCrossPromo(Transform host, Placement at, string heading)
+    public static SelfCrossPromotionHandler SelfCrossPromo(Transform host, PromoSpot at, string heading)
     {
         var h = Host<SelfCrossPromotionHandler>(host);
         h.closeBtn = Card(h, at, heading).Close;
         return h;
     }
 
-    public static GameLink2Handler GameLink2(Transform host, Placement at, string heading)
+    public static GameLink2Handler GameLink2(Transform host, PromoSpot at, string heading)
     {
         var h = Host<GameLink2Handler>(host);
         h.closeButton = Card(h, at, heading).Close;
         return h;
     }
 
-    public static GameLink3Handler GameLink3(Transform host, Placement at, string heading)
+    public static GameLink3Handler GameLink3(Transform host, PromoSpot at, string heading)
     {
         var h = Host<GameLink3Handler>(host);
         h.closeButton = Card(h, at, heading).Close;
         return h;
     }
 
-    public static IconLinkHandler IconLink(Transform host, Placement at)
+    public static IconLinkHandler IconLink(Transform host, PromoSpot at)
     {
         var h = Host<IconLinkHandler>(host);
         h.closeButton = Strip(h, at).Close;
@@ -53,19 +56,20 @@ public static class PromoPanels
     readonly record struct Parts(GameObject Card, GameObject Backdrop, UIText Title, GameObject Close);
 
     const float CardW = 260, CardH = 340, IconSize = 140;
+    static readonly Color SlotColor = new(6, 9, 16, 235);
 
-    static Parts Card<T>(T h, Placement at, string heading) where T : CrossPromoHandler<T>, IPromoVariant
+    static Parts Card<T>(T h, PromoSpot at, string heading) where T : CrossPromoHandler<T>, IPromoVariant
     {
         string tag = $"({typeof(T).Name})";
         var card = Root("PromoCard" + tag, at, CardW, CardH);
-        var backdrop = UiKit.Panel("PromoBackdrop", card.Transform, 0.5f, 0.5f, 0, 0, CardW, CardH);
+        var backdrop = UiKit.Panel("PromoBackdrop", card.Transform, Placement.Centre(0, 0, CardW, CardH));
         var b = backdrop.Transform;
-        UiKit.Text("PromoHeading", b, heading, 0.5f, 0f, 0, 14, CardW - 70, 30, 22, UiKit.Accent);
-        UiKit.Panel("IconSlot", b, 0.5f, 0f, 0, 52, IconSize + 12, IconSize + 12, new Color(6, 9, 16, 235));
-        var title = UiKit.Text("PromoTitle", b, "", 0.5f, 0f, 0, 212, CardW - 24, 56, 22, Color.White);
+        UiKit.Text("PromoHeading", b, heading, Placement.Top(0, 14, CardW - 70, 30), 22, UiKit.Accent);
+        UiKit.Panel("IconSlot", b, Placement.Top(0, 52, IconSize + 12, IconSize + 12), SlotColor);
+        var title = UiKit.Text("PromoTitle", b, "", Placement.Top(0, 212, CardW - 24, 56), 22, Color.White);
         title.Wrap = true;
-        var play = UiKit.Button("PlayBtn" + tag, b, "GET IT", Glyph.Store, 0.5f, 1f, 0, -16, CardW - 50, 52, Click, UiKit.Good, 24);
-        var image = Icon(tag, card.Transform, 0.5f, 0f, 0, 58, IconSize);
+        var play = UiKit.Button(b, Placement.Bottom(0, -16, CardW - 50, 52), "GET IT", Glyph.Store, Click, UiKit.Good, 24, "PlayBtn" + tag);
+        var image = Icon(tag, card.Transform, Placement.Top(0, 58, IconSize, IconSize));
         var close = CloseButton(typeof(T) == typeof(SelfCrossPromotionHandler) ? "closeBtn" + tag : "closeButton" + tag, card, 34);
         Wire(h, image, play, new Parts(card, backdrop, title, close));
         return new Parts(card, backdrop, title, close);
@@ -73,24 +77,24 @@ public static class PromoPanels
 
     const float StripW = 290, StripH = 80, StripIcon = 62;
 
-    static Parts Strip(IconLinkHandler h, Placement at)
+    static Parts Strip(IconLinkHandler h, PromoSpot at)
     {
         const string tag = "(IconLinkHandler)";
         var strip = Root("PromoStrip" + tag, at, StripW, StripH);
-        var backdrop = UiKit.Panel("PromoBackdrop", strip.Transform, 0.5f, 0.5f, 0, 0, StripW, StripH);
+        var backdrop = UiKit.Panel("PromoBackdrop", strip.Transform, Placement.Centre(0, 0, StripW, StripH));
         var b = backdrop.Transform;
-        UiKit.Panel("IconSlot", b, 0f, 0.5f, 9, 0, StripIcon + 6, StripIcon + 6, new Color(6, 9, 16, 235));
-        var title = UiKit.Text("PromoTitle", b, "", 0f, 0f, 88, 8, StripW - 126, 28, 20, Color.White, TextAlign.Left);
-        var play = UiKit.Button("PlayBtn" + tag, b, "GET IT", Glyph.Store, 0f, 1f, 88, -9, 130, 34, Click, UiKit.Good, 18);
-        var image = Icon(tag, strip.Transform, 0f, 0.5f, 12, 0, StripIcon);
+        UiKit.Panel("IconSlot", b, Placement.Left(9, 0, StripIcon + 6, StripIcon + 6), SlotColor);
+        var title = UiKit.Text("PromoTitle", b, "", Placement.TopLeft(88, 8, StripW - 126, 28), 20, Color.White, TextAlign.Left);
+        var play = UiKit.Button(b, Placement.BottomLeft(88, -9, 130, 34), "GET IT", Glyph.Store, Click, UiKit.Good, 18, "PlayBtn" + tag);
+        var image = Icon(tag, strip.Transform, Placement.Left(12, 0, StripIcon, StripIcon));
         var close = CloseButton("closeButton" + tag, strip, 28);
         Wire(h, image, play, new Parts(strip, backdrop, title, close));
         return new Parts(strip, backdrop, title, close);
     }
 
-    static GameObject Root(string name, Placement at, float w, float h)
+    static GameObject Root(string name, PromoSpot at, float w, float h)
     {
-        var go = new GameObject(name, at.Parent);
+        var go = new GameObject(name, at.Screen);
         var p = go.AddComponent<UIPanel>();
         p.Color = Color.Clear;
         p.Place(at.AnchorX, at.AnchorY, at.X, at.Y, w, h);
@@ -98,10 +102,10 @@ public static class PromoPanels
     }
 
     /// <summary>The icon image; with no icon it shows the store glyph, never a blank tile.</summary>
-    static UIImage Icon(string tag, Transform parent, float ax, float ay, float x, float y, float size)
+    static UIImage Icon(string tag, Transform parent, Placement at)
     {
         var image = new GameObject("PromoImage" + tag, parent).AddComponent<UIImage>();
-        image.Place(ax, ay, x, y, size, size);
+        at.ApplyTo(image);
         image.Glyph = Glyph.Store;
         image.Color = Color.White;
         image.GameObject.SetActive(false);
@@ -110,11 +114,11 @@ public static class PromoPanels
 
     static GameObject CloseButton(string name, GameObject card, float size)
     {
-        var close = UiKit.Button(name, card.Transform, "", Glyph.Close, 1f, 0f, 6, -6, size, size, () =>
+        var close = UiKit.Button(card.Transform, Placement.TopRight(0, 0, size, size), "", Glyph.Close, () =>
         {
             Click();
             card.SetActive(false);
-        }, UiKit.Danger, 18);
+        }, UiKit.Danger, 18, name);
         close.Pivot = new Vector2(0.5f, 0.5f);
         close.Offset = new Vector2(-6, 6);
         close.GameObject.SetActive(false);

@@ -92,7 +92,11 @@ public sealed class LocalHttpServer : IDisposable
 
     static string Reason(int status) => status switch
     {
-        200 => "OK", 302 => "Found", 404 => "Not Found", 500 => "Internal Server Error", _ => "Status",
+        200 => "OK",
+        302 => "Found",
+        404 => "Not Found",
+        500 => "Internal Server Error",
+        _ => "Status",
     };
 
     public void Dispose()

@@ -10,31 +10,24 @@ namespace Ironshift.Game.Tests.Promo;
 /// handler points at that server. A "new run" is a restart of the game with the same data folder;
 /// a "new start" loads the scene again in the same run.
 /// </summary>
-public abstract class PromoFixture : IDisposable
+public abstract class PromoFixture : GameFixture
 {
     protected const string OwnId = "com.ironshift.game";
     protected const string Scene = "PromoTest";
     protected const string DescriptorPath = "/promo/descriptor.json";
 
-    protected EngineHost Host = null!;
-    protected readonly string DataDir;
     protected readonly LocalHttpServer Server = new();
     /// <summary>Addresses the game asked the platform to open.</summary>
     protected readonly List<string> Opened = new();
     readonly TimeSpan _timeout = WebDownload.Timeout;
     Type _variant = typeof(SelfCrossPromotionHandler);
 
-    protected PromoFixture()
-    {
-        DataDir = Path.Combine(Path.GetTempPath(), "ironshift-promo-tests", Guid.NewGuid().ToString("N"));
-        NewRun();
-    }
+    protected PromoFixture() => NewRun();
 
     /// <summary>The game starts again: class-wide values are back at launch state, the data folder stays.</summary>
     protected void NewRun()
     {
         EngineHost.ResetAll();
-        GameBoot.ResetGameStatics();
         Log.ToStderr = false;
         Log.Clear();
         DataFolder.Use(DataDir);
@@ -42,7 +35,6 @@ public abstract class PromoFixture : IDisposable
         Application.Identifier = OwnId;
         Application.OpenUrlOverride = Opened.Add;
         GameRandom.Seed(7);
-        Host = new EngineHost(new NullRenderer(), new NullInputDevice(), new NullAudioDevice());
         SceneManager.ClearRegistry();
         SceneManager.Register(Scene, BuildScene);
     }
@@ -50,7 +42,7 @@ public abstract class PromoFixture : IDisposable
     void BuildScene(Scene scene)
     {
         var canvas = UiKit.Canvas("PromoCanvas");
-        var at = new PromoPanels.Placement(canvas.Transform, 0.5f, 0.5f, 0, 0);
+        var at = new PromoPanels.PromoSpot(canvas.Transform, 0.5f, 0.5f, 0, 0);
         _ = _variant.Name switch
         {
             nameof(SelfCrossPromotionHandler) => Configure(PromoPanels.SelfCrossPromo(canvas.Transform, at, "MORE GAMES")),
@@ -82,11 +74,6 @@ public abstract class PromoFixture : IDisposable
     }
 
     protected SelfCrossPromotionHandler Start(string? url = null) => Start<SelfCrossPromotionHandler>(url);
-
-    protected void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) Host.RunFrame(1f / 60f, render: false);
-    }
 
     /// <summary>Steps frames until no routine is waiting any more (downloads run on their own threads meanwhile).</summary>
     protected void Settle()
@@ -140,12 +127,10 @@ public abstract class PromoFixture : IDisposable
     /// <summary>The data folder's file names, sorted (the log file left out).</summary>
     protected static string[] CacheFiles() => Directory.GetFiles(DataFolder.Path).Select(Path.GetFileName).Where(n => n != "ironshift.log").Order(StringComparer.Ordinal).ToArray()!;
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
         WebDownload.Timeout = _timeout;
         Server.Dispose();
-        EngineHost.ResetAll();
-        GameBoot.ResetGameStatics();
-        try { Directory.Delete(DataDir, true); } catch (IOException) { }
+        base.Dispose();
     }
 }

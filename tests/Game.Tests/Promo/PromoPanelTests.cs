@@ -8,14 +8,14 @@ namespace Ironshift.Game.Tests.Promo;
 /// <summary>The promotion panels in the game's own scenes, fed by the local server through promo.json.</summary>
 public sealed class PromoPanelTests : PromoFixture
 {
-    void PromoJson(string url) => File.WriteAllText(DataFolder.File(PromoConfig.FileName),
+    static void PromoJson(string url) => File.WriteAllText(DataFolder.File(PromoConfig.FileName),
         "{" + string.Join(", ", PromoConfig.HandlerNames.Select(n => $"\"{n}\": \"{url}\"")) + "}");
 
     void BootMenu()
     {
         KeyValueStore.SetInt("PrivacyPanel", 1);
         GameBoot.RegisterScenes();
-        SceneManager.Register(GameScenes.Gameplay, _ => new GameObject("GameplayStandIn"));
+        SceneManager.Register(GameScenes.Gameplay, scene => { _ = new GameObject("GameplayStandIn"); });
         var catalog = new LevelCatalog();
         catalog.Levels.Add(new LevelDefinition { Number = 1, Name = "Test", Objective = "Win." });
         LevelCatalog.Current = catalog;
