@@ -3,23 +3,9 @@ using Xunit;
 
 namespace Ironshift.Engine.Tests.Desktop;
 
-public sealed class SpriteWindowTests : IClassFixture<WindowFixture>, IDisposable
+public sealed class SpriteWindowTests : WindowTest
 {
-    readonly WindowFixture _fx;
-
-    public SpriteWindowTests(WindowFixture fx)
-    {
-        _fx = fx;
-        EngineHost.ResetAll();
-        Log.ToStderr = false;
-        Time.TargetFrameRate = 0;
-    }
-
-    public void Dispose()
-    {
-        EngineHost.ResetAll();
-        Time.TargetFrameRate = 60;
-    }
+    public SpriteWindowTests(WindowFixture fx) : base(fx) { }
 
     /// <summary>A 2×1 texture: green on the left, blue on the right.</summary>
     static Texture TwoTone() => new(2, 1, [30, 200, 60, 255, 40, 60, 220, 255]);
@@ -27,7 +13,7 @@ public sealed class SpriteWindowTests : IClassFixture<WindowFixture>, IDisposabl
     [WindowFact]
     public void A_sprite_shows_its_pixels_at_its_own_aspect_and_is_uploaded_once_then_let_go_when_unseen()
     {
-        var b = _fx.Backend;
+        var b = Fixture.Backend;
         var host = new EngineHost(b.Renderer, b.Input, b.Audio);
         var tex = TwoTone();
         UIImage image = null!;
