@@ -58,4 +58,23 @@ public sealed class DescriptorTests : PromoFixture
         Assert.Null(IconLinkHandler.parseResponse(json));
         Assert.True(Log.Contains("[error] NativeAds: Json parse error"));
     }
+
+    [Theory]
+    [InlineData("more-games.json")]
+    [InlineData("native-ads.json")]
+    public void The_shipped_sample_descriptors_parse_and_their_icons_are_in_the_sample_folder(string file)
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Ironshift.slnx"))) dir = dir.Parent;
+        var samples = Path.Combine(dir!.FullName, "samples", "promo");
+        var d = SelfCrossPromotionHandler.parseResponse(File.ReadAllText(Path.Combine(samples, file)))!;
+        Assert.NotEmpty(d.Items);
+        foreach (var app in d.Items)
+        {
+            var icon = new Uri(app.IconUrl!);
+            Assert.Equal("127.0.0.1", icon.Host);
+            var bytes = File.ReadAllBytes(Path.Combine(samples, icon.AbsolutePath.TrimStart('/')));
+            Assert.True(ImageDecoder.TryDecode(bytes, 2048, 2048, out _, out var error), error);
+        }
+    }
 }
