@@ -13,6 +13,7 @@ public sealed class Sprite
         PixelsPerUnit = pixelsPerUnit;
     }
 
+    /// <summary>The texture the sprite shows part of.</summary>
     public Texture Texture { get; }
     /// <summary>The part of the texture shown, in texture pixels from the top-left.</summary>
     public UIRect Rect { get; }

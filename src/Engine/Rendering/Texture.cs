@@ -27,8 +27,11 @@ public sealed class Texture
         _pixels = rgba32;
     }
 
+    /// <summary>Width in pixels.</summary>
     public int Width { get; }
+    /// <summary>Height in pixels.</summary>
     public int Height { get; }
+    /// <summary>The pixel layout (always four bytes a pixel).</summary>
     public TextureFormat Format => TextureFormat.Rgba32;
     /// <summary>Mip levels held; textures here are always one level (UI icons are drawn near their own size).</summary>
     public int MipmapCount => 1;
