@@ -1,8 +1,14 @@
 namespace Ironshift.Game;
 
-/// <summary>Registers the game's scenes in build order and starts the first one.</summary>
+/// <summary>Configures the engine for the game, registers the game's scenes in build order and starts the first one.</summary>
 public static class GameBoot
 {
+    /// <summary>Gives the engine the game's names and maps (layer names); safe to run again.</summary>
+    public static void Configure()
+    {
+        GameLayers.Register();
+    }
+
     public static void RegisterScenes()
     {
         SceneManager.ClearRegistry();

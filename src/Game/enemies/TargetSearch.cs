@@ -33,7 +33,7 @@ public abstract class TargetSearch : Behaviour
     protected override void Awake()
     {
         weapAI = GetComponent<weaponControllerAI>()!;
-        layer = Layers.Mask("Player");
+        layer = Layers.MaskOf(GameLayers.Player);
     }
 
     /// <summary>

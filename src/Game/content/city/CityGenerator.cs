@@ -72,7 +72,7 @@ public static class CityGenerator
         float e = CityLayout.Extent + CityLayout.AvenueWidth;
         // Deep enough to be the quay wall of the harbour too.
         float depth = -CityLayout.SeabedLevel + 1f;
-        g.Collider("Ground", new Vector3(0, -depth * 0.5f, (CityLayout.QuayZ + far) * 0.5f), new Vector3(far * 2, depth, far - CityLayout.QuayZ), 0, "Untagged", Layers.Ground);
+        g.Collider("Ground", new Vector3(0, -depth * 0.5f, (CityLayout.QuayZ + far) * 0.5f), new Vector3(far * 2, depth, far - CityLayout.QuayZ), 0, "Untagged", GameLayers.Ground);
         // Trees and low hills beyond the last streets frame the city when seen from the air.
         for (int i = 0; i < 70; i++)
         {
