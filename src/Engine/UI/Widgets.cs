@@ -2,14 +2,6 @@ namespace Ironshift.Engine;
 
 public enum TextAlign { Left, Center, Right }
 
-/// <summary>Icons the backend draws from shapes, for buttons and images.</summary>
-public enum Glyph
-{
-    None, Play, Pause, Next, Previous, Home, Close, Settings, Coin, Star, Lock, Check, Video, Store,
-    Help, Exit, Replay, Car, Robot, Plane, Weapon, Music, Sound, Plus, Minus, ArrowUp, ArrowDown,
-    ArrowLeft, ArrowRight, Heart, Skull, Flag, Clock, Target, Transform,
-}
-
 /// <summary>A filled rectangle with an optional border: panel backgrounds, bars, frames.</summary>
 public sealed class UIPanel : UIElement
 {
@@ -58,7 +50,7 @@ public sealed class UIImage : UIElement
 
     internal override void Draw(UIDrawList list, UIRect r)
     {
-        if (Glyph != Glyph.None) list.Add(new UIDrawItem { Kind = UIDrawKind.Glyph, Rect = r, Color = Color, Glyph = Glyph });
+        if (!Glyph.IsNone) list.Add(new UIDrawItem { Kind = UIDrawKind.Glyph, Rect = r, Color = Color, Glyph = Glyph });
         else list.Add(new UIDrawItem { Kind = UIDrawKind.Fill, Rect = r, Color = Color, Fill = _fill, FillMethod = FillMethod, Radius = CornerRadius });
     }
 }

@@ -41,20 +41,20 @@ public static class MenuPanels
         panel.AddComponent<CoinLabel>().Target = coins;
 
         const float tabW = 250, tabY = 112;
-        UiKit.Button("btnHelp_Robot", t, "ROBOT", Glyph.Robot, 0.5f, 0f, -265, tabY, tabW, 58, m.btnHelp_Robot);
-        UiKit.Button("btnHelp_Car", t, "CAR", Glyph.Car, 0.5f, 0f, 0, tabY, tabW, 58, m.btnHelp_Car);
-        UiKit.Button("btnHelp_Fly", t, "FLYING CAR", Glyph.Plane, 0.5f, 0f, 265, tabY, tabW, 58, m.btnHelp_Fly);
+        UiKit.Button("btnHelp_Robot", t, "ROBOT", GameGlyphs.Robot, 0.5f, 0f, -265, tabY, tabW, 58, m.btnHelp_Robot);
+        UiKit.Button("btnHelp_Car", t, "CAR", GameGlyphs.Car, 0.5f, 0f, 0, tabY, tabW, 58, m.btnHelp_Car);
+        UiKit.Button("btnHelp_Fly", t, "FLYING CAR", GameGlyphs.Plane, 0.5f, 0f, 265, tabY, tabW, 58, m.btnHelp_Fly);
 
-        m.Help_Robo = Page("Help_Robo", t, -265, Glyph.Robot, new Color(200, 70, 50), "ON FOOT",
+        m.Help_Robo = Page("Help_Robo", t, -265, GameGlyphs.Robot, new Color(200, 70, 50), "ON FOOT",
             "W A S D or the arrows walk, Shift runs.\n" +
             "Hold the right mouse button and move to look around; V changes the camera.\n" +
             "Space or the left mouse button fires, Tab switches weapon.\n" +
             "E folds the robot into the car.");
-        m.Help_Car = Page("Help_Car", t, 0, Glyph.Car, new Color(40, 120, 210), "ON WHEELS",
+        m.Help_Car = Page("Help_Car", t, 0, GameGlyphs.Car, new Color(40, 120, 210), "ON WHEELS",
             "W and S give throttle, A and D steer, Space brakes.\n" +
             "F takes off as a flying car.\n" +
             "R unfolds the car back into the robot.");
-        m.Help_Fly = Page("Help_Fly", t, 265, Glyph.Plane, new Color(230, 160, 30), "IN THE AIR",
+        m.Help_Fly = Page("Help_Fly", t, 265, GameGlyphs.Plane, new Color(230, 160, 30), "IN THE AIR",
             "W and S set the speed, A and D turn, Shift boosts.\n" +
             "Q climbs and Z descends; Space or the left mouse button fires.\n" +
             "T lands the flying car back on its wheels.");
