@@ -3,10 +3,11 @@ namespace Ironshift.Game;
 /// <summary>Configures the engine for the game, registers the game's scenes in build order and starts the first one.</summary>
 public static class GameBoot
 {
-    /// <summary>Gives the engine the game's names and maps (layer names); safe to run again.</summary>
+    /// <summary>Gives the engine the game's names and maps (layer names, the gamepad map); safe to run again.</summary>
     public static void Configure()
     {
         GameLayers.Register();
+        GamepadControls.Apply();
     }
 
     public static void RegisterScenes()

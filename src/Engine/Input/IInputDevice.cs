@@ -15,7 +15,8 @@ public interface IInputDevice
     float MouseWheel { get; }
     /// <summary>First gamepad's stick axes in [-1, 1]: 0 left X, 1 left Y (down positive), 2 right X, 3 right Y; 0 without a pad.</summary>
     float GamepadAxis(int axis);
-    bool GamepadButton(int button);
+    /// <summary>True while that button of the first gamepad is held; false without a pad.</summary>
+    bool GamepadButton(PadButton button);
     /// <summary>Window size in pixels.</summary>
     Vector2 ScreenSize { get; }
 }
@@ -29,6 +30,6 @@ public sealed class NullInputDevice : IInputDevice
     public Vector2 MousePosition => new(-1, -1);
     public float MouseWheel => 0f;
     public float GamepadAxis(int axis) => 0f;
-    public bool GamepadButton(int button) => false;
+    public bool GamepadButton(PadButton button) => false;
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 }

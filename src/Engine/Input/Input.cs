@@ -93,17 +93,26 @@ public static class Input
     public static void SetVirtualAxis(string axis, float value) => VirtualAxis[axis] = value;
 
     /// <summary>
-    /// What the first gamepad's buttons press (0 A, 1 B, 2 X, 3 Y, 4 LB, 5 RB, 6 Back, 7 Start,
-    /// 8/9 stick clicks, 10-13 pad arrows, 14 LT, 15 RT): A and RT fire (A also confirms in menus),
-    /// Y car, X take off and land, B robot, RB/LB climb/descend, LT weapon, Start pause and back,
-    /// left stick click run, right stick click camera view, the pad's arrows move the menu focus.
+    /// What the first gamepad's buttons press when the game sets no map of its own: A Enter,
+    /// Start Escape and the pad's arrows the arrow keys, which is what the UI's focus moves on.
     /// </summary>
-    static readonly (int button, Key key)[] PadKeys =
+    public static readonly IReadOnlyList<(PadButton Button, Key Key)> MenuPadMap = new (PadButton, Key)[]
     {
-        (0, Key.Space), (0, Key.Enter), (15, Key.Space), (3, Key.E), (2, Key.F), (2, Key.T), (1, Key.R),
-        (5, Key.Q), (4, Key.Z), (14, Key.Tab), (7, Key.Escape), (8, Key.LeftShift), (9, Key.V),
-        (10, Key.Up), (11, Key.Right), (12, Key.Down), (13, Key.Left),
+        (PadButton.A, Key.Enter), (PadButton.Start, Key.Escape),
+        (PadButton.DPadUp, Key.Up), (PadButton.DPadRight, Key.Right), (PadButton.DPadDown, Key.Down), (PadButton.DPadLeft, Key.Left),
     };
+
+    static (PadButton Button, Key Key)[] _padMap = MenuPadMap.ToArray();
+
+    /// <summary>The keys the first gamepad's buttons press: a held button holds its keys.</summary>
+    public static IReadOnlyList<(PadButton Button, Key Key)> PadMap => _padMap;
+
+    /// <summary>
+    /// Replaces what the gamepad's buttons press (a button may press several keys, a key may
+    /// come from several buttons). The map is the game's configuration: <see cref="Reset"/> keeps it.
+    /// </summary>
+    public static void SetPadMap(IEnumerable<(PadButton Button, Key Key)> map) => _padMap = map.ToArray();
+
     static readonly bool[] PadHeld = new bool[KeyCount];
 
     internal static void BeginFrame(float unscaledDt)
@@ -111,7 +120,8 @@ public static class Input
         Device.Poll();
         Array.Copy(Held, Prev, KeyCount);
         Array.Clear(PadHeld);
-        foreach (var (button, key) in PadKeys) if (Device.GamepadButton(button)) PadHeld[(int)key] = true;
+        var padMap = _padMap;
+        for (int i = 0; i < padMap.Length; i++) if (Device.GamepadButton(padMap[i].Button)) PadHeld[(int)padMap[i].Key] = true;
         for (int i = 1; i < KeyCount; i++)
         {
             bool physical = Device.IsKeyHeld((Key)i) || PadHeld[i] || ScriptHeld[i] || VirtualHeld[i] > 0;
