@@ -143,7 +143,7 @@ public static class CityGenerator
         g.M.Mode = Lod.DetailOnly;
         float U(float v) => (v - start) / period;
         var n = Vector3.UnitY;
-        var kind = SurfacePatternKind.Dashes;
+        var kind = CityPatterns.Dashes;
         // Corners in an order that faces up and runs a to b along the dashes' direction.
         float x0, z0, x1, z1;
         if (alongZ) { x0 = a0; x1 = a1; z0 = b0; z1 = b1; } else { x0 = b0; x1 = b1; z0 = a0; z1 = a1; }
