@@ -12,7 +12,6 @@ public sealed class EngineHost
 {
     const int MaxFixedStepsPerFrame = 5;
     float _fixedAccumulator;
-    readonly Stopwatch _sw = new();
 
     public EngineHost(IRenderer renderer, IInputDevice input, IAudioDevice audio)
     {
