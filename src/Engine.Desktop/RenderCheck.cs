@@ -11,6 +11,7 @@ namespace Ironshift.Engine.Desktop;
 /// </summary>
 public static class RenderCheck
 {
+    /// <summary>The scene's name in the scene list (<c>--scene RenderCheck</c>).</summary>
     public const string SceneName = "RenderCheck";
 
     /// <summary>The camera's yaw in degrees (negative turns left).</summary>
@@ -22,6 +23,7 @@ public static class RenderCheck
     /// <summary>Cars, particles and the city (off for the handedness picture).</summary>
     public static bool ShowWorld { get; set; } = true;
 
+    /// <summary>Blocks of the check city along each side.</summary>
     public const int GridCells = 46;
 
     /// <summary>Glyphs defined from parts, as a game defines its own: a map pin and a line chart.</summary>
@@ -35,6 +37,10 @@ public static class RenderCheck
         .Line(-0.7f, 0.68f, 0.7f, 0.68f, 0.08f));
     const float Cell = 12f;
 
+    /// <summary>
+    /// Builds the scene's objects; register it with <see cref="SceneManager.Register(string,
+    /// Action{Scene})"/>.
+    /// </summary>
     public static void Build(Scene scene)
     {
         var l = scene.Lighting;

@@ -13,6 +13,7 @@ public sealed class EngineHost
     const int MaxFixedStepsPerFrame = 5;
     float _fixedAccumulator;
 
+    /// <summary>A host drawing with <paramref name="renderer"/> and reading and playing through the given devices (made the engine's current ones).</summary>
     public EngineHost(IRenderer renderer, IInputDevice input, IAudioDevice audio)
     {
         Renderer = renderer;
@@ -20,7 +21,9 @@ public sealed class EngineHost
         AudioListener.Device = audio;
     }
 
+    /// <summary>What draws the frames.</summary>
     public IRenderer Renderer { get; }
+    /// <summary>Time figures of the frames run so far.</summary>
     public FrameStats Stats { get; } = new();
 
     /// <summary>Runs before each frame's engine work with the frame's unscaled time (automation script).</summary>
@@ -114,5 +117,6 @@ public sealed class EngineHost
         Application.Reset();
     }
 
+    /// <summary>The window size in pixels, as the input device reports it.</summary>
     public static Vector2 ScreenSize => Input.Device.ScreenSize;
 }

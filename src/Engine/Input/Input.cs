@@ -24,11 +24,19 @@ public static class Input
     static Vector2 _lastMouse;
     static bool _haveMouse;
 
+    /// <summary>
+    /// The physical input read at the start of each frame (set by the host; none by default).
+    /// </summary>
     public static IInputDevice Device { get; set; } = new NullInputDevice();
 
     /// <summary>Mouse position in window pixels (negative when unknown).</summary>
     public static Vector2 MousePosition { get; private set; }
+    /// <summary>
+    /// How far the mouse moved since the last frame, in window pixels (zero on the first frame it
+    /// is seen).
+    /// </summary>
     public static Vector2 MouseDelta { get; private set; }
+    /// <summary>Wheel movement this frame (positive away from the player).</summary>
     public static float MouseWheel { get; private set; }
     /// <summary>A click set by the automation script this frame, in window pixels.</summary>
     internal static Vector2? ScriptClick;
@@ -37,14 +45,19 @@ public static class Input
     public static bool GetKey(Key k) => Held[(int)k];
     /// <summary>True in the frame the key went down.</summary>
     public static bool GetKeyDown(Key k) => Held[(int)k] && !Prev[(int)k];
+    /// <summary>True in the frame the key was released.</summary>
     public static bool GetKeyUp(Key k) => !Held[(int)k] && Prev[(int)k];
+    /// <summary>True in a frame in which any key went down.</summary>
     public static bool AnyKeyDown
     {
         get { for (int i = 1; i < KeyCount; i++) if (Held[i] && !Prev[i]) return true; return false; }
     }
 
+    /// <summary>True while the mouse button is held (0 left, 1 right, 2 middle).</summary>
     public static bool GetMouseButton(int b) => MouseHeldNow[b];
+    /// <summary>True in the frame the mouse button went down.</summary>
     public static bool GetMouseButtonDown(int b) => MouseHeldNow[b] && !MousePrev[b];
+    /// <summary>True in the frame the mouse button was released.</summary>
     public static bool GetMouseButtonUp(int b) => !MouseHeldNow[b] && MousePrev[b];
 
     /// <summary>An axis in [-1, 1], eased in and out like a thumb on a stick.</summary>
@@ -88,6 +101,9 @@ public static class Input
 
     /// <summary>Touch zones press keys through this counter, so two zones on one key both count.</summary>
     public static void PressVirtualKey(Key k) => VirtualHeld[(int)k]++;
+    /// <summary>
+    /// Undoes one <see cref="PressVirtualKey"/>; the key is up when every press is released.
+    /// </summary>
     public static void ReleaseVirtualKey(Key k) { if (VirtualHeld[(int)k] > 0) VirtualHeld[(int)k]--; }
     /// <summary>A value a touch stick adds to an axis this frame.</summary>
     public static void SetVirtualAxis(string axis, float value) => VirtualAxis[axis] = value;
@@ -158,6 +174,10 @@ public static class Input
         VirtualAxis.Clear();
     }
 
+    /// <summary>
+    /// Releases every key, button and axis, forgets script and touch input and goes back to no
+    /// device; the pad map is kept.
+    /// </summary>
     public static void Reset()
     {
         Array.Clear(Held); Array.Clear(Prev); Array.Clear(VirtualHeld); Array.Clear(ScriptHeld); Array.Clear(Tapped);
@@ -168,6 +188,8 @@ public static class Input
         Device = new NullInputDevice();
     }
 
+    /// <summary>A key by its name as the automation script writes it ("E", "space", a digit "9" for <see cref="Key.Alpha9"/>); case does not matter.</summary>
+    /// <returns>False for an unknown name or "None".</returns>
     public static bool TryParseKey(string name, out Key key)
     {
         if (name.Length == 1 && char.IsDigit(name[0])) { key = Key.Alpha0 + (name[0] - '0'); return true; }
