@@ -6,6 +6,8 @@ namespace Ironshift.Engine;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
+    static AudioSource() => RunReset.Register(ResetAll);
+
     static readonly List<AudioSource> Live = new();
     int _voice;
     float _volume = 1f;
@@ -108,6 +110,8 @@ public sealed class AudioSource : Behaviour
 /// <summary>The global ear: master volume and pause for every source.</summary>
 public static class AudioListener
 {
+    static AudioListener() => RunReset.Register(Reset);
+
     /// <summary>The sound output (set by the host; silent by default).</summary>
     public static IAudioDevice Device { get; set; } = new NullAudioDevice();
     /// <summary>Master volume, 0..1, applied to every source each frame.</summary>

@@ -35,6 +35,8 @@ public struct Particle
 /// </summary>
 public static class Particles
 {
+    static Particles() => RunReset.Register(Clear);
+
     /// <summary>The pool's size: no more particles than this ever live.</summary>
     public const int Capacity = 4096;
     static readonly Particle[] Pool = new Particle[Capacity];

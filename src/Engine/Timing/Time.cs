@@ -6,6 +6,8 @@ namespace Ironshift.Engine;
 /// </summary>
 public static class Time
 {
+    static Time() => RunReset.Register(Reset);
+
     /// <summary>
     /// Seconds of game time this frame (the frame's time times <see cref="TimeScale"/>); the fixed
     /// step inside FixedUpdate.

@@ -3,6 +3,8 @@ namespace Ironshift.Engine;
 /// <summary>A short message at the bottom of the screen that fades by itself.</summary>
 public static class Toast
 {
+    static Toast() => RunReset.Register(Reset);
+
     /// <summary>The message on screen, or null.</summary>
     public static string? Message { get; private set; }
     /// <summary>Seconds of unscaled time it stays.</summary>

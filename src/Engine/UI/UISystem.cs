@@ -9,6 +9,8 @@ namespace Ironshift.Engine;
 /// </summary>
 public static class UISystem
 {
+    static UISystem() => RunReset.Register(Reset);
+
     /// <summary>The width layouts are made for, in reference pixels.</summary>
     public const float ReferenceWidth = 1280f;
     /// <summary>The height layouts are made for, in reference pixels; the canvas is always this high.</summary>

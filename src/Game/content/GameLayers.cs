@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content;
 
 /// <summary>
 /// The game's own object layers, beside the engine's (<see cref="Layers"/>). The numbers are

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Player;
 
 /// <summary>
 /// What the gamepad's buttons press, in keys of the keyboard controls: A or RT fires (A also

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Ui;
 
 /// <summary>
 /// The game's own icons, drawn from simple parts in the glyph box (-1..1, y down). Each is

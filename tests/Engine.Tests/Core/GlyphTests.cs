@@ -1,7 +1,7 @@
 using System.Numerics;
 using Xunit;
 
-namespace Ironshift.Engine.Tests;
+namespace Ironshift.Engine.Tests.Core;
 
 public sealed class GlyphTests
 {

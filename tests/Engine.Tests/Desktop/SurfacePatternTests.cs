@@ -4,7 +4,7 @@ using Xunit;
 
 namespace Ironshift.Engine.Tests.Desktop;
 
-public sealed class SurfacePatternTests : IClassFixture<WindowFixture>, IDisposable
+public sealed class SurfacePatternTests : WindowTest
 {
     /// <summary>One window a quarter of the cell: rows of 3.4, columns of one unit of u.</summary>
     static readonly SurfacePatternId Windows = SurfacePattern.Define("TestWindows", new CellPattern
@@ -12,21 +12,7 @@ public sealed class SurfacePatternTests : IClassFixture<WindowFixture>, IDisposa
         RowHeight = 3.4f, RowFrom = 0.294f, RowTo = 0.765f, ColumnFrom = 0.25f, ColumnTo = 0.75f, FarCoverage = 0.24f,
     });
 
-    readonly WindowFixture _fx;
-
-    public SurfacePatternTests(WindowFixture fx)
-    {
-        _fx = fx;
-        EngineHost.ResetAll();
-        Log.ToStderr = false;
-        Time.TargetFrameRate = 0;
-    }
-
-    public void Dispose()
-    {
-        EngineHost.ResetAll();
-        Time.TargetFrameRate = 60;
-    }
+    public SurfacePatternTests(WindowFixture fx) : base(fx) { }
 
     [Fact]
     public void Palette_reuses_slots_and_encoding_round_trips()
@@ -75,7 +61,7 @@ public sealed class SurfacePatternTests : IClassFixture<WindowFixture>, IDisposa
             var cam = new GameObject("Cam").AddComponent<Camera>();
             cam.Transform.Position = new Vector3(0, 8.5f, -20f);
         });
-        var b = _fx.Backend;
+        var b = Fixture.Backend;
         var host = new EngineHost(b.Renderer, b.Input, b.Audio);
         SceneManager.LoadScene("PatternCheck");
         for (int i = 0; i < 3; i++) host.RunFrame(1f / 60f);

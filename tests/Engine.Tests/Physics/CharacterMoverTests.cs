@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ironshift.Engine;
 using Xunit;
 
 namespace Ironshift.Engine.Tests.Physics;
@@ -9,7 +8,7 @@ public sealed class CharacterMoverTests : PhysicsFixture
     /// <summary>A layer of the game's own, for the mover to leave out of casts.</summary>
     const int MoverLayer = 8;
 
-    CharacterMover Walker(Vector3 at)
+    static CharacterMover Walker(Vector3 at)
     {
         var o = new GameObject("walker");
         o.Transform.Position = at;

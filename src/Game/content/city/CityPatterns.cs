@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content.City;
 
 /// <summary>
 /// The city's painted surfaces: windows, glass and cladding on the buildings, dashes and zebra
