@@ -2,14 +2,22 @@ using Ironshift.Game.Ads;
 using Ironshift.Game.Content;
 using Ironshift.Game.Level;
 using Ironshift.Game.Platform.Services;
+using Ironshift.Game.Player;
 using Ironshift.Game.Scenes;
 using Ironshift.Game.Scenes.Checks;
 
 namespace Ironshift.Game;
 
-/// <summary>Registers the game's scenes in build order and starts the first one.</summary>
+/// <summary>Configures the engine for the game, registers the game's scenes in build order and starts the first one.</summary>
 public static class GameBoot
 {
+    /// <summary>Gives the engine the game's names and maps (layer names, the gamepad map); safe to run again.</summary>
+    public static void Configure()
+    {
+        GameLayers.Register();
+        GamepadControls.Apply();
+    }
+
     public static void RegisterScenes()
     {
         SceneManager.ClearRegistry();

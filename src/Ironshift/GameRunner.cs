@@ -36,6 +36,7 @@ public static class GameRunner
 
         try
         {
+            GameBoot.Configure();
             GameBoot.RegisterScenes();
             // The renderer's own check scene, for looking at the backend without the game.
             SceneManager.Register(RenderCheck.SceneName, RenderCheck.Build);

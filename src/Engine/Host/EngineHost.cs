@@ -12,8 +12,8 @@ public sealed class EngineHost
 {
     const int MaxFixedStepsPerFrame = 5;
     float _fixedAccumulator;
-    readonly Stopwatch _sw = new();
 
+    /// <summary>A host drawing with <paramref name="renderer"/> and reading and playing through the given devices (made the engine's current ones).</summary>
     public EngineHost(IRenderer renderer, IInputDevice input, IAudioDevice audio)
     {
         Renderer = renderer;
@@ -21,7 +21,9 @@ public sealed class EngineHost
         AudioListener.Device = audio;
     }
 
+    /// <summary>What draws the frames.</summary>
     public IRenderer Renderer { get; }
+    /// <summary>Time figures of the frames run so far.</summary>
     public FrameStats Stats { get; } = new();
 
     /// <summary>Runs before each frame's engine work with the frame's unscaled time (automation script).</summary>
@@ -105,5 +107,6 @@ public sealed class EngineHost
         RunReset.ResetAll();
     }
 
+    /// <summary>The window size in pixels, as the input device reports it.</summary>
     public static Vector2 ScreenSize => Input.Device.ScreenSize;
 }

@@ -43,20 +43,20 @@ public static class MenuPanels
         panel.AddComponent<CoinLabel>().Target = coins;
 
         const float tabW = 250, tabY = 112;
-        UiKit.Button(t, Placement.Top(-265, tabY, tabW, 58), "ROBOT", Glyph.Robot, m.btnHelp_Robot);
-        UiKit.Button(t, Placement.Top(0, tabY, tabW, 58), "CAR", Glyph.Car, m.btnHelp_Car);
-        UiKit.Button(t, Placement.Top(265, tabY, tabW, 58), "FLYING CAR", Glyph.Plane, m.btnHelp_Fly);
+        UiKit.Button(t, Placement.Top(-265, tabY, tabW, 58), "ROBOT", GameGlyphs.Robot, m.btnHelp_Robot);
+        UiKit.Button(t, Placement.Top(0, tabY, tabW, 58), "CAR", GameGlyphs.Car, m.btnHelp_Car);
+        UiKit.Button(t, Placement.Top(265, tabY, tabW, 58), "FLYING CAR", GameGlyphs.Plane, m.btnHelp_Fly);
 
-        m.Help_Robo = Page("Help_Robo", t, -265, Glyph.Robot, new Color(200, 70, 50), "ON FOOT",
+        m.Help_Robo = Page("Help_Robo", t, -265, GameGlyphs.Robot, new Color(200, 70, 50), "ON FOOT",
             "W A S D or the arrows walk, Shift runs.\n" +
             "Hold the right mouse button and move to look around; V changes the camera.\n" +
             "Space or the left mouse button fires, Tab switches weapon.\n" +
             "E folds the robot into the car.");
-        m.Help_Car = Page("Help_Car", t, 0, Glyph.Car, new Color(40, 120, 210), "ON WHEELS",
+        m.Help_Car = Page("Help_Car", t, 0, GameGlyphs.Car, new Color(40, 120, 210), "ON WHEELS",
             "W and S give throttle, A and D steer, Space brakes.\n" +
             "F takes off as a flying car.\n" +
             "R unfolds the car back into the robot.");
-        m.Help_Fly = Page("Help_Fly", t, 265, Glyph.Plane, new Color(230, 160, 30), "IN THE AIR",
+        m.Help_Fly = Page("Help_Fly", t, 265, GameGlyphs.Plane, new Color(230, 160, 30), "IN THE AIR",
             "W and S set the speed, A and D turn, Shift boosts.\n" +
             "Q climbs and Z descends; Space or the left mouse button fires.\n" +
             "T lands the flying car back on its wheels.");

@@ -51,12 +51,12 @@ public static class HudBuilder
         var counters = UiKit.Panel("EnemyCounters", play.Transform, Placement.TopRight(-100, 20, 300, 64), new Color(10, 14, 24, 190));
         var roboIcon = new GameObject("RoboIcon", counters.Transform).AddComponent<UIImage>();
         roboIcon.Place(0f, 0.5f, 12, 0, 38, 38);
-        roboIcon.Glyph = Glyph.Robot;
+        roboIcon.Glyph = GameGlyphs.Robot;
         roboIcon.Color = new Color(255, 110, 90);
         gm.RoboEnmyTxt = UiKit.Text("RoboEnmyTxt", counters.Transform, "0/0", Placement.Left(56, 0, 90, 50), 34, Color.White, TextAlign.Left);
         var flyIcon = new GameObject("FlyIcon", counters.Transform).AddComponent<UIImage>();
         flyIcon.Place(0f, 0.5f, 156, 0, 38, 38);
-        flyIcon.Glyph = Glyph.Plane;
+        flyIcon.Glyph = GameGlyphs.Plane;
         flyIcon.Color = new Color(120, 190, 255);
         gm.FlyEnmyTxt = UiKit.Text("FlyEnmyTxt", counters.Transform, "0/0", Placement.Left(200, 0, 90, 50), 34, Color.White, TextAlign.Left);
 

@@ -29,7 +29,7 @@ public static class PlayerArmory
     static void Body(GameObject form, CombatTemplates t)
     {
         // Enemies look for bodies on the player's layer.
-        if (form.Layer == Layers.Default) form.Layer = Layers.Player;
+        if (form.Layer == Layers.Default) form.Layer = GameLayers.Player;
         if (form.GetComponent<PlayerManager>() == null) form.AddComponent<PlayerManager>();
         if (form.GetComponent<DamageManager>() == null)
         {

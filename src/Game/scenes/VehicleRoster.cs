@@ -1,3 +1,4 @@
+using Ironshift.Game.Content;
 using Ironshift.Game.Content.Vehicles;
 using Ironshift.Game.Level;
 using Ironshift.Game.Platform.Vehicles;
@@ -17,8 +18,8 @@ public static class VehicleRoster
     public static readonly Vector3 StartPosition = new(0, 0, -30);
 
     /// <summary>Layers that block the player's camera: scenery, not the player's own forms, enemies or shots.</summary>
-    public static readonly int CameraBlockers = Layers.All & ~(Layers.MaskOf(Layers.Player) | Layers.MaskOf(Layers.Enemy) | Layers.MaskOf(Layers.Projectile)
-        | Layers.MaskOf(Layers.Trigger) | Layers.MaskOf(Layers.IgnoreRaycast) | Layers.MaskOf(Layers.UI) | Layers.MaskOf(Layers.Vehicle));
+    public static readonly int CameraBlockers = Layers.All & ~(Layers.MaskOf(GameLayers.Player) | Layers.MaskOf(GameLayers.Enemy) | Layers.MaskOf(GameLayers.Projectile)
+        | Layers.MaskOf(Layers.Trigger) | Layers.MaskOf(Layers.IgnoreRaycast) | Layers.MaskOf(Layers.UI) | Layers.MaskOf(GameLayers.Vehicle));
 
     public static void Build(GameplayContext ctx)
     {
@@ -58,8 +59,8 @@ public static class VehicleRoster
     {
         var go = new GameObject(name);
         go.Tag = "Player";
-        go.Layer = Layers.Player;
-        WalkingModel.AddParts(go.Transform, d, Layers.Player);
+        go.Layer = GameLayers.Player;
+        WalkingModel.AddParts(go.Transform, d, GameLayers.Player);
         var mover = go.AddComponent<CharacterMover>();
         mover.Radius = d.CapsuleRadius;
         mover.Height = d.CapsuleHeight;
@@ -103,8 +104,8 @@ public static class VehicleRoster
     {
         var go = new GameObject(name, parent);
         go.Tag = "Player";
-        go.Layer = Layers.Player;
-        var (body, fl, fr, rl, rr) = CarModel.Build(go.Transform, d.Car, d.Palette, chassis, wheel, Layers.Player);
+        go.Layer = GameLayers.Player;
+        var (body, fl, fr, rl, rr) = CarModel.Build(go.Transform, d.Car, d.Palette, chassis, wheel, GameLayers.Player);
         var engine = go.AddComponent<AudioSource>();
         engine.Clip = VehicleSounds.CarEngine;
         engine.Loop = true;
@@ -138,8 +139,8 @@ public static class VehicleRoster
     {
         var go = new GameObject(name, parent);
         go.Tag = "FlyCar";
-        go.Layer = Layers.Player;
-        var (body, fans) = FlyingCarModel.Build(go.Transform, d, chassis, Layers.Player);
+        go.Layer = GameLayers.Player;
+        var (body, fans) = FlyingCarModel.Build(go.Transform, d, chassis, GameLayers.Player);
         var engine = go.AddComponent<AudioSource>();
         engine.Clip = VehicleSounds.JetEngine;
         engine.Loop = true;

@@ -1,3 +1,4 @@
+using Ironshift.Game.Content;
 using Ironshift.Game.Platform.Touch;
 
 namespace Ironshift.Game.Platform.Vehicles;
@@ -19,7 +20,7 @@ public sealed class FlightController : Behaviour
     public float ClimbRate = 14f;
     public float MinHeight = 2f;
     public float MaxHeight = 140f;
-    public int ObstacleLayers = Layers.All & ~(Layers.MaskOf(Layers.Player) | Layers.MaskOf(Layers.Projectile) | Layers.MaskOf(Layers.Trigger) | Layers.MaskOf(Layers.IgnoreRaycast) | Layers.MaskOf(Layers.UI));
+    public int ObstacleLayers = Layers.All & ~(Layers.MaskOf(GameLayers.Player) | Layers.MaskOf(GameLayers.Projectile) | Layers.MaskOf(Layers.Trigger) | Layers.MaskOf(Layers.IgnoreRaycast) | Layers.MaskOf(Layers.UI));
     /// <summary>The visible body, banked and pitched (the object itself stays level for the camera).</summary>
     public Transform? Body;
     /// <summary>Rotors or fans spun by the engines.</summary>
