@@ -82,7 +82,7 @@ public sealed class AutomationScript
     }
 
     /// <summary>The next command due at this time, in order; each is returned once. Allocates nothing, as it runs every frame.</summary>
-    public bool NextDue(float now, out Command command)
+    public bool NextDue(double now, out Command command)
     {
         if (_next < _commands.Count && _commands[_next].Time <= now + 1e-5f) { command = _commands[_next++]; return true; }
         command = default!;

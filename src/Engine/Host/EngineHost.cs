@@ -36,9 +36,9 @@ public sealed class EngineHost
     {
         long t0 = Stopwatch.GetTimestamp();
         Time.UnscaledDeltaTime = unscaledDt;
-        Time.UnscaledTime += unscaledDt;
+        Time.UnscaledTimeAsDouble += unscaledDt;
         Time.DeltaTime = unscaledDt * Time.TimeScale;
-        Time.TimeSinceStart += Time.DeltaTime;
+        Time.TimeSinceStartAsDouble += Time.DeltaTime;
         Time.FrameCount++;
 
         Input.BeginFrame(unscaledDt);
@@ -113,6 +113,7 @@ public sealed class EngineHost
         AudioSource.ResetAll();
         AudioListener.Reset();
         Application.Reset();
+        KeyValueStore.FileSystem = DiskFileSystem.Instance;
     }
 
     public static Vector2 ScreenSize => Input.Device.ScreenSize;

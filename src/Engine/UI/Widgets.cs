@@ -75,6 +75,8 @@ public sealed class UIButton : UIElement
     public Color Color { get; set; } = new(40, 110, 200);
     public Color TextColor { get; set; } = Color.White;
     public bool Interactable { get; set; } = true;
+    /// <summary>The dialog in front of this button while one takes its clicks (set by whatever makes the dialog modal), else null.</summary>
+    public GameObject? BlockedBy { get; set; }
     /// <summary>Escape clicks this button when it is on screen (back, close, no).</summary>
     public bool IsCancel { get; set; }
     public float CornerRadius { get; set; } = 8f;

@@ -96,7 +96,7 @@ public sealed class ItemSelectionMain : Behaviour
     {
         Log.Debug("Call 3");
         var prefs = Preferences.Instance;
-        prefs.Coins = prefs.Coins + RewardedCoins;
+        prefs.AddCoins(RewardedCoins);
     }
 
     public void CrossbtnSound() => Click();

@@ -38,10 +38,14 @@ public sealed class EndFlowTests : GameFixture
     public void Completing_a_level_pays_and_unlocks(int level, int unlock, int unlockAfter)
     {
         var gm = Start(2, level, unlock, coins: 30);
+        int saves = KeyValueStore.SaveCount;
         Win();
-        Assert.Equal(530, Preferences.Instance.Coins); // paid before the wait
-        Assert.Equal(unlock, Preferences.Instance.LevelUnlock);
+        // Paid and unlocked before the wait, in one save.
+        Assert.Equal(530, Preferences.Instance.Coins);
+        Assert.Equal(unlockAfter, Preferences.Instance.LevelUnlock);
+        Assert.Equal(saves + 1, KeyValueStore.SaveCount);
         Assert.True(MyGameManager.GamePaused);
+        Assert.False(gm.LevelComplete!.ActiveSelf);
         Seconds(2.6f);
         Assert.Equal(unlockAfter, Preferences.Instance.LevelUnlock);
         Assert.Equal(0f, Time.TimeScale);

@@ -1,0 +1,11 @@
+namespace Ironshift.Engine;
+
+/// <summary>What a click by object name did.</summary>
+public enum ClickResult
+{
+    Clicked,
+    /// <summary>No button of that name is on screen.</summary>
+    NotOnScreen,
+    /// <summary>The button is on screen but takes no clicks: a dialog is in front of it, or it is switched off.</summary>
+    NotInteractable,
+}
