@@ -24,7 +24,10 @@ public sealed class AutomationScript
     public static AutomationScript Load(string path)
     {
         if (!File.Exists(path)) throw new ScriptException($"script {path} not found");
-        return Parse(File.ReadAllLines(path), path);
+        string[] lines;
+        try { lines = File.ReadAllLines(path); }
+        catch (Exception e) when (IoProblem.IsFileError(e)) { throw new ScriptException($"script {path} cannot be read: {e.Message}"); }
+        return Parse(lines, path);
     }
 
     public static AutomationScript Parse(string[] lines, string name = "script")
