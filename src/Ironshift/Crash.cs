@@ -13,7 +13,7 @@ public static class Crash
     {
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
-            Report(e.ExceptionObject as Exception ?? new Exception(e.ExceptionObject?.ToString()));
+            Report(e.ExceptionObject as Exception ?? new InvalidOperationException(e.ExceptionObject?.ToString()));
             Log.CloseFile();
             Environment.Exit(ExitCodes.InternalError);
         };

@@ -13,6 +13,9 @@ namespace Ironshift.Engine;
 /// </summary>
 public static class KeyValueStore
 {
+    // A fresh run writes to the real disk again, whatever a test put in its place.
+    static KeyValueStore() => RunReset.Register(() => FileSystem = DiskFileSystem.Instance);
+
     public const string FileName = "prefs.json";
     public const string SetAsideEnding = ".corrupt";
     /// <summary>How many set-aside files are kept (the newest is prefs.json.corrupt).</summary>

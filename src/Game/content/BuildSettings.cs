@@ -1,8 +1,9 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content;
 
 /// <summary>Settings of this build (settings.json): the app's identifier, store host, addresses, ad ids.</summary>
 public sealed class BuildSettings
 {
+    static BuildSettings() => RunReset.Register(Forget);
     static BuildSettings? _current;
     public const string FileName = "settings.json";
 

@@ -1,11 +1,16 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Ads;
+using Ironshift.Game.Profile;
+
+namespace Ironshift.Game.Frontend;
 
 /// <summary>
 /// The store: three video coin packs that pay once their counter reaches the pack's video count
 /// (then start again at 0), and a free-coins video that pays 250 coins each time.
 /// </summary>
-public sealed class StoreSelection : Behaviour
+public sealed class StoreSelection : Behaviour, IRewardScreen
 {
+    static StoreSelection() => RunReset.Register(ResetStatics);
+
     public const int FreeCoinsReward = 250;
     public static StoreSelection? Instance;
 
@@ -22,6 +27,7 @@ public sealed class StoreSelection : Behaviour
     protected override void Awake()
     {
         Instance = this;
+        Data.Offer(this, Data.FirstPack, Data.SecondPack, Data.ThirdPack, Data.StoreFreeCoins);
         _coins.Show(coinsText, Preferences.Instance.Coins);
     }
 
@@ -74,6 +80,17 @@ public sealed class StoreSelection : Behaviour
     {
         var p = Preferences.Instance;
         using (p.Batch()) p.ThirdPack = PackVideo(p, p.ThirdPack, 2);
+    }
+
+    void IRewardScreen.GrantReward(int code)
+    {
+        switch (code)
+        {
+            case Data.FirstPack: SuccessFirstPackVideo(); break;
+            case Data.SecondPack: SuccessSecondPackVideo(); break;
+            case Data.ThirdPack: SuccessThirdPackVideo(); break;
+            case Data.StoreFreeCoins: RewardedCoinsSuccess(); break;
+        }
     }
 
     /// <summary>

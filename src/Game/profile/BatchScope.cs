@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Profile;
 
 /// <summary>The end of a <see cref="Preferences.Batch"/>: disposing it saves the batch's writes once.</summary>
 public readonly struct BatchScope : IDisposable

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Profile;
 
 /// <summary>
 /// Tells the player, once, when progress stops reaching the disk (a read-only data folder, a full

@@ -1,8 +1,7 @@
 using System.Diagnostics;
-using Ironshift.Engine;
 using Xunit;
 
-namespace Ironshift.Engine.Tests;
+namespace Ironshift.Engine.Tests.Core;
 
 /// <summary>The data folder: folders that cannot be used, one program per folder, the log kept across runs.</summary>
 public sealed class DataFolderTests : EngineFixture

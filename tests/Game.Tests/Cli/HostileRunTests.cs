@@ -1,9 +1,8 @@
 using System.Text.Json.Nodes;
 using Ironshift.Engine;
-using Ironshift.Game;
 using Xunit;
 
-namespace Ironshift.Game.Tests;
+namespace Ironshift.Game.Tests.Cli;
 
 /// <summary>The command line used the way a hostile new user uses it: odd folders, odd files, two copies.</summary>
 public sealed class HostileRunTests : GameFixture
@@ -20,7 +19,7 @@ public sealed class HostileRunTests : GameFixture
         base.Dispose();
     }
 
-    int Run(params string[] args) => GameRunner.Run(Options.Parse(args));
+    static int Run(params string[] args) => GameRunner.Run(Options.Parse(args));
 
     string P(string name) => Path.Combine(DataDir, name);
 

@@ -1,9 +1,8 @@
 using System.Text.Json.Nodes;
 using Ironshift.Engine;
-using Ironshift.Game;
 using Xunit;
 
-namespace Ironshift.Game.Tests;
+namespace Ironshift.Game.Tests.Level;
 
 public sealed class EndFlowTests : GameFixture
 {
@@ -177,7 +176,7 @@ public sealed class EndFlowTests : GameFixture
     {
         var gm = Start(2, 1, 1, coins: 100);
         SaveNotice.Install();
-        KeyValueStore.FileSystem = new Ironshift.Engine.Tests.FailingFileSystem();
+        KeyValueStore.FileSystem = new Ironshift.Engine.Tests.Fixtures.FailingFileSystem();
         // Analytics cannot write either: a folder stands where its file goes.
         Directory.CreateDirectory(Path.Combine(DataDir, "analytics.jsonl"));
         Win();
