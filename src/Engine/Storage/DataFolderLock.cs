@@ -21,15 +21,15 @@ public sealed class DataFolderLock : IDisposable
         string path = Path.Combine(folder, FileName);
         try
         {
-            var fs = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            // Unbuffered: the note below is written now or never, not again at a closing flush.
+            var fs = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
             try
             {
                 fs.SetLength(0);
                 var pid = System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId + "\n");
                 fs.Write(pid);
-                fs.Flush();
             }
-            catch (IOException) { } // the note of who holds it is a courtesy
+            catch (IOException) { } // the note of who holds it is a courtesy (a full disk takes none)
             return new DataFolderLock(fs);
         }
         catch (IOException e) when (IsHeldElsewhere(e)) { throw new DataFolderInUseException(folder); }
@@ -38,7 +38,7 @@ public sealed class DataFolderLock : IDisposable
             // A folder we may not write to: an existing lock file can still be locked for reading.
             if (File.Exists(path))
             {
-                try { return new DataFolderLock(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None)); }
+                try { return new DataFolderLock(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None, bufferSize: 0)); }
                 catch (IOException e2) when (IsHeldElsewhere(e2)) { throw new DataFolderInUseException(folder); }
                 catch (Exception e2) when (IoProblem.IsFileError(e2)) { }
             }
@@ -52,7 +52,8 @@ public sealed class DataFolderLock : IDisposable
 
     public void Dispose()
     {
-        _stream?.Dispose();
+        try { _stream?.Dispose(); }
+        catch (IOException) { } // closing frees the lock whatever the disk says
         _stream = null;
     }
 }
