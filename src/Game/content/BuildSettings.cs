@@ -13,6 +13,8 @@ public sealed class BuildSettings
     public string PrivacyPolicyUrl { get; set; } = "https://ironshift.example/privacy";
     /// <summary>Everything the ad stand-ins read (ids, default behaviour of each network).</summary>
     public System.Text.Json.Nodes.JsonObject? Ads { get; set; }
+    /// <summary>The promotion handlers' descriptor addresses by handler class name, and "logOn".</summary>
+    public System.Text.Json.Nodes.JsonObject? Promo { get; set; }
 
     /// <summary>The settings of this build; a mistake in the file throws <see cref="DataFileException"/> (checked at launch).</summary>
     public static BuildSettings Current
