@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
@@ -74,27 +73,16 @@ sealed class FontSet : IDisposable
         return null;
     }
 
-    /// <summary>Asks fontconfig for a file; started without a shell, with a short time limit.</summary>
+    /// <summary>Asks fontconfig for a file; started without a shell, killed after a short time limit.</summary>
     static string? FcMatch(string pattern)
     {
-        try
-        {
-            var psi = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            psi.ArgumentList.Add("-f");
-            psi.ArgumentList.Add("%{file}");
-            psi.ArgumentList.Add(pattern);
-            using var p = Process.Start(psi);
-            if (p == null) return null;
-            var output = p.StandardOutput.ReadToEnd().Trim();
-            if (!p.WaitForExit(3000)) { try { p.Kill(); } catch (InvalidOperationException) { } return null; }
-            bool ttf = output.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || output.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
-            return ttf && File.Exists(output) ? output : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            return null;
-        }
+        var output = BoundedProcess.Run("fc-match", new[] { "-f", "%{file}", pattern }, FcMatchTimeoutMs)?.Trim();
+        if (output == null) return null;
+        bool ttf = output.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || output.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
+        return ttf && File.Exists(output) ? output : null;
     }
+
+    const int FcMatchTimeoutMs = 3000;
 
     /// <summary>The font for a pixel size: loaded at that size when it can be, else the nearest loaded one.</summary>
     public Font Get(int px)

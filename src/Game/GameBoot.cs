@@ -1,8 +1,12 @@
 using Ironshift.Game.Ads;
 using Ironshift.Game.Content;
+using Ironshift.Game.Content.City;
+using Ironshift.Game.Frontend;
 using Ironshift.Game.Level;
+using Ironshift.Game.Platform.AdNetworks;
 using Ironshift.Game.Platform.Services;
 using Ironshift.Game.Player;
+using Ironshift.Game.Profile;
 using Ironshift.Game.Scenes;
 using Ironshift.Game.Scenes.Checks;
 
@@ -31,9 +35,26 @@ public static class GameBoot
         Application.Identifier = BuildSettings.Current.AppIdentifier;
     }
 
+    /// <summary>
+    /// Reads and checks every data file at launch (levels.json against the city too, store.json,
+    /// settings.json with its ads section, and the player's ads.json): a mistake in a file of the
+    /// build throws <see cref="DataFileException"/> naming the file and entry; a mistake in
+    /// ads.json is logged and that entry keeps the build setting.
+    /// </summary>
+    public static void CheckDataFiles()
+    {
+        var levels = LevelCatalog.Current;
+        LevelPlacementCheck.Check(levels, DataFiles.PathOf(LevelCatalog.FileName), CityModel.Shared);
+        _ = StoreCatalog.Current;
+        _ = BuildSettings.Current;
+        AdsConfig.CheckBuildSection();
+        AdsConfig.Load();
+    }
+
     /// <summary>Asks for the first scene; it is built at the end of the first frame.</summary>
     public static void Start(string sceneName)
     {
+        SaveNotice.Install();
         _ = SoundManager.Instance;
         AdsBootstrap.EnsureCreated();
         SceneManager.LoadScene(sceneName);

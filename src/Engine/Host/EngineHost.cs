@@ -38,9 +38,9 @@ public sealed class EngineHost
     {
         long t0 = Stopwatch.GetTimestamp();
         Time.UnscaledDeltaTime = unscaledDt;
-        Time.UnscaledTime += unscaledDt;
+        Time.UnscaledTimeAsDouble += unscaledDt;
         Time.DeltaTime = unscaledDt * Time.TimeScale;
-        Time.TimeSinceStart += Time.DeltaTime;
+        Time.TimeSinceStartAsDouble += Time.DeltaTime;
         Time.FrameCount++;
 
         Input.BeginFrame(unscaledDt);

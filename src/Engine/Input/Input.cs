@@ -190,11 +190,19 @@ public static class Input
         Device = new NullInputDevice();
     }
 
-    /// <summary>A key by its name as the automation script writes it ("E", "space", a digit "9" for <see cref="Key.Alpha9"/>); case does not matter.</summary>
+    /// <summary>
+    /// A key by its name ("E", "Space", "Alpha9", or a single digit for the digit row). Only
+    /// names count: numbers ("12345") and lists ("E,Space"), which the enum parser would take
+    /// as values and flag sets, are refused.
+    /// </summary>
     /// <returns>False for an unknown name or "None".</returns>
     public static bool TryParseKey(string name, out Key key)
     {
-        if (name.Length == 1 && char.IsDigit(name[0])) { key = Key.Alpha0 + (name[0] - '0'); return true; }
-        return Enum.TryParse(name, ignoreCase: true, out key) && key != Key.None;
+        key = Key.None;
+        if (string.IsNullOrEmpty(name)) return false;
+        if (name.Length == 1 && name[0] >= '0' && name[0] <= '9') { key = Key.Alpha0 + (name[0] - '0'); return true; }
+        foreach (var c in name) if (!char.IsAsciiLetterOrDigit(c)) return false;
+        if (!char.IsAsciiLetter(name[0])) return false;
+        return Enum.TryParse(name, ignoreCase: true, out key) && key != Key.None && Enum.IsDefined(key);
     }
 }

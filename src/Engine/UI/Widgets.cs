@@ -123,6 +123,8 @@ public sealed class UIButton : UIElement
     public Color TextColor { get; set; } = Color.White;
     /// <summary>False greys the button out and ignores clicks, focus and <see cref="Click"/>.</summary>
     public bool Interactable { get; set; } = true;
+    /// <summary>The dialog in front of this button while one takes its clicks (set by whatever makes the dialog modal), else null.</summary>
+    public GameObject? BlockedBy { get; set; }
     /// <summary>Escape clicks this button when it is on screen (back, close, no).</summary>
     public bool IsCancel { get; set; }
     /// <summary>Corner radius in reference pixels.</summary>

@@ -104,7 +104,7 @@ public sealed class ItemSelectionMain : Behaviour, IRewardScreen
     {
         Log.Debug("Call 3");
         var prefs = Preferences.Instance;
-        prefs.Coins = prefs.Coins + RewardedCoins;
+        prefs.AddCoins(RewardedCoins);
     }
 
     public void CrossbtnSound() => Click();
