@@ -53,12 +53,15 @@ sealed class FontSet : IDisposable
     public string? FontPath => _path;
     public bool HasTrueType => _path != null && _fonts.Count > 0;
 
+    // Dashes, quotes, bullet, ellipsis, euro, arrows and the multiplication sign.
+    static readonly int[] Punctuation = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x00D7 };
+
     static int[] BuildCodepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x00D7 });
+        list.AddRange(Punctuation);
         return list.ToArray();
     }
 

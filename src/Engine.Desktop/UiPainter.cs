@@ -9,7 +9,7 @@ namespace Ironshift.Engine.Desktop;
 /// back to front. Buttons get a raised edge that disappears when pressed; text is centred
 /// vertically in its rectangle and shrinks a little rather than spill out of it.
 /// </summary>
-sealed class UiPainter
+sealed class UiPainter : IDisposable
 {
     readonly FontSet _fonts;
     readonly SpriteTextures _sprites = new();
@@ -152,7 +152,7 @@ sealed class UiPainter
         var c = C(color);
         var sc = new RlColor((byte)0, (byte)0, (byte)0, (byte)(150 * color.A / 255));
         float off = MathF.Max(1f, MathF.Round(px / 16f));
-        bool multi = text.IndexOf('\n') >= 0;
+        bool multi = text.Contains('\n', StringComparison.Ordinal);
         if (!wrap && !multi)
         {
             float w = _fonts.Measure(text, px);

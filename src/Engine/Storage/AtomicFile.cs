@@ -45,8 +45,9 @@ public static class AtomicFile
         {
             int fd = Open(folder, 0);
             if (fd < 0) return;
-            Fsync(fd);
-            Close(fd);
+            // Best effort: a folder that cannot be synced still holds the renamed file.
+            _ = Fsync(fd);
+            _ = Close(fd);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }

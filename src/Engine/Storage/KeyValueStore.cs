@@ -18,6 +18,7 @@ public static class KeyValueStore
 
     /// <summary>The store's file in the data folder.</summary>
     public const string FileName = "prefs.json";
+    static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
     /// <summary>The ending of a file set aside because it could not be read (then ".1", ".2"… for older ones).</summary>
     public const string SetAsideEnding = ".corrupt";
     /// <summary>How many set-aside files are kept (the newest is prefs.json.corrupt).</summary>
@@ -207,7 +208,7 @@ public static class KeyValueStore
             ["floats"] = ToObject(Floats, v => JsonValue.Create(v)),
             ["strings"] = ToObject(Strings, v => JsonValue.Create(v)),
         };
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true });
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(root, Indented);
         string path = PathOnDisk;
         try
         {
