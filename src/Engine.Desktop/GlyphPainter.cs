@@ -59,6 +59,7 @@ static class GlyphPainter
             case Glyph.Clock: Clock(); break;
             case Glyph.Target: Target(); break;
             case Glyph.Transform: Transform(); break;
+            case Glyph.Fin: Fin(); break;
         }
     }
 
@@ -242,6 +243,20 @@ static class GlyphPainter
         Quad(0.95f, 0.12f, 0.12f, -0.4f, 0.12f, 0.05f, 0.95f, 0.3f);
         Quad(-0.45f, 0.8f, -0.1f, 0.55f, 0.1f, 0.55f, 0.45f, 0.8f);
         Rect(-0.45f, 0.8f, 0.45f, 0.92f);
+    }
+
+    /// <summary>A fin cutting through waves.</summary>
+    static void Fin()
+    {
+        Tri(-0.72f, 0.32f, 0.18f, -0.88f, 0.05f, 0.32f);
+        Tri(0.05f, 0.32f, 0.18f, -0.88f, 0.58f, 0.32f);
+        Quad(0.18f, -0.88f, 0.5f, -0.55f, 0.6f, 0.0f, 0.45f, 0.32f);
+        for (int i = 0; i < 4; i++)
+        {
+            float x = -0.9f + i * 0.45f;
+            Line(x, 0.58f, x + 0.225f, 0.44f, 0.16f);
+            Line(x + 0.225f, 0.44f, x + 0.45f, 0.58f, 0.16f);
+        }
     }
 
     static void Weapon()

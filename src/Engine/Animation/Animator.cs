@@ -17,6 +17,13 @@ public sealed class Animator : Behaviour
     float _time, _prevTime, _fade, _fadeLength;
 
     public float Speed { get; set; } = 1f;
+    /// <summary>
+    /// When set, a cross-fade's blend runs on unscaled time: a fade asked for while the time scale
+    /// is 0 (a paused game) still completes, while the clips themselves stand still.
+    /// </summary>
+    public bool UnscaledFade { get; set; }
+    /// <summary>How far the running cross-fade has come, 0..1 (1 when none is running).</summary>
+    public float FadeProgress => _previous == null ? 1f : Mathf.Clamp01(_fade / _fadeLength);
     /// <summary>Chooses the clip from the parameters each step; null keeps the current one.</summary>
     public Func<Animator, string?>? Selector { get; set; }
     public string? CurrentClip => _current?.Name;
@@ -72,7 +79,7 @@ public sealed class Animator : Behaviour
         _floats = new Dictionary<string, float>(src._floats);
     }
 
-    internal void Step(float dt)
+    internal void Step(float dt, float unscaledDt)
     {
         if (Selector != null)
         {
@@ -82,7 +89,12 @@ public sealed class Animator : Behaviour
         if (_current == null) return;
         float before = _time;
         _time += dt * Speed;
-        if (_previous != null) { _prevTime += dt * Speed; _fade += dt; if (_fade >= _fadeLength) _previous = null; }
+        if (_previous != null)
+        {
+            _prevTime += dt * Speed;
+            _fade += UnscaledFade ? unscaledDt : dt;
+            if (_fade >= _fadeLength) _previous = null;
+        }
         FireEvents(before, _time);
         if (_current == null) return; // an event may have changed the clip
         if (_current.Loop && _current.Length > 0f && _time >= _current.Length)
@@ -172,15 +184,16 @@ public static class Animators
     internal static void Add(Animator a) { if (!Live.Contains(a)) Live.Add(a); }
     internal static void Remove(Animator a) => Live.Remove(a);
 
-    static float _dt;
+    static float _dt, _unscaledDt;
 
-    internal static void Step(float dt)
+    internal static void Step(float dt, float unscaledDt)
     {
         _dt = dt;
+        _unscaledDt = unscaledDt;
         Snapshot.Clear();
         Snapshot.AddRange(Live);
         foreach (var a in Snapshot)
-            if (a.IsActiveAndEnabled) World.SafeCall(a, "animation", static b => ((Animator)b).Step(_dt));
+            if (a.IsActiveAndEnabled) World.SafeCall(a, "animation", static b => ((Animator)b).Step(_dt, _unscaledDt));
     }
 
     internal static void Reset() { Live.Clear(); Snapshot.Clear(); }

@@ -7,7 +7,7 @@ public enum Glyph
 {
     None, Play, Pause, Next, Previous, Home, Close, Settings, Coin, Star, Lock, Check, Video, Store,
     Help, Exit, Replay, Car, Robot, Plane, Weapon, Music, Sound, Plus, Minus, ArrowUp, ArrowDown,
-    ArrowLeft, ArrowRight, Heart, Skull, Flag, Clock, Target, Transform,
+    ArrowLeft, ArrowRight, Heart, Skull, Flag, Clock, Target, Transform, Fin,
 }
 
 /// <summary>A filled rectangle with an optional border: panel backgrounds, bars, frames.</summary>

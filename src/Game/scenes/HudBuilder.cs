@@ -17,6 +17,9 @@ public static class HudBuilder
         var gm = ctx.Manager;
         var canvas = UiKit.Canvas("HudCanvas", 10);
         ctx.HudCanvas = canvas.Transform;
+        // The water scripts find the underwater overlay as the first child of the canvas tagged "Canvas".
+        canvas.Tag = UnderwaterLayer.CanvasTag;
+        UnderwaterOverlay.Build("waterLayer1", canvas.Transform).SetActive(false);
 
         var play = UiKit.Group("GamePlayPanel", canvas.Transform);
         gm.GamePlayPanel = play;
@@ -79,6 +82,20 @@ public static class HudBuilder
         BuildInstructionPanel(ctx, canvas.Transform);
     }
 
+    /// <summary>The swimming form's controls, in place of the dog robots' lift.</summary>
+    public const string SharkHelp = "Shark  I / W  swim fast    J L / A D  turn    O / Q  rise    P / Z  dive    K M N  bite    In the air  Q / Z  climb / descend";
+
+    /// <summary>The instruction panel's controls for the chosen walking form.</summary>
+    public static string HelpFor(WalkerKind walker) =>
+        walker == WalkerKind.Shark ? ControlsHelp.Replace("In the air  Q / Z  climb / descend    Dog robots  I / M  lift", SharkHelp) : ControlsHelp;
+
+    /// <summary>The walking kind of the vehicle the profile has chosen.</summary>
+    public static WalkerKind ChosenWalker()
+    {
+        int i = Preferences.Instance.Itemselected - 1;
+        return i >= 0 && i < VehicleDesigns.All.Count ? VehicleDesigns.All[i].Walker : WalkerKind.Robo;
+    }
+
     static void BuildInstructionPanel(GameplayContext ctx, Transform canvas)
     {
         var gm = ctx.Manager;
@@ -89,7 +106,7 @@ public static class HudBuilder
         var typer = objective.GameObject.AddComponent<Typewriter>();
         typer.Label = objective;
         typer.Source = () => MyGameManager.Instance?.CurrentObjective() ?? "";
-        var help = UiKit.Text("ControlsHelp", window.Transform, ControlsHelp, 0.5f, 0f, 0, 215, 800, 80, 18, UiKit.TextDim);
+        var help = UiKit.Text("ControlsHelp", window.Transform, HelpFor(ChosenWalker()), 0.5f, 0f, 0, 215, 800, 80, 18, UiKit.TextDim);
         help.Wrap = true;
         var done = UiKit.Button("btn_Done", window.Transform, "GO!", Glyph.Play, 0.5f, 1f, 0, -30, 260, 70, gm.btn_Done, UiKit.Good, 32);
         done.Pivot = new Vector2(0.5f, 1f);
@@ -97,7 +114,7 @@ public static class HudBuilder
     }
 }
 
-/// <summary>Escape (or P) pauses the level while it is being played.</summary>
+/// <summary>Escape pauses the level while it is being played (P is the shark's dive).</summary>
 public sealed class PauseKey : Behaviour
 {
     public MyGameManager? Manager;
@@ -107,6 +124,6 @@ public sealed class PauseKey : Behaviour
         if (Manager == null || MyGameManager.GameEnd || MyGameManager.GamePaused) return;
         if (Manager.InstructionPanel != null && Manager.InstructionPanel.ActiveSelf) return;
         // An Escape that just closed a panel (resume) is not a new request to pause.
-        if ((Input.GetKeyDown(Key.Escape) && !UISystem.EscapeConsumed) || Input.GetKeyDown(Key.P)) Manager.btn_pause();
+        if (Input.GetKeyDown(Key.Escape) && !UISystem.EscapeConsumed) Manager.btn_pause();
     }
 }
