@@ -77,8 +77,8 @@ public static class TouchControlsBuilder
         Zone("SharkRise", group.Transform, "RISE", Glyph.ArrowUp, 0f, 1f, 40, -260, 96, 70, Key.O);
         Zone("SharkDive", group.Transform, "DIVE", Glyph.ArrowDown, 0f, 1f, 144, -260, 96, 70, Key.P);
         Zone("SharkBite", group.Transform, "BITE", Glyph.Target, 0f, 1f, 40, -340, 200, 70, Key.K, new Color(170, 40, 40, 190));
-        var hint = UiKit.Panel("SharkHintBox", group.Transform, 0.5f, 0f, 0, 96, 900, 38, new Color(10, 14, 24, 170));
-        UiKit.Text("SharkHint", hint.Transform, "I / W swim fast · J L / A D turn · O / Q rise · P / Z dive · K M N bite · E car", 0.5f, 0.5f, 0, 0, 880, 34, 20, Color.White);
+        var hint = UiKit.Panel("SharkHintBox", group.Transform, 0.5f, 0f, 0, 96, 760, 38, new Color(10, 14, 24, 170));
+        UiKit.Text("SharkHint", hint.Transform, "I / W swim · J L / A D turn · O / Q rise · P / Z dive · K M N bite · E car", 0.5f, 0.5f, 0, 0, 740, 34, 19, Color.White);
         group.SetActive(false);
         walk.AddComponent<WalkingFormOnly>().Group = group;
     }

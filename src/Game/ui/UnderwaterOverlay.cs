@@ -1,21 +1,45 @@
 namespace Ironshift.Game;
 
 /// <summary>
-/// The screen overlay of being under water: a blue-green tint over the whole view, brighter
-/// towards the surface and murky towards the bottom, with bands of light that sway and drift as
-/// waves pass overhead. Lives on a full-screen panel; shown and hidden by the water scripts.
-/// It wavers in unscaled time, so it still moves under the pause panel.
+/// The screen overlay of being under water: a blue-green tint over the whole view, murky
+/// towards the bottom, with bands of light that sway and drift as waves pass overhead, and,
+/// while it shows, the scene's haze closes in to the colour of the water. Lives on a
+/// full-screen panel; shown and hidden by the water scripts. It wavers in unscaled time, so it
+/// still moves under the pause panel.
 /// </summary>
 public sealed class UnderwaterOverlay : Behaviour
 {
-    public static readonly Color Tint = new(18, 92, 124, 96);
-    static readonly Color Glint = new(150, 225, 240, 26);
+    public static readonly Color Tint = new(18, 92, 124, 84);
+    static readonly Color Glint = new(160, 230, 240, 40);
     static readonly Color Murk = new(4, 26, 44, 46);
+    public static readonly Color WaterHaze = new(26, 92, 118);
+    public const float HazeStart = 3f, HazeEnd = 70f;
 
     const int BandCount = 5;
     readonly UIPanel[] _bands = new UIPanel[BandCount];
     UIPanel? _tint;
     float _t;
+    SceneLighting? _lit;
+    Color _sky, _fog;
+    float _fogStart, _fogEnd;
+
+    protected override void OnEnable()
+    {
+        var l = GameObject.Scene.Lighting;
+        _lit = l;
+        (_sky, _fog, _fogStart, _fogEnd) = (l.Sky, l.FogColor, l.FogStart, l.FogEnd);
+        l.Sky = WaterHaze;
+        l.FogColor = WaterHaze;
+        l.FogStart = HazeStart;
+        l.FogEnd = HazeEnd;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_lit == null) return;
+        (_lit.Sky, _lit.FogColor, _lit.FogStart, _lit.FogEnd) = (_sky, _fog, _fogStart, _fogEnd);
+        _lit = null;
+    }
 
     /// <summary>Builds the overlay under <paramref name="parent"/>: its tint, the murk at the bottom and the light bands.</summary>
     public static GameObject Build(string name, Transform parent)

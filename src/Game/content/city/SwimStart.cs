@@ -9,8 +9,8 @@ public static class SwimStart
 {
     /// <summary>Water shallower than this is a pond to look at, not to swim in.</summary>
     public const float MinDepth = 3f;
-    /// <summary>Distance kept from the edges of the water volume and, sideways, from anything solid.</summary>
-    public const float EdgeMargin = 8f, Clearance = 5f;
+    /// <summary>Distance kept from the edges of the water volume (room to swim before the quay) and, sideways, from anything solid.</summary>
+    public const float EdgeMargin = 20f, Clearance = 5f;
     /// <summary>How far below the top of the volume the form's origin (its belly) starts.</summary>
     public const float Depth = 3.5f;
     const float SearchStep = 4f, SearchRadius = 120f;

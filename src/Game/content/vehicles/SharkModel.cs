@@ -51,7 +51,7 @@ public static class SharkModel
             new(0, deck - 0.2f, l - 0.75f), Vector3.Zero) { FoldFrom = 0.05f, FoldTo = 0.45f });
 
         var dorsal = new MeshBuilder()
-            .Wedge(new Vector3(0, 0.42f, 0f), new Vector3(0.14f, 0.84f, 0.95f), Quaternion.Identity, p.Paint)
+            .Wedge(new Vector3(0, 0.5f, 0f), new Vector3(0.14f, 1.0f, 1.0f), Quaternion.Identity, p.Paint)
             .Box(new Vector3(0, 0.04f, 0f), new Vector3(0.2f, 0.08f, 0.95f), p.Metal);
         parts.Add(new PartShape("DorsalFin", dorsal.Build("shark-dorsal"), new(0, HullHeight + 0.5f, -0.15f), Vector3.Zero,
             new(0, top + 0.02f, -l + 0.45f), new(0, 0, 0)) { FoldFrom = 0.5f, FoldTo = 0.95f });
@@ -62,7 +62,7 @@ public static class SharkModel
             var fin = new MeshBuilder()
                 .Box(new Vector3(side * 0.42f, 0f, -0.12f), new Vector3(0.84f, 0.08f, 0.56f), Rot.Euler(0f, side * 18f, 0f), p.Paint)
                 .Box(new Vector3(side * 0.78f, 0f, -0.3f), new Vector3(0.2f, 0.06f, 0.3f), Rot.Euler(0f, side * 18f, 0f), p.Dark);
-            parts.Add(new PartShape("Fin" + s, fin.Build("shark-fin" + s), new(side * 0.6f, HullHeight - 0.28f, 0.5f), new(0, 0, side * -20f),
+            parts.Add(new PartShape("Fin" + s, fin.Build("shark-fin" + s), new(side * 0.6f, HullHeight - 0.28f, 0.5f), new(0, 0, side * -8f),
                 new(side * (w - 0.1f), deck - 0.15f, 0.2f), new(0, side * -18f, 0)) { FoldFrom = 0.1f, FoldTo = 0.6f });
 
             var wheel = PartMeshes.Wheel(r, p);
@@ -76,8 +76,8 @@ public static class SharkModel
         var tail = new MeshBuilder()
             .Box(new Vector3(0, 0, -0.45f), new Vector3(0.64f, 0.56f, 0.9f), p.Paint)
             .Box(new Vector3(0, -0.2f, -0.4f), new Vector3(0.5f, 0.16f, 0.8f), p.Trim)
-            .Box(new Vector3(0, 0.5f, -1.05f), new Vector3(0.1f, 1.0f, 0.36f), Rot.Euler(-38f, 0f, 0f), p.Paint)
-            .Box(new Vector3(0, -0.3f, -1.0f), new Vector3(0.1f, 0.6f, 0.3f), Rot.Euler(40f, 0f, 0f), p.Paint)
+            .Box(new Vector3(0, 0.62f, -1.18f), new Vector3(0.12f, 1.35f, 0.42f), Rot.Euler(-40f, 0f, 0f), p.Paint)
+            .Box(new Vector3(0, -0.36f, -1.06f), new Vector3(0.12f, 0.8f, 0.34f), Rot.Euler(42f, 0f, 0f), p.Paint)
             .Box(new Vector3(0, 0.1f, -0.95f), new Vector3(0.16f, 0.3f, 0.3f), p.Glow);
         parts.Add(new PartShape("Tail", tail.Build("shark-tail"), new(0, HullHeight + 0.05f, -1.3f), Vector3.Zero,
             new(0, deck, -l + 1.0f), new(0, 0, 0)) { FoldFrom = 0.35f, FoldTo = 0.85f });
