@@ -40,10 +40,10 @@ public static class ShowroomModels
         var d = VehicleDesigns.All[index];
         if (d.Walker == WalkerKind.Shark)
         {
-            // The shark swims slowly over the stage, a little larger so it fills the frame like the robots.
+            // The shark swims slowly over the stage, sized to stay on its disc.
             var swimmer = new GameObject("Swimmer", root.Transform);
-            swimmer.Transform.LocalPosition = new Vector3(0f, 1.0f, 0f);
-            swimmer.Transform.LocalScale = new Vector3(1.15f, 1.15f, 1.15f);
+            swimmer.Transform.LocalPosition = new Vector3(0f, 1.1f, 0.2f);
+            swimmer.Transform.LocalScale = new Vector3(0.9f, 0.9f, 0.9f);
             WalkingModel.AddParts(swimmer.Transform, d, Layers.Default);
             var anim = swimmer.AddComponent<Animator>();
             SharkClips.Add(anim, d.Parts);

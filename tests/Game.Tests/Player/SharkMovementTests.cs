@@ -131,4 +131,25 @@ public sealed class SharkMovementTests : GameFixture
         // The clip itself waits for the game to go on.
         Assert.Equal(0f, _anim.CurrentTime);
     }
+
+    [Fact]
+    public void Swimming_through_every_move_allocates_nothing_per_frame()
+    {
+        Shark(new Vector3(0, 3, 0));
+        var keys = new[] { Key.I, Key.J, Key.L, Key.O, Key.P, Key.K, Key.M, Key.N, Key.None };
+        long bytes = long.MaxValue;
+        // Measured again after a first lap, once the code is compiled for good.
+        for (int lap = 0; lap < 3 && bytes >= 512; lap++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var k in keys)
+            {
+                if (k != Key.None) Input.SetScriptKey(k, true);
+                Frames(20);
+                if (k != Key.None) Input.SetScriptKey(k, false);
+            }
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.True(bytes < 512, $"{bytes} bytes in {keys.Length * 20} frames");
+    }
 }
