@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Ironshift.Engine;
 
-public enum UIDrawKind { Rect, Fill, Text, Glyph, Button, Slider }
+public enum UIDrawKind { Rect, Fill, Text, Glyph, Button, Slider, Sprite }
 
 /// <summary>One thing to draw in the UI pass, in reference pixels.</summary>
 public struct UIDrawItem
@@ -23,6 +23,8 @@ public struct UIDrawItem
     public float Fill;
     public FillMethod FillMethod;
     public bool Pressed;
+    /// <summary>The picture of a <see cref="UIDrawKind.Sprite"/> item.</summary>
+    public Sprite? Sprite;
 }
 
 /// <summary>

@@ -45,11 +45,18 @@ public sealed class UIText : UIElement
 
 public enum FillMethod { Horizontal, Vertical, Radial }
 
-/// <summary>An image: a coloured rectangle or a drawn glyph, partly filled by <see cref="FillAmount"/>.</summary>
+/// <summary>
+/// An image: a sprite (tinted by <see cref="Color"/>), else a drawn glyph, else a coloured
+/// rectangle partly filled by <see cref="FillAmount"/>.
+/// </summary>
 public sealed class UIImage : UIElement
 {
     float _fill = 1f;
     public Color Color { get; set; } = Color.White;
+    /// <summary>The picture shown; none falls back to the glyph or the coloured rectangle.</summary>
+    public Sprite? Sprite { get; set; }
+    /// <summary>Fits the sprite inside the rectangle at its own aspect ratio, centred, instead of stretching it.</summary>
+    public bool PreserveAspect { get; set; } = true;
     public Glyph Glyph { get; set; }
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
     /// <summary>How much of the image shows, clamped to 0..1.</summary>
@@ -58,7 +65,18 @@ public sealed class UIImage : UIElement
 
     internal override void Draw(UIDrawList list, UIRect r)
     {
-        if (Glyph != Glyph.None) list.Add(new UIDrawItem { Kind = UIDrawKind.Glyph, Rect = r, Color = Color, Glyph = Glyph });
+        if (Sprite != null)
+        {
+            var src = Sprite.Rect;
+            if (PreserveAspect && src.W > 0 && src.H > 0)
+            {
+                float k = MathF.Min(r.W / src.W, r.H / src.H);
+                float w = src.W * k, h = src.H * k;
+                r = new UIRect(r.X + (r.W - w) * 0.5f, r.Y + (r.H - h) * 0.5f, w, h);
+            }
+            list.Add(new UIDrawItem { Kind = UIDrawKind.Sprite, Rect = r, Color = Color, Sprite = Sprite });
+        }
+        else if (Glyph != Glyph.None) list.Add(new UIDrawItem { Kind = UIDrawKind.Glyph, Rect = r, Color = Color, Glyph = Glyph });
         else list.Add(new UIDrawItem { Kind = UIDrawKind.Fill, Rect = r, Color = Color, Fill = _fill, FillMethod = FillMethod, Radius = CornerRadius });
     }
 }

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Enemies;
 
 /// <summary>
 /// Keeps an enemy's turret or head pointed at the target of its attack component (the vehicle's

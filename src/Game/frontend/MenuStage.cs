@@ -1,4 +1,7 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Player;
+using Ironshift.Game.Ui;
+
+namespace Ironshift.Game.Frontend;
 
 /// <summary>
 /// The showroom behind the menus: a lit turntable carrying the chosen vehicle's walking form, a

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Level;
 
 /// <summary>
 /// Shows a group of on-screen controls only while the walking form is in play: not while it

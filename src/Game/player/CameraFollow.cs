@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Player;
 
 /// <summary>
 /// Keeps its object over a target on the world x and z axes at the offsets it had when it was

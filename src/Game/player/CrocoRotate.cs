@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Player;
 
 /// <summary>Spins a crocodile-shaped model 2 degrees a frame about its own vertical axis (a per-frame rate: it follows the frame rate).</summary>
 public sealed class CrocoRotate : Behaviour

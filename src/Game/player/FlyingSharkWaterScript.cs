@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Player;
 
 /// <summary>
 /// The underwater overlay for another body (the shark's flying car): shown on every physics

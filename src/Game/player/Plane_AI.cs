@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Player;
 
 /// <summary>Marks an enemy aircraft; it holds nothing and does nothing.</summary>
 public sealed class Plane_AI : Component

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Player;
 
 /// <summary>Turns its object <see cref="rotate"/> degrees a frame about its own z axis (fans, rotors, badges).</summary>
 public sealed class PlayBtnRotate : Behaviour

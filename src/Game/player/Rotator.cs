@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Player;
 
 /// <summary>
 /// Turns its object about the vertical by the value of a keyframed curve at the elapsed time,

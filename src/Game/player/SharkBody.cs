@@ -1,4 +1,5 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Content.City;
+namespace Ironshift.Game.Player;
 
 /// <summary>
 /// The shark form's weight: in water (while it touches a volume tagged "waterplane") it floats

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Player;
 
 /// <summary>
 /// The shark form's underwater look: entering a water volume (tag "waterplane") shows the

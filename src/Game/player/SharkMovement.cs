@@ -1,4 +1,6 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Content.Vehicles;
+using Ironshift.Game.Platform.Touch;
+namespace Ironshift.Game.Player;
 
 /// <summary>
 /// Swims the shark form: each frame the first held key of i, j, l, o, p, k, m, n picks one move

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Player;
 
 /// <summary>
 /// Follows a target a tenth of the way each frame (a per-frame rate, so it follows the frame

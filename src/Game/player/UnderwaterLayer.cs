@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Player;
 
 /// <summary>Finds the underwater screen overlay: the first child of the scene object tagged "Canvas".</summary>
 public static class UnderwaterLayer

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Player;
 
 // The scene data names the component this way; the lower-case name is kept on purpose.
 #pragma warning disable CS8981

@@ -1,4 +1,8 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Content.City;
+using Ironshift.Game.Content.Vehicles;
+using Ironshift.Game.Platform.Vehicles;
+using Ironshift.Game.Player;
+namespace Ironshift.Game.Scenes;
 
 /// <summary>
 /// Equips the shark vehicle's forms: the swimming walking form (its nine clips on a clip player

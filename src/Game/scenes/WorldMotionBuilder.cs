@@ -1,4 +1,9 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Content.City;
+using Ironshift.Game.Content.Vehicles;
+using Ironshift.Game.Platform.UiServices;
+using Ironshift.Game.Player;
+using Ironshift.Game.Profile;
+namespace Ironshift.Game.Scenes;
 
 /// <summary>
 /// The gameplay scene's small movers: the mini-map's camera that follows the player's form, the

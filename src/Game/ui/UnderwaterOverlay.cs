@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Ui;
 
 /// <summary>
 /// The screen overlay of being under water: a blue-green tint over the whole view, murky

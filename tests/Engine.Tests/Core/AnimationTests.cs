@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ironshift.Engine;
 using Xunit;
 
 namespace Ironshift.Engine.Tests;
@@ -24,7 +23,7 @@ public sealed class AnimationTests : EngineFixture
     static (GameObject, Animator) Rig()
     {
         var go = new GameObject("fish");
-        new GameObject("tail", go.Transform);
+        _ = new GameObject("tail", go.Transform);
         var anim = go.AddComponent<Animator>();
         foreach (var (name, yaw) in new[] { ("Left", -40f), ("Right", 40f) })
         {

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ironshift.Engine;
-using Ironshift.Game;
+using Ironshift.Game.Content.Vehicles;
 using Xunit;
 
 namespace Ironshift.Game.Tests.Player;
@@ -9,7 +9,7 @@ namespace Ironshift.Game.Tests.Player;
 public sealed class SharkLevelTests : FormsFixture
 {
     GameObject Shark => Gm.TrasformerPlayers[5];
-    GameObject Overlay => GameObject.FindWithTag("Canvas")!.Transform.GetChild(0).GameObject;
+    static GameObject Overlay => GameObject.FindWithTag("Canvas")!.Transform.GetChild(0).GameObject;
 
     MyGameManager Level(int gameMode, int level = 1)
     {

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ironshift.Engine;
-using Ironshift.Game;
+using Ironshift.Game.Content.Vehicles;
 using Xunit;
 
 namespace Ironshift.Game.Tests.Player;

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content.City;
 
 /// <summary>Meshes of the city's moving decorations: the wind turbines' towers and rotors, the plaza's coin emblem, the rock under the pond statue.</summary>
 public static class DecorMeshes

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content.City;
 
 /// <summary>
 /// Where a swimming form starts near a point of the city: in the nearest water volume (tag

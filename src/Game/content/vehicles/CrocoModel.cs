@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content.Vehicles;
 
 /// <summary>A crocodile-shaped robot as a statue: a low armoured body, a long snout, splayed legs, a ridged back and a tapering tail.</summary>
 public static class CrocoModel

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content.Vehicles;
 
 /// <summary>
 /// The shark's nine swimming clips, all looping, on the parts of <see cref="SharkModel"/>: the

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content.Vehicles;
 
 /// <summary>
 /// The shark-shaped robot: a long hull lying along its forward axis with a snout, a jaw that
@@ -31,7 +31,8 @@ public static class SharkModel
             hull.Box(new Vector3(side * 0.63f, -0.08f, -0.1f), new Vector3(0.03f, 0.07f, 1.5f), p.Glow);
         }
         parts.Add(new PartShape("Body", hull.Build("shark-hull"), new(0, HullHeight, 0.1f), Vector3.Zero,
-            new(0, deck + 0.08f, -0.1f), Vector3.Zero) { FoldFrom = 0.3f, FoldTo = 0.9f });
+            new(0, deck + 0.08f, -0.1f), Vector3.Zero)
+        { FoldFrom = 0.3f, FoldTo = 0.9f });
 
         var snout = new MeshBuilder()
             .Box(new Vector3(0, 0.05f, 0.3f), new Vector3(0.98f, 0.66f, 0.6f), p.Paint)
@@ -40,7 +41,8 @@ public static class SharkModel
             .Box(new Vector3(-0.48f, 0.16f, 0.42f), new Vector3(0.05f, 0.13f, 0.18f), p.Glow)
             .Box(new Vector3(0.48f, 0.16f, 0.42f), new Vector3(0.05f, 0.13f, 0.18f), p.Glow);
         parts.Add(new PartShape("head", snout.Build("shark-snout"), new(0, HullHeight, 1.35f), Vector3.Zero,
-            new(0, deck - 0.05f, l - 1.0f), Vector3.Zero) { FoldFrom = 0f, FoldTo = 0.4f });
+            new(0, deck - 0.05f, l - 1.0f), Vector3.Zero)
+        { FoldFrom = 0f, FoldTo = 0.4f });
 
         var jaw = new MeshBuilder()
             .Box(new Vector3(0, -0.06f, 0.34f), new Vector3(0.84f, 0.18f, 0.72f), p.Trim)
@@ -48,13 +50,15 @@ public static class SharkModel
         for (int t = -3; t <= 3; t++)
             jaw.Wedge(new Vector3(t * 0.1f, 0.1f, 0.6f), new Vector3(0.06f, 0.12f, 0.06f), Rot.Euler(-90f, 0f, 0f), Color.White);
         parts.Add(new PartShape("Jaw", jaw.Build("shark-jaw"), new(0, HullHeight - 0.36f, 1.35f), Vector3.Zero,
-            new(0, deck - 0.2f, l - 0.75f), Vector3.Zero) { FoldFrom = 0.05f, FoldTo = 0.45f });
+            new(0, deck - 0.2f, l - 0.75f), Vector3.Zero)
+        { FoldFrom = 0.05f, FoldTo = 0.45f });
 
         var dorsal = new MeshBuilder()
             .Wedge(new Vector3(0, 0.5f, 0f), new Vector3(0.14f, 1.0f, 1.0f), Quaternion.Identity, p.Paint)
             .Box(new Vector3(0, 0.04f, 0f), new Vector3(0.2f, 0.08f, 0.95f), p.Metal);
         parts.Add(new PartShape("DorsalFin", dorsal.Build("shark-dorsal"), new(0, HullHeight + 0.5f, -0.15f), Vector3.Zero,
-            new(0, top + 0.02f, -l + 0.45f), new(0, 0, 0)) { FoldFrom = 0.5f, FoldTo = 0.95f });
+            new(0, top + 0.02f, -l + 0.45f), new(0, 0, 0))
+        { FoldFrom = 0.5f, FoldTo = 0.95f });
 
         for (int side = -1; side <= 1; side += 2)
         {
@@ -63,14 +67,17 @@ public static class SharkModel
                 .Box(new Vector3(side * 0.42f, 0f, -0.12f), new Vector3(0.84f, 0.08f, 0.56f), Rot.Euler(0f, side * 18f, 0f), p.Paint)
                 .Box(new Vector3(side * 0.78f, 0f, -0.3f), new Vector3(0.2f, 0.06f, 0.3f), Rot.Euler(0f, side * 18f, 0f), p.Dark);
             parts.Add(new PartShape("Fin" + s, fin.Build("shark-fin" + s), new(side * 0.6f, HullHeight - 0.28f, 0.5f), new(0, 0, side * -8f),
-                new(side * (w - 0.1f), deck - 0.15f, 0.2f), new(0, side * -18f, 0)) { FoldFrom = 0.1f, FoldTo = 0.6f });
+                new(side * (w - 0.1f), deck - 0.15f, 0.2f), new(0, side * -18f, 0))
+            { FoldFrom = 0.1f, FoldTo = 0.6f });
 
             var wheel = PartMeshes.Wheel(r, p);
             // Tucked inside the hull while it swims; they come out to the car's corners.
             parts.Add(new PartShape("WheelF" + s, wheel, new(side * 0.28f, HullHeight, 0.55f), Vector3.Zero,
-                new(side * (w - 0.05f), r, l - 0.85f), Vector3.Zero) { FoldFrom = 0.55f, FoldTo = 1f });
+                new(side * (w - 0.05f), r, l - 0.85f), Vector3.Zero)
+            { FoldFrom = 0.55f, FoldTo = 1f });
             parts.Add(new PartShape("WheelR" + s, wheel, new(side * 0.28f, HullHeight, -0.55f), Vector3.Zero,
-                new(side * (w - 0.05f), r, -l + 0.85f), Vector3.Zero) { FoldFrom = 0.6f, FoldTo = 1f });
+                new(side * (w - 0.05f), r, -l + 0.85f), Vector3.Zero)
+            { FoldFrom = 0.6f, FoldTo = 1f });
         }
 
         var tail = new MeshBuilder()
@@ -80,13 +87,15 @@ public static class SharkModel
             .Box(new Vector3(0, -0.36f, -1.06f), new Vector3(0.12f, 0.8f, 0.34f), Rot.Euler(42f, 0f, 0f), p.Paint)
             .Box(new Vector3(0, 0.1f, -0.95f), new Vector3(0.16f, 0.3f, 0.3f), p.Glow);
         parts.Add(new PartShape("Tail", tail.Build("shark-tail"), new(0, HullHeight + 0.05f, -1.3f), Vector3.Zero,
-            new(0, deck, -l + 1.0f), new(0, 0, 0)) { FoldFrom = 0.35f, FoldTo = 0.85f });
+            new(0, deck, -l + 1.0f), new(0, 0, 0))
+        { FoldFrom = 0.35f, FoldTo = 0.85f });
 
         var back = new MeshBuilder()
             .Box(Vector3.Zero, new Vector3(0.95f, 0.08f, 0.9f), p.Paint)
             .Box(new Vector3(0, 0.05f, 0.1f), new Vector3(0.7f, 0.04f, 0.5f), p.Glass);
         parts.Add(new PartShape("Roof", back.Build("shark-back"), new(0, HullHeight + 0.52f, -0.85f), Vector3.Zero,
-            new(0, car.BodyLift + car.BodyHeight + car.CabinHeight - 0.04f, car.CabinOffset), Vector3.Zero) { FoldFrom = 0.55f, FoldTo = 1f });
+            new(0, car.BodyLift + car.BodyHeight + car.CabinHeight - 0.04f, car.CabinOffset), Vector3.Zero)
+        { FoldFrom = 0.55f, FoldTo = 1f });
         return parts;
     }
 }

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content.Vehicles;
 
 /// <summary>The six vehicles the player can pick, in selection order; the sixth swims.</summary>
 public static class VehicleDesigns
