@@ -32,6 +32,7 @@ public static class GameBoot
         SceneManager.Register(CityViewScene.Name, CityViewScene.Build);       // visual check of the city
         SceneManager.Register(CombatCheckScene.Name, CombatCheckScene.Build); // visual check of a fight
         SceneManager.Register(FormsCheckScene.Name, FormsCheckScene.Build);   // visual check of a vehicle's forms
+        SceneManager.Register(TrackingCheckScene.Name, TrackingCheckScene.Build); // visual check of turrets and heads tracking
         Application.Identifier = BuildSettings.Current.AppIdentifier;
     }
 

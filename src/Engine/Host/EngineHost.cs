@@ -69,7 +69,7 @@ public sealed class EngineHost
         World.RunStarts();
         World.RunUpdates();
         Coroutines.RunFrame();
-        Animators.Step(Time.DeltaTime);
+        Animators.Step(Time.DeltaTime, unscaledDt);
         World.RunLateUpdates();
         Particles.Step(Time.DeltaTime);
         Toast.Step(unscaledDt);

@@ -1,3 +1,4 @@
+using Ironshift.Game.Content.Vehicles;
 using Ironshift.Game.Level;
 using Ironshift.Game.Platform.Touch;
 using Ironshift.Game.Ui;
@@ -24,6 +25,7 @@ public static class TouchControlsBuilder
         var walk = UiKit.Group("TransGamePlay", root.Transform);
         var layer = walk.AddComponent<TouchControlLayer>();
         BuildWalkingZones(walk.Transform, layer);
+        if (HudBuilder.ChosenWalker() == WalkerKind.Shark) BuildSharkControls(walk);
         walk.SetActive(false);
         gm.TransGamePlay = walk;
 
@@ -68,6 +70,22 @@ public static class TouchControlsBuilder
         layer.Zones.Add(parent.Find("Zone6_View")!.GameObject);
         layer.Zones.Add(parent.Find("Zone7_Run")!.GameObject);
         land.GameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// The swimming form's own buttons (rise, dive, bite; the move stick swims and turns) and its
+    /// help line, shown only while it swims.
+    /// </summary>
+    static void BuildSharkControls(GameObject walk)
+    {
+        var group = UiKit.Group("SharkControls", walk.Transform);
+        Zone("SharkRise", group.Transform, "RISE", Glyph.ArrowUp, 0f, 1f, 40, -260, 96, 70, Key.O);
+        Zone("SharkDive", group.Transform, "DIVE", Glyph.ArrowDown, 0f, 1f, 144, -260, 96, 70, Key.P);
+        Zone("SharkBite", group.Transform, "BITE", Glyph.Target, 0f, 1f, 40, -340, 200, 70, Key.K, new Color(170, 40, 40, 190));
+        var hint = UiKit.Panel("SharkHintBox", group.Transform, Placement.Top(0, 96, 760, 38), new Color(10, 14, 24, 170));
+        UiKit.Text("SharkHint", hint.Transform, "I / W swim · J L / A D turn · O / Q rise · P / Z dive · K M N bite · E car", Placement.Centre(0, 0, 740, 34), 19, Color.White);
+        group.SetActive(false);
+        walk.AddComponent<WalkingFormOnly>().Group = group;
     }
 
     static void BuildCarControls(Transform parent, MyGameManager gm)
