@@ -1,21 +1,27 @@
 using Ironshift.Game.Ads;
 using Ironshift.Game.Content;
+using Ironshift.Game.Content.City;
 using Ironshift.Game.Frontend;
 using Ironshift.Game.Level;
 using Ironshift.Game.Platform.AdNetworks;
 using Ironshift.Game.Platform.Services;
-using Ironshift.Game.Platform.Touch;
-using Ironshift.Game.Platform.UiServices;
+using Ironshift.Game.Player;
 using Ironshift.Game.Profile;
-using Ironshift.Game.Scenes.Checks;
 using Ironshift.Game.Scenes;
-using Ironshift.Game.Traffic;
+using Ironshift.Game.Scenes.Checks;
 
 namespace Ironshift.Game;
 
-/// <summary>Registers the game's scenes in build order and starts the first one.</summary>
+/// <summary>Configures the engine for the game, registers the game's scenes in build order and starts the first one.</summary>
 public static class GameBoot
 {
+    /// <summary>Gives the engine the game's names and maps (layer names, the gamepad map); safe to run again.</summary>
+    public static void Configure()
+    {
+        GameLayers.Register();
+        GamepadControls.Apply();
+    }
+
     public static void RegisterScenes()
     {
         SceneManager.ClearRegistry();
@@ -26,52 +32,33 @@ public static class GameBoot
         SceneManager.Register(CityViewScene.Name, CityViewScene.Build);       // visual check of the city
         SceneManager.Register(CombatCheckScene.Name, CombatCheckScene.Build); // visual check of a fight
         SceneManager.Register(FormsCheckScene.Name, FormsCheckScene.Build);   // visual check of a vehicle's forms
+        SceneManager.Register(TrackingCheckScene.Name, TrackingCheckScene.Build); // visual check of turrets and heads tracking
         SceneManager.Register(PathEditorScene.Name, PathEditorScene.Build);   // the traffic path editor, by name only
         Application.Identifier = BuildSettings.Current.AppIdentifier;
+    }
+
+    /// <summary>
+    /// Reads and checks every data file at launch (levels.json against the city too, store.json,
+    /// settings.json with its ads section, and the player's ads.json): a mistake in a file of the
+    /// build throws <see cref="DataFileException"/> naming the file and entry; a mistake in
+    /// ads.json is logged and that entry keeps the build setting.
+    /// </summary>
+    public static void CheckDataFiles()
+    {
+        var levels = LevelCatalog.Current;
+        LevelPlacementCheck.Check(levels, DataFiles.PathOf(LevelCatalog.FileName), CityModel.Shared);
+        _ = StoreCatalog.Current;
+        _ = BuildSettings.Current;
+        AdsConfig.CheckBuildSection();
+        AdsConfig.Load();
     }
 
     /// <summary>Asks for the first scene; it is built at the end of the first frame.</summary>
     public static void Start(string sceneName)
     {
+        SaveNotice.Install();
         _ = SoundManager.Instance;
         AdsBootstrap.EnsureCreated();
         SceneManager.LoadScene(sceneName);
-    }
-
-    /// <summary>Clears every class-wide value of the game (tests; a fresh run in one process).</summary>
-    public static void ResetGameStatics()
-    {
-        MyGameManager.ResetStatics();
-        TouchControlLayer.ResetStatics();
-        SoundManager.ResetForTests();
-        Preferences.Forget();
-        LevelCatalog.Forget();
-        TrafficCatalog.Forget();
-        LoadingScreen.Reset();
-        FireButton.Reset();
-        ResetFrontEndStatics();
-    }
-
-    /// <summary>The front end's and the video service's class-wide values.</summary>
-    static void ResetFrontEndStatics()
-    {
-        Data.ResetStatics();
-        ItemSelectionMain.ResetStatics();
-        GameTypeMain.ResetStatics();
-        StoreSelection.ResetStatics();
-        Game_Setting.ResetStatics();
-        MainMenuScene.ResetStatics();
-        StoreCatalog.Forget();
-        RewardedAdsController.ResetStatics();
-        AdMob_KTW.ResetStatics();
-        Lovin_KTW.ResetStatics();
-        MobileAds.ResetStatics();
-        VideoAds.ResetStatics();
-        MediationSdk.ResetStatics();
-        AdsConfig.Forget();
-        AdNetworkClock.ResetStatics();
-        AdVideoOverlay.ResetStatics();
-        Reachability.Override = null;
-        QualityLevels.ResetStatics();
     }
 }

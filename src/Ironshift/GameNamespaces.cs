@@ -1,22 +1,6 @@
 // The program sits above every folder of the game and may use any of them.
-global using Ironshift.Game.Ads;
-global using Ironshift.Game.Combat;
-global using Ironshift.Game.Content.City;
-global using Ironshift.Game.Content.Vehicles;
-global using Ironshift.Game.Content;
-global using Ironshift.Game.Enemies;
-global using Ironshift.Game.Frontend;
-global using Ironshift.Game.Level;
-global using Ironshift.Game.Platform.AdNetworks;
-global using Ironshift.Game.Platform.Services;
-global using Ironshift.Game.Platform.Touch;
-global using Ironshift.Game.Platform.UiServices;
-global using Ironshift.Game.Platform.Vehicles;
-global using Ironshift.Game.Platform.Weapons;
-global using Ironshift.Game.Player;
-global using Ironshift.Game.Profile;
-global using Ironshift.Game.Scenes.Checks;
-global using Ironshift.Game.Scenes;
-global using Ironshift.Game.Ui;
 global using Ironshift.Game;
-global using Ironshift.Game.Traffic;
+global using Ironshift.Game.Content;
+global using Ironshift.Game.Level;
+global using Ironshift.Game.Platform.Touch;
+global using Ironshift.Game.Profile;

@@ -1,9 +1,8 @@
 // Tests reach every part of the game.
 global using Ironshift.Game.Ads;
 global using Ironshift.Game.Combat;
-global using Ironshift.Game.Content.City;
-global using Ironshift.Game.Content.Vehicles;
 global using Ironshift.Game.Content;
+global using Ironshift.Game.Content.City;
 global using Ironshift.Game.Enemies;
 global using Ironshift.Game.Frontend;
 global using Ironshift.Game.Level;
@@ -15,8 +14,7 @@ global using Ironshift.Game.Platform.Vehicles;
 global using Ironshift.Game.Platform.Weapons;
 global using Ironshift.Game.Player;
 global using Ironshift.Game.Profile;
-global using Ironshift.Game.Scenes.Checks;
 global using Ironshift.Game.Scenes;
+global using Ironshift.Game.Scenes.Checks;
 global using Ironshift.Game.Ui;
-global using Ironshift.Game;
 global using Ironshift.Game.Traffic;

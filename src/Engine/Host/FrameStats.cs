@@ -34,6 +34,7 @@ public sealed class FrameStats
         _wall.Restart();
     }
 
+    /// <summary>Frames recorded after the warm-up.</summary>
     public int Frames => _frame.Count;
 
     /// <summary>Leaves the frame being run out of the figures (a frame that also wrote a screenshot).</summary>
@@ -50,6 +51,11 @@ public sealed class FrameStats
         }
     }
 
+    /// <summary>
+    /// The figures as JSON: frames, fps, median/p95/max of frame, update, physics and render
+    /// milliseconds and of bytes allocated a frame, collections per generation and the peak working
+    /// set.
+    /// </summary>
     public JsonObject ToJson()
     {
         double secs = _wall.Elapsed.TotalSeconds;

@@ -19,6 +19,8 @@ public static class Overlay
     static readonly List<OverlayCube> CubeList = new(1024);
     static readonly List<OverlayLine> LineList = new(1024);
 
+    static Overlay() => RunReset.Register(Clear);
+
     /// <summary>Cubes added this frame.</summary>
     public static IReadOnlyList<OverlayCube> Cubes => CubeList;
     /// <summary>Lines added this frame.</summary>

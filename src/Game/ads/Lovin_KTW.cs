@@ -11,6 +11,8 @@ namespace Ironshift.Game.Ads;
 /// </summary>
 public sealed class Lovin_KTW : Behaviour
 {
+    static Lovin_KTW() => RunReset.Register(ResetStatics);
+
     public const int MaxReloads = 100;
     public static Lovin_KTW? Instance;
     public static string sdkKey = "";

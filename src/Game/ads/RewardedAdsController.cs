@@ -9,6 +9,8 @@ namespace Ironshift.Game.Ads;
 /// </summary>
 public sealed class RewardedAdsController : Behaviour
 {
+    static RewardedAdsController() => RunReset.Register(ResetStatics);
+
     public static RewardedAdsController? Instance;
 
     protected override void Awake()

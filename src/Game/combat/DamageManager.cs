@@ -1,10 +1,10 @@
-using Ironshift.Game.Level;
+using Ironshift.Game.Platform;
 
 namespace Ironshift.Game.Combat;
 
 /// <summary>
 /// The hit points of anything that can be destroyed: an enemy keeps its own, every player form
-/// mirrors the shared <see cref="MyGameManager.PlayerHealth"/>. Every live holder is listed in
+/// mirrors the shared <see cref="PlayState.PlayerHealth"/>. Every live holder is listed in
 /// <see cref="Live"/>, which the shots and the enemies' searches walk instead of searching the scene.
 /// </summary>
 public sealed class DamageManager : Behaviour
@@ -48,7 +48,7 @@ public sealed class DamageManager : Behaviour
 
     protected override void Update()
     {
-        if (IsPlayerTag(Tag)) HP = MyGameManager.PlayerHealth;
+        if (IsPlayerTag(Tag)) HP = PlayState.PlayerHealth;
     }
 
     public void ApplyDamage(DamageRecord record)
@@ -60,7 +60,7 @@ public sealed class DamageManager : Behaviour
             if (clip != null) _hitVoice.PlayOneShot(clip);
         }
         HP -= record.Damage;
-        if (IsPlayerTag(Tag)) MyGameManager.PlayerHealth -= record.Damage;
+        if (IsPlayerTag(Tag)) PlayState.PlayerHealth -= record.Damage;
         if (OnFireParticle != null && HP < (int)(HPmax * 0.5f)) OnFireParticle.Play();
         if (HP <= 0)
         {

@@ -8,6 +8,8 @@ namespace Ironshift.Game.Frontend;
 /// </summary>
 public sealed class Game_Setting : Behaviour
 {
+    static Game_Setting() => RunReset.Register(ResetStatics);
+
     public UISlider? soundBar;
     public List<GameObject> checkedd = new();
     public static bool changeaccur;

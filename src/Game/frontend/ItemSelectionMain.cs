@@ -9,8 +9,10 @@ namespace Ironshift.Game.Frontend;
 /// Vehicle selection: steps through the vehicles on the stage with next and previous, confirms
 /// one with Play (stored as <c>Itemselected</c>, counted from 1) and offers a coin video.
 /// </summary>
-public sealed class ItemSelectionMain : Behaviour
+public sealed class ItemSelectionMain : Behaviour, IRewardScreen
 {
+    static ItemSelectionMain() => RunReset.Register(ResetStatics);
+
     public static ItemSelectionMain? Instance;
 
     public List<GameObject> ItemsList = new();
@@ -38,6 +40,7 @@ public sealed class ItemSelectionMain : Behaviour
     protected override void Awake()
     {
         Instance = this;
+        Data.Offer(this, Data.VehicleCoins);
         _coins.Show(TotalCoins, Preferences.Instance.Coins);
         srcBtnClick = GameObject.AddComponent<AudioSource>();
     }
@@ -63,7 +66,8 @@ public sealed class ItemSelectionMain : Behaviour
     {
         ItemsList[i].SetActive(false);
         CarsList[i].SetActive(false);
-        if (i < 1) i = 4;
+        // Back from the first wraps to the last; a fixed fifth would never reach the sixth vehicle.
+        if (i < 1) i = ItemsList.Count - 1;
         else i--;
         ItemsList[i].SetActive(true);
         CarsList[i].SetActive(true);
@@ -95,11 +99,13 @@ public sealed class ItemSelectionMain : Behaviour
         RewardedAdsController.Instance?.ShowRewardedAd();
     }
 
+    void IRewardScreen.GrantReward(int code) => RewardedCoinsSuccess();
+
     public void RewardedCoinsSuccess()
     {
         Log.Debug("Call 3");
         var prefs = Preferences.Instance;
-        prefs.Coins = prefs.Coins + RewardedCoins;
+        prefs.AddCoins(RewardedCoins);
     }
 
     public void CrossbtnSound() => Click();

@@ -7,8 +7,10 @@ namespace Ironshift.Game.Frontend;
 /// The store: three video coin packs that pay once their counter reaches the pack's video count
 /// (then start again at 0), and a free-coins video that pays 250 coins each time.
 /// </summary>
-public sealed class StoreSelection : Behaviour
+public sealed class StoreSelection : Behaviour, IRewardScreen
 {
+    static StoreSelection() => RunReset.Register(ResetStatics);
+
     public const int FreeCoinsReward = 250;
     public static StoreSelection? Instance;
 
@@ -25,6 +27,7 @@ public sealed class StoreSelection : Behaviour
     protected override void Awake()
     {
         Instance = this;
+        Data.Offer(this, Data.FirstPack, Data.SecondPack, Data.ThirdPack, Data.StoreFreeCoins);
         _coins.Show(coinsText, Preferences.Instance.Coins);
     }
 
@@ -64,29 +67,46 @@ public sealed class StoreSelection : Behaviour
     public void SuccessFirstPackVideo()
     {
         var p = Preferences.Instance;
-        p.FirstPack = p.FirstPack + 1;
-        if (p.FirstPack == Videos[0]) { p.Coins = p.Coins + Coins[0]; p.FirstPack = 0; }
+        using (p.Batch()) p.FirstPack = PackVideo(p, p.FirstPack, 0);
     }
 
     public void SuccessSecondPackVideo()
     {
         var p = Preferences.Instance;
-        p.SecondPack = p.SecondPack + 1;
-        if (p.SecondPack == Videos[1]) { p.Coins = p.Coins + Coins[1]; p.SecondPack = 0; }
+        using (p.Batch()) p.SecondPack = PackVideo(p, p.SecondPack, 1);
     }
 
     public void SuccessThirdPackVideo()
     {
         var p = Preferences.Instance;
-        p.ThirdPack = p.ThirdPack + 1;
-        if (p.ThirdPack == Videos[2]) { p.Coins = p.Coins + Coins[2]; p.ThirdPack = 0; }
+        using (p.Batch()) p.ThirdPack = PackVideo(p, p.ThirdPack, 2);
     }
 
-    public void RewardedCoinsSuccess()
+    void IRewardScreen.GrantReward(int code)
     {
-        var p = Preferences.Instance;
-        p.Coins = p.Coins + FreeCoinsReward;
+        switch (code)
+        {
+            case Data.FirstPack: SuccessFirstPackVideo(); break;
+            case Data.SecondPack: SuccessSecondPackVideo(); break;
+            case Data.ThirdPack: SuccessThirdPackVideo(); break;
+            case Data.StoreFreeCoins: RewardedCoinsSuccess(); break;
+        }
     }
+
+    /// <summary>
+    /// One more video toward a pack: a counter that reaches the pack's size, or is already past
+    /// it (a size lowered by a later build), pays out and starts again at 0. The caller's batch
+    /// makes the payout and the new counter one save.
+    /// </summary>
+    int PackVideo(Preferences p, int counter, int pack)
+    {
+        counter++;
+        if (Videos[pack] < 1 || counter < Videos[pack]) return counter;
+        p.AddCoins(Coins[pack]);
+        return 0;
+    }
+
+    public void RewardedCoinsSuccess() => Preferences.Instance.AddCoins(FreeCoinsReward);
 
     public static void ResetStatics() => Instance = null;
 }

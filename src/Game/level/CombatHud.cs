@@ -33,7 +33,7 @@ public sealed class CombatHud : Behaviour
         _lock = Image("LockOnMarker", Glyph.Target, 80, new Color(255, 60, 50, 235));
         _lockRing = Image("LockOnFrame", Glyph.None, 96, new Color(255, 60, 50, 60));
         // Under the weapon-switch button.
-        _weaponName = UiKit.Text("WeaponName", Transform, "", 1f, 1f, -18, -246, 140, 30, 20, UiKit.Accent, TextAlign.Right);
+        _weaponName = UiKit.Text("WeaponName", Transform, "", Placement.BottomRight(-18, -246, 140, 30), 20, UiKit.Accent, TextAlign.Right);
         _weaponName.Enabled = false;
         _scoreObject = new GameObject("ScoreDisplay", Transform);
         _scoreObject.AddComponent<ScoreDisplay>();

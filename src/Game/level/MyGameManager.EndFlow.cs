@@ -1,5 +1,6 @@
 using System.Collections;
 using Ironshift.Game.Content;
+using Ironshift.Game.Platform;
 using Ironshift.Game.Platform.AdNetworks;
 using Ironshift.Game.Platform.Services;
 using Ironshift.Game.Platform.Vehicles;
@@ -27,11 +28,15 @@ public sealed partial class MyGameManager
     IEnumerator LevelCompleteRoutine()
     {
         var prefs = Preferences.Instance;
-        // Paid before the wait, so leaving the scene during it keeps the reward.
-        prefs.Coins = prefs.Coins + LevelReward;
+        // The reward and the unlock it earns are one save, before the wait: leaving the scene,
+        // pausing and replaying, or a crash during the wait keeps both or neither.
+        using (prefs.Batch())
+        {
+            prefs.AddCoins(LevelReward);
+            if (prefs.Level == prefs.LevelUnlock && prefs.LevelUnlock < totalLevels) prefs.LevelUnlock = prefs.LevelUnlock + 1;
+        }
         yield return new WaitForSeconds(2.5f);
-        if (prefs.Level == prefs.LevelUnlock && prefs.LevelUnlock < totalLevels) prefs.LevelUnlock = prefs.LevelUnlock + 1;
-        if (CurPlayerType == 2)
+        if (CurPlayerType == PlayerForm.Car)
         {
             CarCamera?.SetActive(false);
             TransformerCamera?.SetActive(true);
@@ -53,7 +58,7 @@ public sealed partial class MyGameManager
         var prefs = Preferences.Instance;
         AudioListener.Pause = true;
         yield return new WaitForSeconds(1f);
-        if (CurPlayerType == 2)
+        if (CurPlayerType == PlayerForm.Car)
         {
             CarCamera?.SetActive(false);
             TransformerCamera?.SetActive(true);
@@ -74,13 +79,13 @@ public sealed partial class MyGameManager
     public IEnumerator TimeUpRoutine()
     {
         GamePaused = true;
-        if (CurPlayerType == 2)
+        if (CurPlayerType == PlayerForm.Car)
         {
             CarCamera?.SetActive(false);
             TransformerCamera?.SetActive(true);
         }
         var prefs = Preferences.Instance;
-        prefs.Coins = prefs.Coins + 50;
+        prefs.AddCoins(50);
         yield return new WaitForSeconds(1f);
         TimeUpPanel?.SetActive(true);
         Time.TimeScale = 0f;
@@ -90,7 +95,7 @@ public sealed partial class MyGameManager
     {
         GamePaused = true;
         SoundManager.PauseAllMusic();
-        if (CurPlayerType == 2)
+        if (CurPlayerType == PlayerForm.Car)
         {
             var follow = CarCamera?.GetComponent<CarFollowCamera>();
             if (follow != null) follow.Enabled = false;
@@ -109,7 +114,7 @@ public sealed partial class MyGameManager
         GamePaused = false;
         SoundManager.ResumeAllMusic();
         Time.TimeScale = 1f;
-        if (CurPlayerType == 2)
+        if (CurPlayerType == PlayerForm.Car)
         {
             pausePanel?.SetActive(false);
             GamePlayPanel?.SetActive(true);
@@ -164,8 +169,11 @@ public sealed partial class MyGameManager
     public void SuccessSkipVideo()
     {
         var prefs = Preferences.Instance;
-        if (prefs.Level == prefs.LevelUnlock && prefs.LevelUnlock < totalLevels) prefs.LevelUnlock = prefs.LevelUnlock + 1;
-        prefs.Level = prefs.Level + 1;
+        using (prefs.Batch())
+        {
+            if (prefs.Level == prefs.LevelUnlock && prefs.LevelUnlock < totalLevels) prefs.LevelUnlock = prefs.LevelUnlock + 1;
+            prefs.Level = prefs.Level + 1;
+        }
         SceneManager.LoadScene(SceneManager.ActiveScene.BuildIndex);
     }
 

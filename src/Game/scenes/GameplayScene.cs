@@ -47,6 +47,7 @@ public static class GameplayScene
         HudBuilder.Build(ctx);
         EndPanelsBuilder.Build(ctx);
         LevelSetup.Build(ctx);
+        WorldMotionBuilder.Build(ctx);
     }
 
     /// <summary>
@@ -56,11 +57,7 @@ public static class GameplayScene
     static void KeepProfileInRange(LevelCatalog levels)
     {
         var prefs = Preferences.Instance;
-        if (prefs.Itemselected < 1 || prefs.Itemselected > VehicleRoster.Count)
-        {
-            Log.Warning($"profile \"itemselected\" is {prefs.Itemselected}, not a vehicle from 1 to {VehicleRoster.Count}: playing vehicle 1");
-            prefs.Itemselected = 1;
-        }
+        VehicleChoice.KeepInRange(prefs);
         if (prefs.GameMode == 2 && (prefs.Level < 1 || prefs.Level > levels.TotalLevels))
         {
             int level = Math.Clamp(prefs.Level, 1, levels.TotalLevels);

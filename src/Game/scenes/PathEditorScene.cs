@@ -46,6 +46,8 @@ public static class PathEditorScene
         editor.Panel = BuildPanels(editor);
     }
 
+    const string HelpLine = "Click a node (or , .): select   Drag: move it   Right mouse: look   W A S D, Q E: fly (Shift faster, wheel: speed)   F: frame   P: preview   Ctrl+S: save   Esc: leave";
+
     const float Row = 40f, Wide = 280f, Half = 135f, Btn = 34f, Font = 17f;
 
     static PathEditorPanel BuildPanels(PathEditor ed)
@@ -53,15 +55,15 @@ public static class PathEditorScene
         var ui = new PathEditorPanel();
         var canvas = UiKit.Canvas("PathEditorCanvas", 5).Transform;
 
-        var top = UiKit.Panel("TitleBar", canvas, 0.5f, 0f, 0, 8, 420, 46);
+        var top = UiKit.Panel("TitleBar", canvas, new Placement(0.5f, 0f, 0, 8, 420, 46));
         ui.Areas.Add(top.GetComponent<UIPanel>()!);
-        ui.Title = UiKit.Text("Title", top.Transform, "PATH EDITOR", 0.5f, 0.5f, 0, 0, 400, 40, 28, UiKit.Accent);
+        ui.Title = UiKit.Text("Title", top.Transform, "PATH EDITOR", new Placement(0.5f, 0.5f, 0, 0, 400, 40), 28, UiKit.Accent);
 
-        var left = UiKit.Panel("PathPanel", canvas, 0f, 0f, 10, 64, 300, 548);
+        var left = UiKit.Panel("PathPanel", canvas, new Placement(0f, 0f, 10, 64, 300, 548));
         ui.Areas.Add(left.GetComponent<UIPanel>()!);
         var l = left.Transform;
-        ui.PathName = UiKit.Text("PathName", l, "", 0f, 0f, 10, 10, Wide, 30, 22, UiKit.Accent, TextAlign.Left);
-        ui.PathInfo = UiKit.Text("PathInfo", l, "", 0f, 0f, 10, 40, Wide, 22, 16, UiKit.TextDim, TextAlign.Left);
+        ui.PathName = UiKit.Text("PathName", l, "", new Placement(0f, 0f, 10, 10, Wide, 30), 22, UiKit.Accent, TextAlign.Left);
+        ui.PathInfo = UiKit.Text("PathInfo", l, "", new Placement(0f, 0f, 10, 40, Wide, 22), 16, UiKit.TextDim, TextAlign.Left);
         float y = 68;
         Pair(l, y, "PrevPath", "PREV PATH", ed.PrevPath, "NextPath", "NEXT PATH", ed.NextPath);
         y += Row;
@@ -83,13 +85,13 @@ public static class PathEditorScene
         y += Row;
         ui.Preview = Toggle(l, y, "Preview", ed.TogglePreview);
         y += Row + 8;
-        UiKit.Button("Save", l, "SAVE", Glyph.Check, 0f, 0f, 10, y, Wide, 44, ed.Save, UiKit.Good, 22);
+        UiKit.Button(l, new Placement(0f, 0f, 10, y, Wide, 44), "SAVE", Glyph.Check, ed.Save, UiKit.Good, 22, name: "Save");
 
-        var right = UiKit.Panel("NodePanel", canvas, 1f, 0f, -10, 64, 300, 472);
+        var right = UiKit.Panel("NodePanel", canvas, new Placement(1f, 0f, -10, 64, 300, 472));
         ui.Areas.Add(right.GetComponent<UIPanel>()!);
         ui.NodePanel = right.GetComponent<UIPanel>();
         var r = right.Transform;
-        ui.NodeTitle = UiKit.Text("NodeTitle", r, "", 0f, 0f, 10, 12, Wide, 26, 18, Color.White, TextAlign.Left);
+        ui.NodeTitle = UiKit.Text("NodeTitle", r, "", new Placement(0f, 0f, 10, 12, Wide, 26), 18, Color.White, TextAlign.Left);
         var group = new GameObject("NodeFields", r);
         ui.NodeOnly.Add(group);
         var g = group.Transform;
@@ -98,7 +100,7 @@ public static class PathEditorScene
         y += Row;
         ui.Stop = Toggle(g, y, "StopPoint", ed.ToggleStop);
         y += Row - 4;
-        ui.StopHint = UiKit.Text("StopHint", g, "Stop Points don't work in Edit mode", 0f, 0f, 12, y, Wide, 18, 14, UiKit.TextDim, TextAlign.Left);
+        ui.StopHint = UiKit.Text("StopHint", g, "Stop Points don't work in Edit mode", new Placement(0f, 0f, 12, y, Wide, 18), 14, UiKit.TextDim, TextAlign.Left);
         y += 24;
         ui.Smooth = Toggle(g, y, "SmoothStopping", ed.ToggleSmooth);
         y += Row;
@@ -110,36 +112,34 @@ public static class PathEditorScene
         y += Row;
         ui.SpeedValue = Stepper(g, y, "Speed", () => ed.Speed(-1f), () => ed.Speed(1f));
         y += Row;
-        ui.Car = UiKit.Button("CarStart", g, "", Glyph.Car, 0f, 0f, 10, y, Wide, Btn, ed.CycleCar, UiKit.Muted, Font);
+        ui.Car = UiKit.Button(g, new Placement(0f, 0f, 10, y, Wide, Btn), "", GameGlyphs.Car, ed.CycleCar, UiKit.Muted, Font, name: "CarStart");
         y += Row + 6;
         Pair(g, y, "NodeAddNode", "ADD NODE", ed.AddNode, "NodeRemoveNode", "REMOVE NODE", ed.RemoveSelectedNode, UiKit.Danger);
 
-        var status = UiKit.Panel("StatusBar", canvas, 0.5f, 1f, 0, -42, 980, 34, new Color(10, 14, 24, 215));
+        var status = UiKit.Panel("StatusBar", canvas, new Placement(0.5f, 1f, 0, -42, 980, 34), new Color(10, 14, 24, 215));
         ui.Areas.Add(status.GetComponent<UIPanel>()!);
-        ui.Status = UiKit.Text("Status", status.Transform, "", 0.5f, 0.5f, 0, 0, 960, 30, 17, Color.White);
-        var help = UiKit.Panel("HelpBar", canvas, 0.5f, 1f, 0, -4, 1260, 32, new Color(10, 14, 24, 200));
+        ui.Status = UiKit.Text("Status", status.Transform, "", new Placement(0.5f, 0.5f, 0, 0, 960, 30), 17, Color.White);
+        var help = UiKit.Panel("HelpBar", canvas, new Placement(0.5f, 1f, 0, -4, 1260, 32), new Color(10, 14, 24, 200));
         ui.Areas.Add(help.GetComponent<UIPanel>()!);
-        UiKit.Text("Help", help.Transform,
-            "Click a node (or , .): select   Drag: move it   Right mouse: look   W A S D, Q E: fly (Shift faster, wheel: speed)   F: frame   P: preview   Ctrl+S: save   Esc: leave",
-            0.5f, 0.5f, 0, 0, 1240, 28, 15, UiKit.TextDim);
+        UiKit.Text("Help", help.Transform, HelpLine, new Placement(0.5f, 0.5f, 0, 0, 1240, 28), 15, UiKit.TextDim);
         return ui;
     }
 
     static UIButton Toggle(Transform parent, float y, string name, Action onClick) =>
-        UiKit.Button(name, parent, "", Glyph.None, 0f, 0f, 10, y, Wide, Btn, onClick, UiKit.Muted, Font);
+        UiKit.Button(parent, new Placement(0f, 0f, 10, y, Wide, Btn), "", Glyph.None, onClick, UiKit.Muted, Font, name: name);
 
     static void Pair(Transform parent, float y, string a, string aLabel, Action aClick, string b, string bLabel, Action bClick, Color? bColor = null)
     {
-        UiKit.Button(a, parent, aLabel, Glyph.None, 0f, 0f, 10, y, Half, Btn, aClick, UiKit.Primary, 15);
-        UiKit.Button(b, parent, bLabel, Glyph.None, 0f, 0f, 155, y, Half, Btn, bClick, bColor ?? UiKit.Primary, 15);
+        UiKit.Button(parent, new Placement(0f, 0f, 10, y, Half, Btn), aLabel, Glyph.None, aClick, UiKit.Primary, 15, name: a);
+        UiKit.Button(parent, new Placement(0f, 0f, 155, y, Half, Btn), bLabel, Glyph.None, bClick, bColor ?? UiKit.Primary, 15, name: b);
     }
 
     /// <summary>A value with − and + buttons named after the field ("Speed-", "Speed+").</summary>
     static UIText Stepper(Transform parent, float y, string name, Action less, Action more)
     {
-        var t = UiKit.Text(name + "Value", parent, "", 0f, 0f, 12, y + 6, 170, 24, 17, Color.White, TextAlign.Left);
-        UiKit.Button(name + "-", parent, "", Glyph.Minus, 0f, 0f, 190, y, 45, Btn, less, UiKit.Primary, Font);
-        UiKit.Button(name + "+", parent, "", Glyph.Plus, 0f, 0f, 245, y, 45, Btn, more, UiKit.Primary, Font);
+        var t = UiKit.Text(name + "Value", parent, "", new Placement(0f, 0f, 12, y + 6, 170, 24), 17, Color.White, TextAlign.Left);
+        UiKit.Button(parent, new Placement(0f, 0f, 190, y, 45, Btn), "", Glyph.Minus, less, UiKit.Primary, Font, name: name + "-");
+        UiKit.Button(parent, new Placement(0f, 0f, 245, y, 45, Btn), "", Glyph.Plus, more, UiKit.Primary, Font, name: name + "+");
         return t;
     }
 }

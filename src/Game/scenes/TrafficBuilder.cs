@@ -1,3 +1,4 @@
+using Ironshift.Game.Content;
 using Ironshift.Game.Profile;
 using Ironshift.Game.Traffic;
 
@@ -26,8 +27,8 @@ public static class TrafficBuilder
     {
         var root = new GameObject("Traffic", parent);
         root.AddComponent<TrafficManager>();
-        new GameObject("TrafficNodes", root.Transform);
-        new GameObject("TrafficCars", root.Transform);
+        _ = new GameObject("TrafficNodes", root.Transform);
+        _ = new GameObject("TrafficCars", root.Transform);
         return root.Transform;
     }
 
@@ -47,7 +48,7 @@ public static class TrafficBuilder
     {
         var carsRoot = root.Find("TrafficCars") ?? root;
         var nodesRoot = root.Find("TrafficNodes") ?? root;
-        var go = new GameObject(name, carsRoot) { Tag = car.Tag, Layer = Layers.Vehicle };
+        var go = new GameObject(name, carsRoot) { Tag = car.Tag, Layer = GameLayers.Vehicle };
         go.SetActive(false);
         var mr = go.AddComponent<MeshRenderer>();
         mr.Mesh = TrafficModels.CarMesh(car.Tag, car.Paint);

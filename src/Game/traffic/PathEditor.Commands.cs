@@ -21,7 +21,7 @@ public sealed partial class PathEditor
         int n = Paths.Count + 1;
         while (Paths.Exists(p => p.Source.Name == $"Path{n}")) n++;
         var data = new TrafficPathData { Name = $"Path{n}" };
-        var car = new GameObject(data.Name) { Tag = "TrafficCar", Layer = Layers.Vehicle };
+        var car = new GameObject(data.Name) { Tag = "TrafficCar", Layer = GameLayers.Vehicle };
         car.SetActive(false);
         car.Transform.Position = at;
         car.AddComponent<MeshRenderer>().Mesh = TrafficModels.CarMesh("TrafficCar", 3);

@@ -8,6 +8,8 @@ public sealed class TrafficCatalog
     public const string FileName = "traffic.json";
     static TrafficCatalog? _current;
 
+    static TrafficCatalog() => RunReset.Register(Forget);
+
     /// <summary>The tags the blasts know traffic by: jump explosions wreck "TrafficCar", blast triggers the red and blue cars and trucks, rams the "Ragdoll…" cars.</summary>
     public static readonly string[] CarTags = { "TrafficCar", "RedCar", "BlueCar", "Truck", "RagdollRedCar", "RagdollBlueCar", "RagdollYellowCar" };
     public static readonly string[] MoverKinds = { "boat", "ferry" };

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Ironshift.Engine;
 using Xunit;
 
-namespace Ironshift.Engine.Tests;
+namespace Ironshift.Engine.Tests.Core;
 
 public sealed class UITests : EngineFixture
 {
@@ -27,8 +26,10 @@ public sealed class UITests : EngineFixture
             locked.OnClick += () => clicks += 1000;
         });
         Assert.True(UISystem.Click("btn_Play"));
-        Assert.False(UISystem.Click("btn_Hidden"));
-        Assert.False(UISystem.Click("btn_Locked"));
+        Assert.Equal(ClickResult.NotOnScreen, UISystem.TryClick("btn_Hidden", out _));
+        // A button that is there but takes no clicks is told apart from one that is not there.
+        Assert.Equal(ClickResult.NotInteractable, UISystem.TryClick("btn_Locked", out var found));
+        Assert.Same(locked, found);
         Assert.False(UISystem.Click("nothing"));
         Assert.Equal(1, clicks);
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ironshift.Engine;
-using Ironshift.Game.Traffic;
 using Xunit;
 
 namespace Ironshift.Game.Tests.Traffic;

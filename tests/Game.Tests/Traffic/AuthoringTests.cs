@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ironshift.Engine;
-using Ironshift.Game.Traffic;
 using Xunit;
 
 namespace Ironshift.Game.Tests.Traffic;
@@ -9,7 +8,7 @@ namespace Ironshift.Game.Tests.Traffic;
 public sealed class AuthoringTests : TrafficFixture
 {
     /// <summary>A car with a path in edit mode and no nodes, at (10, 0, 20).</summary>
-    CarPath EmptyPath()
+    static CarPath EmptyPath()
     {
         var car = new GameObject("EditCar");
         car.SetActive(false);

@@ -1,8 +1,5 @@
 using System.Numerics;
 using Ironshift.Engine;
-using Ironshift.Game.Content.City;
-using Ironshift.Game.Tests.Levels;
-using Ironshift.Game.Traffic;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -60,7 +57,6 @@ public sealed class CityTrafficTests : LevelFixture
         foreach (var level in levels)
         {
             EngineHost.ResetAll();
-            GameBoot.ResetGameStatics();
             GameBoot.RegisterScenes();
             Profile(2, level.Number, 1);
             LoadGameplay();

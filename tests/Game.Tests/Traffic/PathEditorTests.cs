@@ -1,8 +1,5 @@
 using System.Numerics;
 using Ironshift.Engine;
-using Ironshift.Game.Content;
-using Ironshift.Game.Tests.Levels;
-using Ironshift.Game.Traffic;
 using Xunit;
 
 namespace Ironshift.Game.Tests.Traffic;
@@ -26,7 +23,7 @@ public sealed class PathEditorTests : LevelFixture
         public Vector2 MousePosition => Mouse;
         public float MouseWheel => 0f;
         public float GamepadAxis(int axis) => 0f;
-        public bool GamepadButton(int button) => false;
+        public bool GamepadButton(PadButton button) => false;
         public Vector2 ScreenSize => new(1280, 720);
     }
 

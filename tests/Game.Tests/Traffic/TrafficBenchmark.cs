@@ -1,7 +1,5 @@
 using System.Text.Json.Nodes;
 using Ironshift.Engine;
-using Ironshift.Game.Tests.Levels;
-using Ironshift.Game.Traffic;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -25,7 +23,6 @@ public sealed class TrafficBenchmark : LevelFixture
         foreach (int n in new[] { 500, 0, 50, 200, 500 })
         {
             EngineHost.ResetAll();
-            GameBoot.ResetGameStatics();
             GameBoot.RegisterScenes();
             Profile(1, 1, 1);
             var host = new EngineHost(new NullRenderer(), new NullInputDevice(), new NullAudioDevice());

@@ -1,5 +1,3 @@
-using Ironshift.Game.Content;
-using Ironshift.Game.Traffic;
 using Xunit;
 
 namespace Ironshift.Game.Tests.Traffic;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ironshift.Engine;
-using Ironshift.Game.Traffic;
 
 namespace Ironshift.Game.Tests.Traffic;
 
@@ -12,7 +11,7 @@ public abstract class TrafficFixture : GameFixture
 {
     protected const float Step = 0.02f;
     protected Transform Root = null!;
-    protected TrafficManager Manager => TrafficManager.Instance!;
+    protected static TrafficManager Manager => TrafficManager.Instance!;
 
     protected TrafficFixture()
     {

@@ -1,5 +1,3 @@
-using Ironshift.Game.Content.City;
-
 namespace Ironshift.Game.Content.Vehicles;
 
 /// <summary>

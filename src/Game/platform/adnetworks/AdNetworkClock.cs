@@ -7,6 +7,8 @@ namespace Ironshift.Game.Platform.AdNetworks;
 /// </summary>
 public sealed class AdNetworkClock : Behaviour
 {
+    static AdNetworkClock() => RunReset.Register(ResetStatics);
+
     struct Pending { public float Due; public Action Action; }
 
     static AdNetworkClock? _instance;

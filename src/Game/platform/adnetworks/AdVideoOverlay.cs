@@ -10,9 +10,11 @@ namespace Ironshift.Game.Platform.AdNetworks;
 /// </summary>
 public sealed class AdVideoOverlay : Behaviour
 {
+    static AdVideoOverlay() => RunReset.Register(ResetStatics);
+
     public const int SortOrder = 1000;
     static readonly string[] Slogans = { "WALK THE CITY", "DRIVE THE STREETS", "TAKE TO THE SKY" };
-    static readonly Glyph[] SloganGlyphs = { Glyph.Robot, Glyph.Car, Glyph.Plane };
+    static readonly Glyph[] SloganGlyphs = { GameGlyphs.Robot, GameGlyphs.Car, GameGlyphs.Plane };
     static readonly Color[] SloganColors = { new(200, 70, 50), new(40, 120, 210), new(230, 160, 30) };
     static AdVideoOverlay? _instance;
 
@@ -86,16 +88,16 @@ public sealed class AdVideoOverlay : Behaviour
         _stripe.Color = new Color(255, 255, 255, 18);
         _hero = new GameObject("AdHero", t).AddComponent<UIImage>();
         _hero.Place(0.5f, 0.5f, 0, -70, 200, 200);
-        UiKit.Text("AdTitle", t, "IRONSHIFT", 0.5f, 0.5f, 0, 90, 900, 90, 78, UiKit.Accent);
-        _slogan = UiKit.Text("AdSlogan", t, "", 0.5f, 0.5f, 0, 160, 900, 50, 34, Color.White);
-        _network = UiKit.Text("AdNetwork", t, "", 0f, 0f, 30, 24, 700, 36, 22, UiKit.TextDim, TextAlign.Left);
-        var bar = UiKit.Panel("AdProgressBack", t, 0.5f, 1f, 0, -40, 1000, 16, new Color(40, 44, 60));
+        UiKit.Text("AdTitle", t, "IRONSHIFT", Placement.Centre(0, 90, 900, 90), 78, UiKit.Accent);
+        _slogan = UiKit.Text("AdSlogan", t, "", Placement.Centre(0, 160, 900, 50), 34, Color.White);
+        _network = UiKit.Text("AdNetwork", t, "", Placement.TopLeft(30, 24, 700, 36), 22, UiKit.TextDim, TextAlign.Left);
+        var bar = UiKit.Panel("AdProgressBack", t, Placement.Bottom(0, -40, 1000, 16), new Color(40, 44, 60));
         bar.GetComponent<UIPanel>()!.CornerRadius = 6;
         _progress = new GameObject("AdProgress", bar.Transform).AddComponent<UIImage>();
         _progress.Fill(2);
         _progress.Color = UiKit.Accent;
-        _countdown = UiKit.Text("AdCountdown", t, "", 0.5f, 1f, 0, -70, 600, 36, 24, Color.White);
-        var close = UiKit.Button("AdClose", t, "CLOSE", Glyph.Close, 1f, 0f, -24, 20, 170, 56, Close, UiKit.Muted, 22);
+        _countdown = UiKit.Text("AdCountdown", t, "", Placement.Bottom(0, -70, 600, 36), 24, Color.White);
+        var close = UiKit.Button(t, Placement.TopRight(-24, 20, 170, 56), "CLOSE", Glyph.Close, Close, UiKit.Muted, 22, name: "AdClose");
         close.IsCancel = true;
     }
 

@@ -9,6 +9,8 @@ namespace Ironshift.Game.Platform.AdNetworks;
 /// </summary>
 public static class MediationSdk
 {
+    static MediationSdk() => RunReset.Register(ResetStatics);
+
     public const string NetworkName = "Mediation";
     public const string ReceiverMethod = "OnMediationEvent";
     public const int RewardAmount = 10;

@@ -6,6 +6,8 @@ namespace Ironshift.Game.Platform.AdNetworks;
 /// </summary>
 public static class MobileAds
 {
+    static MobileAds() => RunReset.Register(ResetStatics);
+
     public const string NetworkName = "Mobile Ads";
 
     public static string? AppId { get; private set; }

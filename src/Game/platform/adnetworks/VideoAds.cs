@@ -10,6 +10,8 @@ public enum ShowResult { Failed, Skipped, Finished }
 /// </summary>
 public static class VideoAds
 {
+    static VideoAds() => RunReset.Register(ResetStatics);
+
     public const string RewardedPlacement = "rewardedVideo";
     public const string NetworkName = "Video Ads";
 

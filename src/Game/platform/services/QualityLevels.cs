@@ -7,6 +7,8 @@ namespace Ironshift.Game.Platform.Services;
 /// </summary>
 public static class QualityLevels
 {
+    static QualityLevels() => RunReset.Register(ResetStatics);
+
     public static readonly string[] Names = { "Fastest", "Fast", "Simple", "Low", "Medium", "High" };
     static int _index = 4;
 

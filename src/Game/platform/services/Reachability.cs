@@ -12,6 +12,8 @@ public enum NetworkReachability { NotReachable, ReachableViaCarrierDataNetwork, 
 public static class Reachability
 {
     /// <summary>Set by tests (and by anyone who wants to try the offline paths); null reads the interfaces.</summary>
+    static Reachability() => RunReset.Register(() => Override = null);
+
     public static NetworkReachability? Override { get; set; }
 
     public static NetworkReachability Current => Override ?? Probe();

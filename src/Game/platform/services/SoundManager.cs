@@ -6,6 +6,8 @@ namespace Ironshift.Game.Platform.Services;
 /// </summary>
 public sealed class SoundManager : Behaviour
 {
+    static SoundManager() => RunReset.Register(ResetForTests);
+
     static SoundManager? _instance;
     AudioSource _music = null!;
     AudioSource _ui = null!;

@@ -9,6 +9,8 @@ namespace Ironshift.Game.Platform.Touch;
 /// </summary>
 public static class FireButton
 {
+    static FireButton() => RunReset.Register(Reset);
+
     public const string ButtonName = "StartFire";
     /// <summary>A click without a press (the automation script) holds fire this long.</summary>
     public const float ClickHold = 0.3f;
@@ -51,7 +53,7 @@ public static class FireButton
             if (!Buttons.Contains(existing)) { Buttons.Add(existing); existing.OnClick += OnClicked; }
             return;
         }
-        var b = UiKit.Button(ButtonName, group.Transform, "FIRE", Glyph.Target, 1f, 1f, -120, -120, 130, 130, OnClicked, UiKit.Danger, 28);
+        var b = UiKit.Button(group.Transform, Placement.BottomRight(-120, -120, 130, 130), "FIRE", Glyph.Target, OnClicked, UiKit.Danger, 28, name: ButtonName);
         b.CornerRadius = 65f;
         Buttons.Add(b);
     }

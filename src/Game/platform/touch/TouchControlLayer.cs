@@ -7,6 +7,8 @@ namespace Ironshift.Game.Platform.Touch;
 /// </summary>
 public sealed class TouchControlLayer : Behaviour
 {
+    static TouchControlLayer() => RunReset.Register(ResetStatics);
+
     public static int PlayerState;
     public static bool ChangeOccour;
     public static bool ChangeOccour2;
@@ -32,25 +34,25 @@ public sealed class TouchControlLayer : Behaviour
     {
         switch (PlayerState)
         {
-            case 3:
-                ShowZone(1);
-                HideZone(2);
-                HideZone(3);
+            case PlayerForm.FlyingCar:
+                ShowZone(TouchZoneId.Land);
+                HideZone(TouchZoneId.Fire);
+                HideZone(TouchZoneId.Transform);
                 break;
-            case 1:
-                HideZone(1);
-                SetZoneEmulation(3, true);
-                ShowZone(3);
-                ShowZone(2);
+            case PlayerForm.Walking:
+                HideZone(TouchZoneId.Land);
+                SetZoneEmulation(TouchZoneId.Transform, true);
+                ShowZone(TouchZoneId.Transform);
+                ShowZone(TouchZoneId.Fire);
                 break;
             default:
-                HideZone(1);
+                HideZone(TouchZoneId.Land);
                 break;
         }
     }
 
     /// <summary>A walking-to-car change has begun: the transform zone stops pressing its key.</summary>
-    public void RobotToShark() => SetZoneEmulation(3, false);
+    public void RobotToShark() => SetZoneEmulation(TouchZoneId.Transform, false);
 
     public GameObject? Zone(int index) => index >= 0 && index < Zones.Count ? Zones[index] : null;
 
@@ -72,7 +74,7 @@ public sealed class TouchControlLayer : Behaviour
 
     public static void ResetStatics()
     {
-        PlayerState = 0;
+        PlayerState = PlayerForm.None;
         ChangeOccour = false;
         ChangeOccour2 = false;
         TouchInput.Reset();

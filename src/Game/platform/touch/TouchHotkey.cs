@@ -1,5 +1,3 @@
-using Ironshift.Game.Level;
-
 namespace Ironshift.Game.Platform.Touch;
 
 /// <summary>
@@ -17,7 +15,7 @@ public sealed class TouchHotkey : Behaviour
 
     protected override void Update()
     {
-        if (_button == null || !_button.Interactable || MyGameManager.GamePaused) return;
+        if (_button == null || !_button.Interactable || PlayState.Paused) return;
         if (TouchInput.GetKeyDown(Key)) _button.Click();
     }
 }

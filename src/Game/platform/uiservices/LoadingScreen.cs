@@ -11,6 +11,8 @@ namespace Ironshift.Game.Platform.UiServices;
 /// </summary>
 public static class LoadingScreen
 {
+    static LoadingScreen() => RunReset.Register(Reset);
+
     public const string RootName = "LoadingScreen";
 
     public static readonly string[] Tips =

@@ -51,9 +51,9 @@ public sealed class LoadingScreenView
         ground.CornerRadius = 0;
         v.Add(ground, ground.Color);
 
-        var title = UiKit.Text("LoadingTitle", canvas, "IRONSHIFT", 0.5f, 0f, 0, 150, 900, 110, 92, UiKit.Accent);
+        var title = UiKit.Text("LoadingTitle", canvas, "IRONSHIFT", Placement.Top(0, 150, 900, 110), 92, UiKit.Accent);
         v.Add(title, title.Color);
-        var sub = UiKit.Text("LoadingSubtitle", canvas, "walk  ·  drive  ·  fly", 0.5f, 0f, 0, 262, 700, 44, 28, UiKit.TextDim);
+        var sub = UiKit.Text("LoadingSubtitle", canvas, "walk  ·  drive  ·  fly", Placement.Top(0, 262, 700, 44), 28, UiKit.TextDim);
         v.Add(sub, sub.Color);
 
         var frame = new GameObject("LoadingBarFrame", canvas).AddComponent<UIPanel>();
@@ -70,16 +70,16 @@ public sealed class LoadingScreenView
         fill.CornerRadius = 6;
         v._fill = fill;
         v.Add(fill, fill.Color);
-        v._percent = UiKit.Text("LoadingPercent", canvas, "0%", 0.5f, 1f, 400, -150, 80, 34, 24, Color.White, TextAlign.Left);
+        v._percent = UiKit.Text("LoadingPercent", canvas, "0%", Placement.Bottom(400, -150, 80, 34), 24, Color.White, TextAlign.Left);
         v.Add(v._percent, v._percent.Color);
-        var label = UiKit.Text("LoadingLabel", canvas, "LOADING", 0.5f, 1f, -260, -190, 200, 40, 26, UiKit.TextDim, TextAlign.Left);
+        var label = UiKit.Text("LoadingLabel", canvas, "LOADING", Placement.Bottom(-260, -190, 200, 40), 26, UiKit.TextDim, TextAlign.Left);
         v.Add(label, label.Color);
         v._spinner = new GameObject("LoadingSpinner", canvas).AddComponent<UIImage>();
         v._spinner.Place(0.5f, 1f, -390, -150, 34, 34);
         v._spinner.Glyph = Glyph.Transform;
         v._spinner.Color = UiKit.Accent;
         v.Add(v._spinner, v._spinner.Color);
-        var tipText = UiKit.Text("LoadingTip", canvas, "TIP:  " + tip, 0.5f, 1f, 0, -90, 1100, 40, 24, new Color(220, 226, 236));
+        var tipText = UiKit.Text("LoadingTip", canvas, "TIP:  " + tip, Placement.Bottom(0, -90, 1100, 40), 24, new Color(220, 226, 236));
         tipText.Wrap = true;
         v.Add(tipText, tipText.Color);
         return v;

@@ -3,7 +3,7 @@ namespace Ironshift.Game.Platform.Weapons;
 /// <summary>
 /// The launchers a body carries, one of them current: collected from the body's tree at wake-up,
 /// handed the target tags, and the current one kept the only active one. Player bodies
-/// (<see cref="LauncherSelector"/>) and enemies (<see cref="weaponControllerAI"/>) build on it.
+/// (<see cref="LauncherSelector"/>) and enemies (<c>weaponControllerAI</c>) build on it.
 /// </summary>
 public abstract class LauncherRack : Behaviour
 {

@@ -5,7 +5,7 @@ namespace Ironshift.Game.Platform.Weapons;
 /// <summary>
 /// Arms a player body with the launchers under it: collects them, hands them the target tags,
 /// keeps exactly one active and fires it while the fire button ("Fire1": Space, the left mouse
-/// button or the on-screen fire button) is held. The walking form's <see cref="HeroWeapon"/> and
+/// button or the on-screen fire button) is held. The walking form's <c>HeroWeapon</c> and
 /// the flying car's <see cref="WeaponController"/> are this.
 /// </summary>
 public abstract class LauncherSelector : LauncherRack
@@ -38,6 +38,6 @@ public abstract class LauncherSelector : LauncherRack
         if (FireButton.WentUp) fire = false;
     }
 
-    /// <summary>The level controller's weapon button: alternates between the first two weapons.</summary>
+    /// <summary>The weapon button: alternates between the first two weapons.</summary>
     public void ToggleFirstTwo() => CurrentWeapon = CurrentWeapon == 1 ? 0 : 1;
 }

@@ -1,4 +1,3 @@
-using Ironshift.Game.Level;
 
 namespace Ironshift.Game.Platform.Weapons;
 
@@ -9,9 +8,9 @@ namespace Ironshift.Game.Platform.Weapons;
 public sealed class PlayerManager : Behaviour
 {
     /// <summary>The player-death handler: tells the level's score keeper the game is over.</summary>
-    public void OnDead(GameObject? killer)
+    public void OnDead()
     {
-        var keeper = GameObject.FindObjectOfType<GameManager>();
+        var keeper = GameObject.FindObjectOfType<ScoreKeeper>();
         keeper?.GameOver();
     }
 }

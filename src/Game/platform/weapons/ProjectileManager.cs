@@ -1,4 +1,5 @@
 using Ironshift.Game.Combat;
+using Ironshift.Game.Content;
 
 namespace Ironshift.Game.Platform.Weapons;
 
@@ -34,7 +35,7 @@ public sealed class ProjectileManager : Behaviour
     public static ProjectileManager? Instance { get; private set; }
 
     /// <summary>Layers the shots test with physics; characters are tested through their hit-point holders instead.</summary>
-    public static readonly int WorldMask = Layers.All & ~(Layers.MaskOf(Layers.Player) | Layers.MaskOf(Layers.Enemy) | Layers.MaskOf(Layers.Projectile) | Layers.MaskOf(Layers.IgnoreRaycast) | Layers.MaskOf(Layers.UI) | Layers.MaskOf(Layers.Trigger));
+    public static readonly int WorldMask = Layers.All & ~(Layers.MaskOf(GameLayers.Player) | Layers.MaskOf(GameLayers.Enemy) | Layers.MaskOf(GameLayers.Projectile) | Layers.MaskOf(Layers.IgnoreRaycast) | Layers.MaskOf(Layers.UI) | Layers.MaskOf(Layers.Trigger));
 
     /// <summary>How many shots are in flight.</summary>
     public int Count
@@ -96,7 +97,7 @@ public sealed class ProjectileManager : Behaviour
         while (_high > 0 && !_shots[_high - 1].Live) _high--;
     }
 
-    void Steer(ref Shot s, float dt)
+    static void Steer(ref Shot s, float dt)
     {
         if (s.Homing == null || s.HomingTurn <= 0f || s.Homing.GameObject.IsDestroyed || !s.Homing.GameObject.ActiveInHierarchy) return;
         float speed = s.Velocity.Length();
@@ -111,7 +112,7 @@ public sealed class ProjectileManager : Behaviour
         s.Velocity = Vector3.Transform(Vector3.UnitZ, Rot.RotateTowards(from, to, s.HomingTurn * dt)) * speed;
     }
 
-    void Move(ref Shot s, float dt)
+    static void Move(ref Shot s, float dt)
     {
         var from = s.Position;
         var to = from + s.Velocity * dt;
@@ -149,7 +150,7 @@ public sealed class ProjectileManager : Behaviour
         Draw(ref s, to, dt);
     }
 
-    void Detonate(ref Shot s, Vector3 at)
+    static void Detonate(ref Shot s, Vector3 at)
     {
         var rot = s.Velocity.LengthSquared() > 1e-6f ? Rot.LookRotation(Vector3.Normalize(s.Velocity)) : Quaternion.Identity;
         var payload = s.Payload;
@@ -157,7 +158,7 @@ public sealed class ProjectileManager : Behaviour
         payload.GoOff(at, rot);
     }
 
-    void Draw(ref Shot s, Vector3 head, float dt)
+    static void Draw(ref Shot s, Vector3 head, float dt)
     {
         // The head lives just long enough to be drawn once.
         Particles.Emit(new Particle
@@ -168,16 +169,16 @@ public sealed class ProjectileManager : Behaviour
         switch (s.Look)
         {
             case ProjectileLook.Bullet:
-            {
-                var back = s.Velocity * (dt * 0.4f);
-                for (int k = 1; k <= 5; k++)
-                    Particles.Emit(new Particle
-                    {
-                        Position = head - back * k, StartColor = s.Color, EndColor = s.Color.WithAlpha(0),
-                        StartSize = s.Size * (1f - k * 0.14f), EndSize = s.Size * 0.3f, Life = dt * 1.5f, Additive = true,
-                    });
-                break;
-            }
+                {
+                    var back = s.Velocity * (dt * 0.4f);
+                    for (int k = 1; k <= 5; k++)
+                        Particles.Emit(new Particle
+                        {
+                            Position = head - back * k, StartColor = s.Color, EndColor = s.Color.WithAlpha(0),
+                            StartSize = s.Size * (1f - k * 0.14f), EndSize = s.Size * 0.3f, Life = dt * 1.5f, Additive = true,
+                        });
+                    break;
+                }
             case ProjectileLook.Rocket:
                 s.TrailCarry += dt * 50f;
                 while (s.TrailCarry >= 1f)

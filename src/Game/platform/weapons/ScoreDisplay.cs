@@ -1,4 +1,3 @@
-using Ironshift.Game.Level;
 using Ironshift.Game.Ui;
 
 namespace Ironshift.Game.Platform.Weapons;
@@ -11,7 +10,7 @@ public sealed class ScoreDisplay : Behaviour
 {
     public int Mode;
 
-    GameManager? _keeper;
+    ScoreKeeper? _keeper;
     UIText _text = null!;
     UIPanel _back = null!;
     int _shownScore = int.MinValue, _shownKills = int.MinValue, _shownMode = -1;
@@ -37,7 +36,7 @@ public sealed class ScoreDisplay : Behaviour
         // A scene search: done again only now and then while the scene has no score keeper.
         if ((_keeper == null || _keeper.IsDestroyed) && Time.UnscaledTime >= _nextLookup)
         {
-            _keeper = GameObject.FindObjectOfType<GameManager>();
+            _keeper = GameObject.FindObjectOfType<ScoreKeeper>();
             _nextLookup = Time.UnscaledTime + 2f;
         }
         int score = _keeper?.Score ?? 0, kills = _keeper?.Killed ?? 0;

@@ -2,7 +2,7 @@ namespace Ironshift.Game.Platform.Weapons;
 
 /// <summary>
 /// The weapon package's player weapon controller, on bodies other than the walking form (the
-/// flying car): the same launcher selection and fire button as <see cref="HeroWeapon"/>.
+/// flying car): the same launcher selection and fire button as <c>HeroWeapon</c>.
 /// </summary>
 public sealed class WeaponController : LauncherSelector
 {

@@ -1,6 +1,5 @@
 using Ironshift.Game.Content;
 using Ironshift.Game.Level;
-using Ironshift.Game.Scenes;
 
 namespace Ironshift.Game.Scenes.Checks;
 

@@ -1,9 +1,9 @@
 using Ironshift.Game.Combat;
+using Ironshift.Game.Content;
 using Ironshift.Game.Enemies;
 using Ironshift.Game.Level;
 using Ironshift.Game.Player;
 using Ironshift.Game.Profile;
-using Ironshift.Game.Scenes;
 
 namespace Ironshift.Game.Scenes.Checks;
 
@@ -22,7 +22,7 @@ public static class CombatCheckScene
         var prefs = Preferences.Instance;
         prefs.GameMode = 2;
         prefs.Level = 1;
-        if (prefs.Itemselected < 1) prefs.Itemselected = 1;
+        VehicleChoice.KeepInRange(prefs);
         GameplayScene.Build(scene);
         new GameObject("CombatStage").AddComponent<CombatStage>();
     }
@@ -47,7 +47,7 @@ public sealed class CombatStage : Behaviour
         if (!_rockets && _t > 2.6f)
         {
             _rockets = true;
-            var w = gm.TrasformerPlayers[gm.curPlayer - 1].GetComponent<HeroWeapon>();
+            var w = gm.TrasformerPlayers[gm.VehicleIndex].GetComponent<HeroWeapon>();
             if (w != null) w.CurrentWeapon = 1;
         }
     }
@@ -56,7 +56,7 @@ public sealed class CombatStage : Behaviour
     {
         _staged = true;
         gm.btn_Done();
-        var player = gm.TrasformerPlayers[gm.curPlayer - 1];
+        var player = gm.TrasformerPlayers[gm.VehicleIndex];
         player.Transform.SetPositionAndRotation(PlayerAt, Quaternion.Identity);
         var spots = new[] { new Vector3(-3, 0, -200), new Vector3(5, 0, -197), new Vector3(1, 9, -194) };
         int i = 0;
@@ -70,7 +70,7 @@ public sealed class CombatStage : Behaviour
             var carPatrol = dm.GetComponent<EnemyAICarPetrolling>();
             if (carPatrol != null) carPatrol.patrollingPoints.Clear();
         }
-        var car = new GameObject("StagedCar") { Tag = "TrafficCar", Layer = Layers.Vehicle };
+        var car = new GameObject("StagedCar") { Tag = "TrafficCar", Layer = GameLayers.Vehicle };
         car.Transform.SetPositionAndRotation(new Vector3(-7, 0, -203), Rot.Euler(0, 80, 0));
         car.AddComponent<MeshRenderer>().Mesh = EnemyModels.ParkedCar(new Color(40, 80, 190));
         var box = car.AddComponent<BoxCollider>();

@@ -3,7 +3,6 @@ using Ironshift.Game.Platform.Vehicles;
 using Ironshift.Game.Platform.Weapons;
 using Ironshift.Game.Player;
 using Ironshift.Game.Profile;
-using Ironshift.Game.Scenes;
 
 namespace Ironshift.Game.Scenes.Checks;
 
@@ -19,7 +18,7 @@ public static class FormsCheckScene
     public static void Build(Scene scene)
     {
         var prefs = Preferences.Instance;
-        if (prefs.Itemselected < 1 || prefs.Itemselected > VehicleRoster.Count) prefs.Itemselected = 1;
+        VehicleChoice.KeepInRange(prefs);
         if (prefs.GameMode != 1 && prefs.GameMode != 2) prefs.GameMode = 2;
         if (prefs.Level < 1) prefs.Level = 1;
         GameplayScene.Build(scene);
@@ -41,13 +40,13 @@ public sealed class FormsStage : Behaviour
         var gm = MyGameManager.Instance;
         if (_staged || gm == null || _t < 0.3f) return;
         _staged = true;
-        int i = gm.curPlayer - 1;
+        int i = gm.VehicleIndex;
         var facing = Rot.Euler(0f, 200f, 0f);
 
         var robot = gm.TrasformerPlayers[i];
         robot.SetActive(true);
         robot.Transform.SetPositionAndRotation(Centre + new Vector3(-6.5f, 0, 0), facing);
-        foreach (var c in robot.GetComponents<Behaviour>()) if (c is WalkingFormControl or ThirdPersonController or HeroCamera or LauncherSelector) c.Enabled = false;
+        foreach (var c in robot.GetComponents<Behaviour>()) if (c is WalkingFormControl or ThirdPersonController or HeroCamera or LauncherSelector or SharkMovement or SharkBody) c.Enabled = false;
 
         var fold = gm.RotatingTransformer[i];
         fold.Transform.SetPositionAndRotation(Centre + new Vector3(-2.2f, 0, 0), facing);
