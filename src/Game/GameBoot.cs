@@ -9,6 +9,7 @@ using Ironshift.Game.Player;
 using Ironshift.Game.Profile;
 using Ironshift.Game.Scenes;
 using Ironshift.Game.Scenes.Checks;
+using Ironshift.Game.Traffic;
 
 namespace Ironshift.Game;
 
@@ -38,7 +39,7 @@ public static class GameBoot
     }
 
     /// <summary>
-    /// Reads and checks every data file at launch (levels.json against the city too, store.json,
+    /// Reads and checks every data file at launch (levels.json and traffic.json against the city too, store.json,
     /// settings.json with its ads section, and the player's ads.json): a mistake in a file of the
     /// build throws <see cref="DataFileException"/> naming the file and entry; a mistake in
     /// ads.json is logged and that entry keeps the build setting.
@@ -47,6 +48,7 @@ public static class GameBoot
     {
         var levels = LevelCatalog.Current;
         LevelPlacementCheck.Check(levels, DataFiles.PathOf(LevelCatalog.FileName), CityModel.Shared);
+        TrafficPlacementCheck.Check(TrafficCatalog.Current, DataFiles.PathOf(TrafficCatalog.FileName), CityModel.Shared);
         _ = StoreCatalog.Current;
         _ = BuildSettings.Current;
         AdsConfig.CheckBuildSection();

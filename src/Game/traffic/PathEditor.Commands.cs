@@ -1,4 +1,5 @@
 using Ironshift.Game.Content;
+using Ironshift.Game.Content.City;
 using Ironshift.Game.Level;
 
 namespace Ironshift.Game.Traffic;
@@ -224,6 +225,8 @@ public sealed partial class PathEditor
         try
         {
             Catalog.Validate(Catalog.SourcePath);
+            // The game refuses a file whose paths run through the city; so does the editor.
+            TrafficPlacementCheck.Check(Catalog, Catalog.SourcePath, CityModel.Shared);
             TrafficFileWriter.Save(Catalog);
             Dirty = false;
             _leaveAsked = false;

@@ -159,6 +159,20 @@ public sealed class PathEditorTests : LevelFixture
     }
 
     [Fact]
+    public void A_path_dragged_into_a_building_is_not_saved_and_the_file_stays_as_it_was()
+    {
+        var before = System.IO.File.ReadAllText(File);
+        Editor.StepNode(1);
+        // Into the block beside the first path's first node.
+        Editor.SelectedNode!.Transform.Position += new Vector3(40, 0, 0);
+        Click("RecalculatePath");
+        Click("Save");
+        Assert.StartsWith("Not saved:", Editor.Status);
+        Assert.Contains("paths[0]", Editor.Status);
+        Assert.Equal(before, System.IO.File.ReadAllText(File));
+    }
+
+    [Fact]
     public void The_preview_drives_the_selected_path_while_it_is_on()
     {
         var e = Editor.Selected!;

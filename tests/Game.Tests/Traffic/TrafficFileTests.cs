@@ -102,4 +102,30 @@ public sealed class TrafficFileTests : IDisposable
         Assert.Equal("paths[0] (A)" + entry, e.Entry);
         Assert.Contains(file, e.Message);
     }
+
+    [Theory]
+    // A node in a block of the city, and two nodes on streets whose straight leg cuts across a block.
+    [InlineData("[-350, 0, -300]", "[-350, 0, -280]", ".nodes[0].position")]
+    [InlineData("[-381.9, 0, -300]", "[-258.1, 0, -381.9]", ".nodes[1]")]
+    public void A_path_through_a_building_is_refused_naming_the_node(string a, string b, string entry)
+    {
+        var c = new TrafficCatalog();
+        c.Paths.Add(new TrafficPathData
+        {
+            Name = "A",
+            Repeat = false,
+            Nodes = { new TrafficNodeData { Position = Parse(a) }, new TrafficNodeData { Position = Parse(b) } },
+        });
+        var e = Assert.Throws<DataFileException>(() => TrafficPlacementCheck.Check(c, "traffic.json", Ironshift.Game.Content.City.CityModel.Shared));
+        Assert.Equal("paths[0] (A)" + entry, e.Entry);
+        Assert.Contains("building", e.Message);
+    }
+
+    [Fact]
+    public void The_shipped_paths_keep_clear_of_the_city()
+    {
+        TrafficPlacementCheck.Check(TrafficCatalog.Load(Shipped), Shipped, Ironshift.Game.Content.City.CityModel.Shared);
+    }
+
+    static float[] Parse(string v) => v.Trim('[', ']').Split(',').Select(x => float.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 }
