@@ -54,8 +54,8 @@ public sealed class TrafficCatalog
 
     public void Validate(string path)
     {
-        Paths ??= new();
-        AiRoutes ??= new();
+        DataFiles.Need(path, "paths", Paths);
+        DataFiles.Need(path, "aiRoutes", AiRoutes);
         var names = new HashSet<string>();
         for (int i = 0; i < Paths.Count; i++)
         {
@@ -65,9 +65,9 @@ public sealed class TrafficCatalog
             if (string.IsNullOrWhiteSpace(p.Name)) throw new DataFileException(path, at + ".name", "is empty");
             if (!names.Add(p.Name)) throw new DataFileException(path, at + ".name", $"'{p.Name}' names another path too");
             at = $"paths[{i}] ({p.Name})";
-            p.Nodes ??= new();
-            p.Cars ??= new();
-            p.Levels ??= new();
+            DataFiles.Need(path, at + ".nodes", p.Nodes);
+            DataFiles.Need(path, at + ".cars", p.Cars);
+            DataFiles.Need(path, at + ".levels", p.Levels);
             if (!float.IsFinite(p.SingleSpeed) || p.SingleSpeed < 0f || p.SingleSpeed > 120f)
                 throw new DataFileException(path, at + ".singleSpeed", $"is {p.SingleSpeed}, not from 0 to 120");
             if (p.SingleSpeedForAllNodes && p.SingleSpeed < 0.01f)
@@ -96,9 +96,9 @@ public sealed class TrafficCatalog
             if (string.IsNullOrWhiteSpace(r.Name)) throw new DataFileException(path, at + ".name", "is empty");
             if (!routes.Add(r.Name)) throw new DataFileException(path, at + ".name", $"'{r.Name}' names another route too");
             at = $"aiRoutes[{i}] ({r.Name})";
-            r.Points ??= new();
-            r.Movers ??= new();
-            r.Levels ??= new();
+            DataFiles.Need(path, at + ".points", r.Points);
+            DataFiles.Need(path, at + ".movers", r.Movers);
+            DataFiles.Need(path, at + ".levels", r.Levels);
             if (r.Points.Count < 2) throw new DataFileException(path, at + ".points", "needs at least two points");
             for (int k = 0; k < r.Points.Count; k++) CheckPoint(path, $"{at}.points[{k}]", r.Points[k]);
             if (!(r.PointRadius > 0f) || r.PointRadius > 50f) throw new DataFileException(path, at + ".pointRadius", $"is {r.PointRadius}, not above 0 and at most 50");

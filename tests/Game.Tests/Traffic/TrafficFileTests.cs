@@ -80,6 +80,7 @@ public sealed class TrafficFileTests : IDisposable
     [InlineData("{ \"aiRoutes\": [ { \"name\": \"B\", \"points\": [[0, 0, 0]] } ] }", "aiRoutes[0] (B).points")]
     [InlineData("{ \"aiRoutes\": [ { \"name\": \"B\", \"points\": [[0, 0, 0], [9, 0, 0]], \"movers\": [ { \"kind\": \"tram\" } ] } ] }", "aiRoutes[0] (B).movers[0].kind")]
     [InlineData("{ \"paths\": [ { \"name\": \"A\", \"nodes\": [ { \"position\": \"here\" } ] } ] }", "$.paths[0].nodes[0].position")]
+    [InlineData("{ \"paths\": [ { \"name\": \"A\", \"cars\": null } ] }", "paths[0] (A).cars")]
     public void A_broken_file_is_refused_naming_the_file_and_the_entry(string json, string entry)
     {
         var file = Path.Combine(_dir, "traffic.json");
