@@ -35,6 +35,7 @@ public static class GameBoot
         SceneManager.Register(FormsCheckScene.Name, FormsCheckScene.Build);   // visual check of a vehicle's forms
         SceneManager.Register(TrackingCheckScene.Name, TrackingCheckScene.Build); // visual check of turrets and heads tracking
         SceneManager.Register(PathEditorScene.Name, PathEditorScene.Build);   // the traffic path editor, by name only
+        SceneManager.Register(TrafficCheckScene.Name, TrafficCheckScene.Build); // visual check of busy streets
         Application.Identifier = BuildSettings.Current.AppIdentifier;
     }
 

@@ -18,9 +18,26 @@ public static class TrafficBuilder
         int level = prefs.GameMode == 2 && !ctx.FreeModeScene ? prefs.Level : 0;
         var catalog = TrafficCatalog.Current;
         var root = Root(ctx.EnvRoot);
-        foreach (var path in catalog.PathsFor(level)) BuildPath(root, path);
+        // The fight's car wrecks, for the cars that gunfire wrecks.
+        var templates = ctx.EnvRoot.Find("CombatTemplates");
+        foreach (var path in catalog.PathsFor(level))
+            for (int c = 0; c < path.Cars.Count; c++)
+            {
+                var car = BuildCar(root, path, path.Cars[c], $"{path.Name}Car{c + 1}");
+                var hits = car.AddComponent<TrafficCarDamage>();
+                hits.Wreck = templates?.Find(WreckOf(path.Cars[c].Tag))?.GameObject;
+            }
         foreach (var route in catalog.AiRoutesFor(level)) BuildAiRoute(root, route);
     }
+
+    /// <summary>The wreck template a car of that tag leaves (a plain "TrafficCar" leaves a red one, as blasts do).</summary>
+    public static string WreckOf(string tag) => tag switch
+    {
+        "BlueCar" or "RagdollBlueCar" => "BlueCarRagdoll",
+        "RagdollYellowCar" => "YellowCarRagdoll",
+        "Truck" => "TruckRagdoll",
+        _ => "RedCarRagdoll",
+    };
 
     /// <summary>The "Traffic" root with the manager on it.</summary>
     public static Transform Root(Transform? parent)

@@ -3,8 +3,8 @@ namespace Ironshift.Game.Traffic;
 /// <summary>
 /// Runs the followers of every traffic car of the scene, one step each per physics step, over
 /// arrays kept from step to step (nothing is allocated while the traffic runs). It also holds a
-/// car while the player, an enemy on foot or wheels, or another car stands just ahead in its
-/// lane, and lets it go on when the way is clear.
+/// car while the player's form or another car stands just ahead in its lane, and lets it go on
+/// when the way is clear.
 /// </summary>
 public sealed class TrafficManager : Behaviour
 {
@@ -20,12 +20,13 @@ public sealed class TrafficManager : Behaviour
     public float GiveUpAfter = 6f;
 
     /// <summary>Beyond this a car is drawn in its plain mesh; beyond <see cref="HideBeyond"/> not at all (a few pixels in the haze).</summary>
-    public float DetailWithin = 70f;
-    public float HideBeyond = 260f;
+    public float DetailWithin = 80f;
+    public float HideBeyond = 340f;
 
     const float ObstacleRadius = 1.6f;
     const float SameLevel = 3f;
-    static readonly string[] ObstacleTags = { "Player", "FlyCar", "RoboEnemy" };
+    // Only the player's forms: cars queued behind an enemy would wall it off from the player's fire.
+    static readonly string[] ObstacleTags = { "Player", "FlyCar" };
 
     CarPath?[] _cars = new CarPath?[64];
     Vector3[] _pos = new Vector3[64];

@@ -18,6 +18,9 @@ public sealed class LevelFightTests : GameFixture
         GameBoot.RegisterScenes();
         SceneManager.LoadScene(GameScenes.Gameplay);
         Frames(3);
+        // The stalker below walks straight at its target: passing traffic would jostle it into the
+        // barriers. The fight is what is tested here; traffic in a fight has tests of its own.
+        GameObject.Find("Traffic")!.SetActive(false);
         var gm = MyGameManager.Instance!;
         Assert.Equal("2/2", gm.RoboEnmyTxt!.Text);
         Assert.Equal("1/1", gm.FlyEnmyTxt!.Text);

@@ -24,10 +24,13 @@ public sealed class CityTrafficTests : LevelFixture
     public void In_free_mode_forty_cars_and_more_keep_to_their_paths_on_the_road_for_twenty_seconds()
     {
         LoadFreeMode();
+        // The ride starts on the avenue's centre line, where cars would wait for the player: stand aside.
+        GameObject.FindWithTag("Player")!.Transform.Position = new Vector3(-11.5f, 0.15f, -40f);
         var cars = Cars();
         _out.WriteLine($"{cars.Count} cars");
         Assert.True(cars.Count >= 40, $"{cars.Count} cars");
-        var start = cars.Select(c => c.Transform.Position).ToList();
+        var last = cars.Select(c => c.Transform.Position).ToArray();
+        var travelled = new float[cars.Count];
         var lanes = cars.Select(c => c.Points.ToArray()).ToList();
         float worst = 0f;
         int maxHeld = 0;
@@ -40,13 +43,18 @@ public sealed class CityTrafficTests : LevelFixture
             {
                 var p = cars[i].Transform.Position;
                 Assert.True(CityLayout.OnRoad(p.X, p.Z), $"{cars[i].Name} left the road at {p}");
+                travelled[i] += Vector3.Distance(last[i], p);
+                last[i] = p;
                 worst = MathF.Max(worst, OffPath(lanes[i], p));
             }
         }
         _out.WriteLine($"farthest from its path: {worst:0.000}; most held at once: {maxHeld}; squeezed past: {TrafficManager.Instance!.Squeezes}");
         Assert.True(worst < 0.01f, $"a car left its path by {worst}");
-        int moved = cars.Count(c => Vector3.Distance(c.Transform.Position, start[cars.IndexOf(c)]) > 30f);
+        // Stops, crossings and queues take their time, but every car gets on.
+        int moved = travelled.Count(d => d > 60f);
+        _out.WriteLine($"{moved} of {cars.Count} cars drove more than 60 units; least {travelled.Min():0}, mean {travelled.Average():0}");
         Assert.True(moved > cars.Count * 0.9, $"only {moved} of {cars.Count} cars got anywhere");
+        Assert.True(travelled.Min() > 5f, "a car never moved");
         Assert.True(cars.All(c => c.IsFollowing));
     }
 
@@ -104,6 +112,21 @@ public sealed class CityTrafficTests : LevelFixture
         Assert.True(car.IsDestroyed || !car.GameObject.ActiveInHierarchy, $"the {tag} was not wrecked");
         Assert.Equal(before - 1, TrafficManager.Instance.Count);
         Assert.NotNull(GameObject.Find(tag == "Truck" ? "TruckRagdoll" : "RedCarRagdoll"));
+    }
+
+    [Fact]
+    public void Gunfire_wrecks_a_traffic_car_into_the_wreck_of_its_colour()
+    {
+        LoadFreeMode();
+        var car = Cars().First(c => c.Tag == "BlueCar");
+        int before = TrafficManager.Instance!.Count;
+        for (int i = 0; i < 4; i++) car.GameObject.SendMessage("ApplyDamage", new DamageRecord(12));
+        Assert.True(car.GameObject.ActiveSelf);
+        car.GameObject.SendMessage("ApplyDamage", new DamageRecord(12));
+        Assert.False(car.GameObject.ActiveSelf);
+        Frames(1);
+        Assert.Equal(before - 1, TrafficManager.Instance.Count);
+        Assert.NotNull(GameObject.Find("BlueCarRagdoll"));
     }
 
     [Fact]
