@@ -17,12 +17,14 @@ public sealed class DesktopBackend : IDisposable
     static bool _open;
     readonly RaylibRenderer _renderer;
     readonly RaylibAudio _audio;
+    readonly RaylibInput _input;
     bool _disposed;
 
-    DesktopBackend(RaylibRenderer renderer, IInputDevice input, RaylibAudio audio)
+    DesktopBackend(RaylibRenderer renderer, RaylibInput input, RaylibAudio audio)
     {
         _renderer = renderer;
         _audio = audio;
+        _input = input;
         Renderer = renderer;
         Input = input;
         Audio = audio;
@@ -89,6 +91,7 @@ public sealed class DesktopBackend : IDisposable
         if (_disposed) return;
         _disposed = true;
         _audio.Dispose();
+        _input.Dispose();
         _renderer.Dispose();
         Raylib.CloseWindow();
         _open = false;

@@ -9,6 +9,16 @@ public interface IInputDevice
     void Poll();
     bool IsKeyHeld(Key key);
     bool IsMouseHeld(MouseButton button);
+    /// <summary>
+    /// True when the key went down since the previous poll, even if it is up again already: a tap
+    /// shorter than a frame (a slow frame, a remote desktop, a scripted key) still counts.
+    /// </summary>
+    bool KeyPressedSincePoll(Key key) => false;
+    /// <summary>
+    /// True when the button was released since the previous poll. A release whose press was never
+    /// seen held is a whole click that came and went within one frame.
+    /// </summary>
+    bool MouseReleasedSincePoll(MouseButton button) => false;
     /// <summary>Mouse position in window pixels.</summary>
     Vector2 MousePosition { get; }
     /// <summary>Wheel movement this frame (positive away from the player).</summary>

@@ -115,13 +115,22 @@ public static class Input
         for (int i = 1; i < KeyCount; i++)
         {
             bool physical = Device.IsKeyHeld((Key)i) || PadHeld[i] || ScriptHeld[i] || VirtualHeld[i] > 0;
+            // Pressed and released again between two polls: it reads as a tap.
+            if (!physical && Device.KeyPressedSincePoll((Key)i)) Tapped[i] = true;
             if (!Tapped[i]) { Held[i] = physical; continue; }
             // A tap reads as one press: down for one frame, released (first, if it was down) otherwise.
             if (Prev[i] && !physical) Held[i] = false;
             else { Held[i] = true; Tapped[i] = false; }
         }
         Array.Copy(MouseHeldNow, MousePrev, 3);
-        for (int b = 0; b < 3; b++) MouseHeldNow[b] = Device.IsMouseHeld((MouseButton)b);
+        for (int b = 0; b < 3; b++)
+        {
+            bool held = Device.IsMouseHeld((MouseButton)b);
+            // A release without a seen press: the click came and went within one frame. It reads
+            // as down this frame and up the next, at the pointer's spot.
+            if (!held && !MousePrev[b] && Device.MouseReleasedSincePoll((MouseButton)b)) held = true;
+            MouseHeldNow[b] = held;
+        }
         var m = Device.MousePosition;
         MouseDelta = _haveMouse && m.X >= 0 ? m - _lastMouse : Vector2.Zero;
         _lastMouse = m;

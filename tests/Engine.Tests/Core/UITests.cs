@@ -61,4 +61,56 @@ public sealed class UITests : EngineFixture
         img.FillAmount = -2f;
         Assert.Equal(0f, img.FillAmount);
     }
+
+    /// <summary>A device that reports, for one poll, a press that came and went since the poll before.</summary>
+    sealed class BetweenPollsDevice : IInputDevice
+    {
+        public bool KeyTap, Click, HoldMouse;
+        bool _key, _click;
+        public void Poll() { _key = KeyTap; _click = Click; KeyTap = Click = false; }
+        public bool IsKeyHeld(Key key) => false;
+        public bool IsMouseHeld(MouseButton button) => HoldMouse && button == MouseButton.Left;
+        public bool KeyPressedSincePoll(Key key) => _key && key == Key.Escape;
+        public bool MouseReleasedSincePoll(MouseButton button) => _click && button == MouseButton.Left;
+        public Vector2 MousePosition => new(640, 360);
+        public float MouseWheel => 0f;
+        public float GamepadAxis(int axis) => 0f;
+        public bool GamepadButton(int button) => false;
+        public Vector2 ScreenSize => new(1280, 720);
+    }
+
+    [Fact]
+    public void Presses_that_came_and_went_between_two_frames_count_once()
+    {
+        var device = new BetweenPollsDevice();
+        Input.Device = device;
+        int clicks = 0, escapes = 0;
+        LoadScene("s", _ =>
+        {
+            var canvas = new GameObject("canvas");
+            canvas.AddComponent<Canvas>();
+            var b = new GameObject("btn_Accept", canvas.Transform).AddComponent<UIButton>();
+            b.Place(0.5f, 0.5f, 0, 0, 200, 80);
+            b.OnClick += () => clicks++;
+        });
+        Host.BeforeFrame += _ => { if (Input.GetKeyDown(Key.Escape)) escapes++; };
+
+        device.Click = true;
+        Frames(1);
+        Assert.True(Input.GetMouseButtonDown(0));
+        Frames(1);
+        Assert.True(Input.GetMouseButtonUp(0));
+        Frames(3);
+        device.KeyTap = true;
+        Frames(3);
+        Assert.Equal((1, 1), (clicks, escapes));
+
+        // The release that ends a press seen held is an ordinary release, not a second click.
+        device.HoldMouse = true;
+        Frames(2);
+        device.HoldMouse = false;
+        device.Click = true;
+        Frames(3);
+        Assert.Equal(2, clicks);
+    }
 }
