@@ -10,9 +10,11 @@ public static class GameBoot
         SceneManager.Register(GameScenes.MainMenu, MainMenuScene.Build);      // 1
         SceneManager.Register(GameScenes.Gameplay, GameplayScene.Build);      // 2
         SceneManager.Register(GameScenes.FreeMode, GameplayScene.Build);      // 3
-        SceneManager.Register(CityViewScene.Name, CityViewScene.Build);       // visual check of the city
-        SceneManager.Register(CombatCheckScene.Name, CombatCheckScene.Build); // visual check of a fight
-        SceneManager.Register(FormsCheckScene.Name, FormsCheckScene.Build);   // visual check of a vehicle's forms
+        // Visual checks of the city, a fight and a vehicle's forms: by name only, so no build
+        // index (and no developer key) leads a player into a scene without a way out.
+        SceneManager.RegisterByName(CityViewScene.Name, CityViewScene.Build);
+        SceneManager.RegisterByName(CombatCheckScene.Name, CombatCheckScene.Build);
+        SceneManager.RegisterByName(FormsCheckScene.Name, FormsCheckScene.Build);
         Application.Identifier = BuildSettings.Current.AppIdentifier;
     }
 

@@ -39,11 +39,11 @@ public static class GameRunner
         {
             GameBoot.RegisterScenes();
             // The renderer's own check scene, for looking at the backend without the game.
-            SceneManager.Register(RenderCheck.SceneName, RenderCheck.Build);
+            SceneManager.RegisterByName(RenderCheck.SceneName, RenderCheck.Build);
             string start = o.Scene ?? GameScenes.Splash;
-            if (SceneManager.GetBuildIndex(start) < 0)
+            if (!SceneManager.HasScene(start))
             {
-                Console.Error.WriteLine($"ironshift: unknown scene '{start}'; scenes: {string.Join(", ", Enumerable.Range(0, SceneManager.SceneCount).Select(i => $"\"{SceneManager.GetSceneName(i)}\""))}");
+                Console.Error.WriteLine($"ironshift: unknown scene '{start}'; scenes: {string.Join(", ", SceneManager.SceneNames.Select(n => $"\"{n}\""))}");
                 return 2;
             }
             GameBoot.Start(start);
