@@ -84,7 +84,16 @@ public static class DumpWriter
             ["TimeForGame"] = gm?.TimeForGame?.Text,
             ["RoboEnmyTxt"] = gm?.RoboEnmyTxt?.Text,
             ["FlyEnmyTxt"] = gm?.FlyEnmyTxt?.Text,
+            ["ScoreText"] = ScoreText(),
         };
+    }
+
+    /// <summary>What the weapon package's score display shows, or null while it shows nothing.</summary>
+    static string? ScoreText()
+    {
+        var display = GameObject.FindObjectOfType<ScoreDisplay>();
+        if (display == null || !display.GameObject.ActiveInHierarchy || !display.Shown) return null;
+        return display.Text;
     }
 
     public static void Write(string path)
