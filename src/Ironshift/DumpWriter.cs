@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Ironshift.Engine;
-using Ironshift.Game;
+using Ironshift.Game.Platform.Weapons;
 
 namespace Ironshift;
 

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Text.Json;
 using Ironshift.Engine;
 using Ironshift.Engine.Desktop;
-using Ironshift.Game;
 
 namespace Ironshift;
 

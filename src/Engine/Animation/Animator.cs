@@ -167,6 +167,8 @@ public sealed class Animator : Behaviour
 /// <summary>Steps every running animator once a frame, after the updates.</summary>
 public static class Animators
 {
+    static Animators() => RunReset.Register(Reset);
+
     static readonly List<Animator> Live = new();
     static readonly List<Animator> Snapshot = new();
     internal static void Add(Animator a) { if (!Live.Contains(a)) Live.Add(a); }

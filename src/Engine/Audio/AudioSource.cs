@@ -6,6 +6,8 @@ namespace Ironshift.Engine;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
+    static AudioSource() => RunReset.Register(ResetAll);
+
     static readonly List<AudioSource> Live = new();
     int _voice;
     float _volume = 1f;
@@ -84,6 +86,8 @@ public sealed class AudioSource : Behaviour
 /// <summary>The global ear: master volume and pause for every source.</summary>
 public static class AudioListener
 {
+    static AudioListener() => RunReset.Register(Reset);
+
     public static IAudioDevice Device { get; set; } = new NullAudioDevice();
     public static float Volume { get; set; } = 1f;
     public static bool Pause { get; set; }

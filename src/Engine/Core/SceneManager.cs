@@ -6,6 +6,8 @@ namespace Ironshift.Engine;
 /// </summary>
 public static class SceneManager
 {
+    static SceneManager() => RunReset.Register(Reset);
+
     sealed record Entry(string Name, Func<Scene, IEnumerable<float>> Build);
 
     static readonly List<Entry> Entries = new();

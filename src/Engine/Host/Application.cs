@@ -5,6 +5,8 @@ namespace Ironshift.Engine;
 /// <summary>App-level services: quitting, opening a web address, the app's identifier, reachability.</summary>
 public static class Application
 {
+    static Application() => RunReset.Register(Reset);
+
     /// <summary>The app's identifier (its package name), from the build settings.</summary>
     public static string Identifier { get; set; } = "com.ironshift.game";
     public static bool QuitRequested { get; private set; }

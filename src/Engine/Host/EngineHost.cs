@@ -94,25 +94,15 @@ public sealed class EngineHost
         Stats.Record(frameMs, updMs, physMs, renderMs);
     }
 
-    /// <summary>Clears every object, scene, routine and engine setting: a fresh run in the same process.</summary>
+    /// <summary>
+    /// Clears every object, scene, routine and class-wide value that registered with
+    /// <see cref="RunReset"/>: a fresh run in the same process.
+    /// </summary>
     public static void ResetAll()
     {
+        // Objects go first: their destroy hooks may still reach the systems reset after them.
         World.Reset();
-        SceneManager.Reset();
-        Coroutines.Reset();
-        Time.Reset();
-        Input.Reset();
-        UISystem.Reset();
-        Toast.Reset();
-        Particles.Clear();
-        Physics.Reset();
-        Animators.Reset();
-        MeshRenderer.ResetAll();
-        Camera.ResetAll();
-        Canvas.ResetAll();
-        AudioSource.ResetAll();
-        AudioListener.Reset();
-        Application.Reset();
+        RunReset.ResetAll();
     }
 
     public static Vector2 ScreenSize => Input.Device.ScreenSize;

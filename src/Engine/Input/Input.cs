@@ -10,6 +10,8 @@ namespace Ironshift.Engine;
 /// </summary>
 public static class Input
 {
+    static Input() => RunReset.Register(Reset);
+
     const int KeyCount = (int)Key.Period + 1;
     static readonly bool[] Held = new bool[KeyCount];
     static readonly bool[] Prev = new bool[KeyCount];

@@ -15,6 +15,8 @@ namespace Ironshift.Engine;
 /// </summary>
 public static class Physics
 {
+    static Physics() => RunReset.Register(Reset);
+
     static readonly Vector3 DefaultGravity = new(0, -9.81f, 0);
     static Vector3 _gravity = DefaultGravity;
 

@@ -8,6 +8,8 @@ namespace Ironshift.Engine;
 /// </summary>
 public sealed class Camera : Behaviour
 {
+    static Camera() => RunReset.Register(ResetAll);
+
     static readonly List<Camera> Live = new();
 
     public float FieldOfView { get; set; } = 60f;

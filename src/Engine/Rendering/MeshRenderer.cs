@@ -3,6 +3,8 @@ namespace Ironshift.Engine;
 /// <summary>Draws a mesh at its object's transform, tinted by <see cref="Tint"/>.</summary>
 public sealed class MeshRenderer : Component
 {
+    static MeshRenderer() => RunReset.Register(ResetAll);
+
     static readonly List<MeshRenderer> Live = new();
     int _slot = -1;
 

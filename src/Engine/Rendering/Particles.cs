@@ -25,6 +25,8 @@ public struct Particle
 /// </summary>
 public static class Particles
 {
+    static Particles() => RunReset.Register(Clear);
+
     public const int Capacity = 4096;
     static readonly Particle[] Pool = new Particle[Capacity];
     static int _count;

@@ -51,6 +51,8 @@ public sealed class Coroutine
 /// </summary>
 public static class Coroutines
 {
+    static Coroutines() => RunReset.Register(Reset);
+
     static readonly List<Coroutine> Live = new();
     static readonly List<Coroutine> Added = new();
     static bool _iterating;

@@ -6,6 +6,8 @@ namespace Ironshift.Engine;
 /// </summary>
 public static class Time
 {
+    static Time() => RunReset.Register(Reset);
+
     public static float DeltaTime { get; internal set; }
     public static float UnscaledDeltaTime { get; internal set; }
     /// <summary>Length of one physics step in game time.</summary>

@@ -3,6 +3,8 @@ namespace Ironshift.Engine;
 /// <summary>The root of a UI tree; canvases draw over the 3D view in <see cref="SortOrder"/>.</summary>
 public sealed class Canvas : Component
 {
+    static Canvas() => RunReset.Register(ResetAll);
+
     static readonly List<Canvas> Live = new();
     public int SortOrder { get; set; }
     public bool Enabled { get; set; } = true;

@@ -3,6 +3,8 @@ namespace Ironshift.Engine;
 /// <summary>A short message at the bottom of the screen that fades by itself.</summary>
 public static class Toast
 {
+    static Toast() => RunReset.Register(Reset);
+
     public static string? Message { get; private set; }
     public static float Remaining { get; private set; }
 

@@ -9,6 +9,8 @@ namespace Ironshift.Engine;
 /// </summary>
 public static class UISystem
 {
+    static UISystem() => RunReset.Register(Reset);
+
     public const float ReferenceWidth = 1280f, ReferenceHeight = 720f;
     static readonly UIDrawList List = new();
     static readonly List<UIButton> Buttons = new(128);

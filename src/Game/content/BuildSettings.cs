@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content;
 
 /// <summary>Settings of this build (settings.json): the app's identifier, store host, addresses, ad ids.</summary>
 public sealed class BuildSettings

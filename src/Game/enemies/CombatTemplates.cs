@@ -1,4 +1,7 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Combat;
+using Ironshift.Game.Content;
+
+namespace Ironshift.Game.Enemies;
 
 /// <summary>
 /// The templates of a fight, built once per gameplay scene under an inactive root: projectile

@@ -1,4 +1,8 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Combat;
+using Ironshift.Game.Content;
+using Ironshift.Game.Platform.Weapons;
+
+namespace Ironshift.Game.Enemies;
 
 /// <summary>
 /// Builds the enemies of a level from their placements: walking robots (navigation patrol,

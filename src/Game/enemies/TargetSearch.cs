@@ -1,4 +1,7 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Combat;
+using Ironshift.Game.Level;
+
+namespace Ironshift.Game.Enemies;
 
 /// <summary>
 /// What the attack components share: the 60-unit search for a body on the "Player" layer, the

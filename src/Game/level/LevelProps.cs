@@ -1,4 +1,7 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Content;
+using Ironshift.Game.Content.City;
+
+namespace Ironshift.Game.Level;
 
 /// <summary>
 /// The dressing of a level or of free mode, merged into one mesh per content root (one draw

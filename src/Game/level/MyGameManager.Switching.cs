@@ -1,4 +1,10 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Platform;
+using Ironshift.Game.Platform.Touch;
+using Ironshift.Game.Platform.Vehicles;
+using Ironshift.Game.Platform.Weapons;
+using Ironshift.Game.Player;
+
+namespace Ironshift.Game.Level;
 
 // Changing between the walking form, the car and the flying car.
 public sealed partial class MyGameManager
@@ -16,12 +22,12 @@ public sealed partial class MyGameManager
         // A change completed last frame switches its HUD before the next change starts, so the
         // new change begins from the screen of the form it leaves.
         if (ChangeEventCall) SwitchHudAfterChange();
-        if (e && CurPlayerType == 1) WalkingToCar();
-        if (t && CurPlayerType == 3) FlyCarToCar();
+        if (e && CurPlayerType == PlayerForm.Walking) WalkingToCar();
+        if (t && CurPlayerType == PlayerForm.FlyingCar) FlyCarToCar();
     }
 
     /// <summary>True while a transformation object is playing (either way).</summary>
-    bool Transforming => RotatingTransformer[curPlayer - 1].ActiveSelf || CrocoToRobo[curPlayer - 1].ActiveSelf;
+    bool Transforming => RotatingTransformer[VehicleIndex].ActiveSelf || CrocoToRobo[VehicleIndex].ActiveSelf;
 
     /// <summary>A form in play: there, switched on and not on its way out.</summary>
     static bool InPlay(GameObject? form) => form != null && !form.IsDestroyed && form.ActiveSelf;
@@ -29,7 +35,7 @@ public sealed partial class MyGameManager
     /// <summary>The car steps need the car in play and no transformation under way.</summary>
     bool CarReady(string step)
     {
-        if (CurPlayerType == 2 && InPlay(CarRunning) && !Transforming) return true;
+        if (CurPlayerType == PlayerForm.Car && InPlay(CarRunning) && !Transforming) return true;
         Log.Debug($"MyGameManager.{step}: no car in play (player type {CurPlayerType}); ignored");
         return false;
     }
@@ -37,7 +43,7 @@ public sealed partial class MyGameManager
     /// <summary>Walking form to car: the transformation object takes the robot's place and plays.</summary>
     void WalkingToCar()
     {
-        int i = curPlayer - 1;
+        int i = VehicleIndex;
         var robot = TrasformerPlayers[i];
         // A second press while the robot is already folding changes nothing.
         if (!robot.ActiveSelf || Transforming) return;
@@ -57,14 +63,14 @@ public sealed partial class MyGameManager
         transformer.SetActive(true);
         RoboRotater[i].SetActive(true);
         robot.SetActive(false);
-        LastType = 1;
+        LastType = FormChange.WalkingToCar;
     }
 
     /// <summary>Car to flying car, at once: the flying car appears 10 units above the car.</summary>
     public void CarToFlyCar()
     {
         if (!CarReady(nameof(CarToFlyCar))) return;
-        int i = curPlayer - 1;
+        int i = VehicleIndex;
         var car = CarRunning!.Transform;
         var p = car.Position;
         var rot = car.Rotation;
@@ -74,11 +80,11 @@ public sealed partial class MyGameManager
         CarCanvas?.SetActive(false);
         CarPanel?.SetActive(false);
         FlyingCars[i].Transform.SetPositionAndRotation(above, rot);
-        CurPlayerType = 3;
+        CurPlayerType = PlayerForm.FlyingCar;
         FlyCarButton?.SetActive(true);
-        TouchControlLayer.PlayerState = 3;
+        TouchControlLayer.PlayerState = PlayerForm.FlyingCar;
         TouchControlLayer.ChangeOccour = true;
-        LastType = 2;
+        LastType = FormChange.CarToFlyingCar;
         ChangeEventCall = true;
         CarRunning.SetActive(false);
         GameObject.Destroy(CarRunning, 10f);
@@ -92,9 +98,9 @@ public sealed partial class MyGameManager
     /// <summary>Flying car to car, at once (key T, the land button, a landing pad): upright, facing world forward.</summary>
     public void FlyCarToCar()
     {
-        if (CurPlayerType != 3 || !InPlay(CarFlying)) { Log.Debug($"MyGameManager.FlyCarToCar: no flying car in play (player type {CurPlayerType}); ignored"); return; }
+        if (CurPlayerType != PlayerForm.FlyingCar || !InPlay(CarFlying)) { Log.Debug($"MyGameManager.FlyCarToCar: no flying car in play (player type {CurPlayerType}); ignored"); return; }
         if (ChangeEventCall) SwitchHudAfterChange();
-        int i = curPlayer - 1;
+        int i = VehicleIndex;
         var flyer = CarFlying!;
         CarRunning = GameObject.Instantiate(CarPlayers[i], flyer.Transform.Position, Quaternion.Identity);
         CarRunning.SetActive(true);
@@ -107,9 +113,9 @@ public sealed partial class MyGameManager
             MainCamera.SetActive(true);
         }
         PointCarCamera(CarRunning);
-        CurPlayerType = 2;
-        LastType = 3;
-        TouchControlLayer.PlayerState = 2;
+        CurPlayerType = PlayerForm.Car;
+        LastType = FormChange.FlyingCarToCar;
+        TouchControlLayer.PlayerState = PlayerForm.Car;
         TouchControlLayer.ChangeOccour = true;
         ChangeEventCall = true;
         flyer.SetActive(false);
@@ -121,7 +127,7 @@ public sealed partial class MyGameManager
     {
         if (!CarReady(nameof(btnCarToTransformer))) return;
         if (ChangeEventCall) SwitchHudAfterChange();
-        int i = curPlayer - 1;
+        int i = VehicleIndex;
         PlaySound(0);
         CarCanvas?.SetActive(false);
         CarPanel?.SetActive(false);
@@ -130,7 +136,7 @@ public sealed partial class MyGameManager
         transformer.SetActive(true);
         CarRunning.SetActive(false);
         GameObject.Destroy(CarRunning, 5f);
-        LastType = 4;
+        LastType = FormChange.CarToWalking;
     }
 
     /// <summary>The weapon button: the walking form and the flying car alternate between their first two weapons.</summary>
@@ -138,12 +144,12 @@ public sealed partial class MyGameManager
     {
         LauncherSelector? weapon = CurPlayerType switch
         {
-            1 => TrasformerPlayers[curPlayer - 1].GetComponent<HeroWeapon>(),
-            3 => CarFlying != null ? CarFlying.GetComponent<WeaponController>() : null,
+            PlayerForm.Walking => TrasformerPlayers[VehicleIndex].GetComponent<HeroWeapon>(),
+            PlayerForm.FlyingCar => CarFlying != null ? CarFlying.GetComponent<WeaponController>() : null,
             _ => null,
         };
         if (weapon == null) return;
-        weapon.CurrentWeapon = weapon.CurrentWeapon == 1 ? 0 : 1;
+        weapon.ToggleFirstTwo();
     }
 
     /// <summary>Points the car-physics camera at a car (the transformation driver's new car).</summary>
@@ -157,16 +163,16 @@ public sealed partial class MyGameManager
         var layer = ControlLayer;
         switch (LastType)
         {
-            case 1:
+            case FormChange.WalkingToCar:
                 layer?.HideAllZones();
-                layer?.ShowZone(0);
+                layer?.ShowZone(TouchZoneId.MoveStick);
                 CarCanvas?.SetActive(true);
                 CarPanel?.SetActive(true);
                 btnPauseO?.SetActive(true);
                 PointMiniMap(CarRunning);
                 SweatchWeaponButton?.SetActive(false);
                 break;
-            case 2:
+            case FormChange.CarToFlyingCar:
                 CarCamera?.SetActive(false);
                 CarCanvas?.SetActive(false);
                 CarPanel?.SetActive(false);
@@ -176,7 +182,7 @@ public sealed partial class MyGameManager
                 PointMiniMap(CarFlying);
                 SweatchWeaponButton?.SetActive(true);
                 break;
-            case 3:
+            case FormChange.FlyingCarToCar:
                 CarCanvas?.SetActive(true);
                 CarPanel?.SetActive(true);
                 PointMiniMap(CarRunning);
@@ -187,12 +193,12 @@ public sealed partial class MyGameManager
                 btnPauseO?.SetActive(true);
                 SweatchWeaponButton?.SetActive(false);
                 break;
-            case 4:
+            case FormChange.CarToWalking:
                 TransGamePlay?.SetActive(true);
-                layer?.ShowZone(0);
-                layer?.ShowZone(5);
-                layer?.ShowZone(6);
-                layer?.ShowZone(7);
+                layer?.ShowZone(TouchZoneId.MoveStick);
+                layer?.ShowZone(TouchZoneId.LookPad);
+                layer?.ShowZone(TouchZoneId.CameraView);
+                layer?.ShowZone(TouchZoneId.Run);
                 // The car's view stood over the transformation; the walking view takes over from where it was.
                 if (TransformerCamera != null && MainCamera != null && MainCamera.ActiveSelf)
                     TransformerCamera.Transform.SetPositionAndRotation(MainCamera.Transform.Position, MainCamera.Transform.Rotation);
@@ -202,7 +208,7 @@ public sealed partial class MyGameManager
                 CarCanvas?.SetActive(false);
                 CarPanel?.SetActive(false);
                 btnPauseO?.SetActive(true);
-                PointMiniMap(TrasformerPlayers[curPlayer - 1]);
+                PointMiniMap(TrasformerPlayers[VehicleIndex]);
                 SweatchWeaponButton?.SetActive(true);
                 break;
         }

@@ -1,4 +1,11 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Ads;
+using Ironshift.Game.Content;
+using Ironshift.Game.Frontend;
+using Ironshift.Game.Level;
+using Ironshift.Game.Profile;
+using Ironshift.Game.Ui;
+
+namespace Ironshift.Game.Scenes;
 
 /// <summary>
 /// The front-end scene "MainMenu": the showroom stage behind every panel of the front end (main
@@ -6,6 +13,8 @@ namespace Ironshift.Game;
 /// </summary>
 public static class MainMenuScene
 {
+    static MainMenuScene() => RunReset.Register(ResetStatics);
+
     static bool _askedForRating;
 
     public static void Build(Scene scene)

@@ -4,23 +4,9 @@ using Xunit;
 
 namespace Ironshift.Engine.Tests.Desktop;
 
-public sealed class SurfacePatternTests : IClassFixture<WindowFixture>, IDisposable
+public sealed class SurfacePatternTests : WindowTest
 {
-    readonly WindowFixture _fx;
-
-    public SurfacePatternTests(WindowFixture fx)
-    {
-        _fx = fx;
-        EngineHost.ResetAll();
-        Log.ToStderr = false;
-        Time.TargetFrameRate = 0;
-    }
-
-    public void Dispose()
-    {
-        EngineHost.ResetAll();
-        Time.TargetFrameRate = 60;
-    }
+    public SurfacePatternTests(WindowFixture fx) : base(fx) { }
 
     [Fact]
     public void Palette_reuses_slots_and_encoding_round_trips()
@@ -56,7 +42,7 @@ public sealed class SurfacePatternTests : IClassFixture<WindowFixture>, IDisposa
             var cam = new GameObject("Cam").AddComponent<Camera>();
             cam.Transform.Position = new Vector3(0, 8.5f, -20f);
         });
-        var b = _fx.Backend;
+        var b = Fixture.Backend;
         var host = new EngineHost(b.Renderer, b.Input, b.Audio);
         SceneManager.LoadScene("PatternCheck");
         for (int i = 0; i < 3; i++) host.RunFrame(1f / 60f);

@@ -1,12 +1,11 @@
 using System.Numerics;
-using Ironshift.Engine;
 using Xunit;
 
 namespace Ironshift.Engine.Tests.Physics;
 
 public sealed class CharacterMoverTests : PhysicsFixture
 {
-    CharacterMover Walker(Vector3 at)
+    static CharacterMover Walker(Vector3 at)
     {
         var o = new GameObject("walker");
         o.Transform.Position = at;

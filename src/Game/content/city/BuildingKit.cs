@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content.City;
 
 /// <summary>
 /// Buildings of the city by district: glass towers downtown, offices and shops in midtown,

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content.City;
 
 /// <summary>Which version of a chunk a piece of geometry goes into.</summary>
 public enum Lod { Both, DetailOnly, CoarseOnly }
@@ -87,7 +87,7 @@ public sealed class ChunkMesher
         return p;
     }
 
-    void Add(ref Part p, Dictionary<(int, int), List<Part>> chunks, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 na, Vector3 nb, Vector3 nc, Vector3 nd, Color col)
+    static void Add(ref Part p, Dictionary<(int, int), List<Part>> chunks, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 na, Vector3 nb, Vector3 nc, Vector3 nd, Color col)
     {
         Room(ref p, chunks, a, 4);
         int i = p.Pos.Count;

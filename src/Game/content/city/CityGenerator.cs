@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content.City;
 
 /// <summary>
 /// Generates the city from the street grid of <see cref="CityLayout"/>: land and harbour, roads

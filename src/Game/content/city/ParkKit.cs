@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content.City;
 
 /// <summary>Open blocks: parks with paths, trees, benches and ponds, and the paved plaza with its monument.</summary>
 public static class ParkKit

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content.City;
 
 /// <summary>
 /// The harbour south of the city: the promenade and quay wall, piers with a lighthouse, a
