@@ -10,6 +10,8 @@ public static class GameRunner
 {
     public static int Run(Options o)
     {
+        // The console gets what needs attention; the log file in the data folder gets everything.
+        Log.StderrLevel = o.Verbose ? LogLevel.Trace : LogLevel.Warning;
         DataFolder.Use(o.DataDir ?? DataFolder.Default());
         Log.OpenFile(DataFolder.File("ironshift.log"));
         GameRandom.Seed(o.Seed);

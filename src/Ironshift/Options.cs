@@ -19,12 +19,14 @@ public sealed class Options
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public bool Fullscreen { get; set; }
+    /// <summary>Every log line on the console too, not only warnings and errors.</summary>
+    public bool Verbose { get; set; }
     public bool Help { get; set; }
 
     public const string Usage =
         "usage: ironshift [--headless] [--data-dir DIR] [--scene NAME] [--seed N] [--dt S]\n" +
         "                 [--frames N | --seconds S] [--script FILE] [--dump FILE] [--stats FILE]\n" +
-        "                 [--screenshot FILE] [--width W --height H] [--fullscreen]";
+        "                 [--screenshot FILE] [--width W --height H] [--fullscreen] [--verbose]";
 
     public static Options Parse(string[] args)
     {
@@ -65,6 +67,7 @@ public sealed class Options
                 case "--width": o.Width = Int(320); break;
                 case "--height": o.Height = Int(240); break;
                 case "--fullscreen": o.Fullscreen = true; break;
+                case "--verbose": o.Verbose = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new OptionsException($"unknown option '{a}'");
             }
