@@ -4,7 +4,10 @@ namespace Ironshift.Engine;
 
 public enum UIDrawKind { Rect, Fill, Text, Glyph, Button, Slider }
 
-/// <summary>One thing to draw in the UI pass, in reference pixels.</summary>
+/// <summary>
+/// One thing to draw in the UI pass, in reference pixels. For text, <see cref="Color2"/> is the
+/// plate behind it (clear for none).
+/// </summary>
 public struct UIDrawItem
 {
     public UIDrawKind Kind;

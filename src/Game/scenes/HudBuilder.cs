@@ -75,7 +75,7 @@ public static class HudBuilder
         gm.MiniMap = mapGo;
 
         var carPanel = UiKit.Group("CarPanel", play.Transform);
-        UiKit.Text("CarHint", carPanel.Transform, "W/S throttle · A/D steer · Space brake", Placement.Bottom(0, -24, 700, 36), 22, UiKit.TextDim);
+        UiKit.Hint("CarHint", carPanel.Transform, "W/S throttle · A/D steer · Space brake", Placement.Bottom(0, -24, 700, 36), 22);
         carPanel.SetActive(false);
         gm.CarPanel = carPanel;
 

@@ -112,4 +112,32 @@ public sealed class UITests : EngineFixture
         Frames(3);
         Assert.Equal(2, clicks);
     }
+
+    [Fact]
+    public void A_toast_goes_where_it_covers_no_button_slider_or_small_panel()
+    {
+        LoadScene("s", _ =>
+        {
+            var canvas = new GameObject("canvas");
+            canvas.AddComponent<Canvas>();
+            // Where a toast would go first (the bottom) is a button; under the top bar a plate.
+            new GameObject("btn_Play", canvas.Transform).AddComponent<UIButton>().Place(0.5f, 1f, 0, -60, 600, 90);
+            new GameObject("plate", canvas.Transform).AddComponent<UIPanel>().Place(0.5f, 0f, 0, 80, 700, 90);
+            new GameObject("slider", canvas.Transform).AddComponent<UISlider>().Place(0.5f, 0.5f, 0, 60, 900, 40);
+            // A backdrop as big as the screen is no obstacle.
+            new GameObject("backdrop", canvas.Transform).AddComponent<UIPanel>().Stretch = true;
+        });
+        Toast.Show("Video ad not available at this time");
+        Host.RunFrame(1f / 60f, render: true);
+        var toast = UISystem.ToastRect!.Value;
+        foreach (var b in UISystem.VisibleButtons) Assert.Equal(0f, toast.OverlapArea(b.ScreenRect));
+        Assert.Equal(0f, toast.OverlapArea(GameObject.Find("plate")!.GetComponent<UIPanel>()!.ScreenRect));
+        Assert.Equal(0f, toast.OverlapArea(GameObject.Find("slider")!.GetComponent<UISlider>()!.ScreenRect));
+        Assert.Contains(UISystem.DrawList.Items, it => it.Kind == UIDrawKind.Text && it.Text == Toast.Message && it.Rect == toast);
+
+        // With nothing in the way it stays at the bottom, where toasts are looked for.
+        GameObject.Find("btn_Play")!.SetActive(false);
+        Host.RunFrame(1f / 60f, render: true);
+        Assert.Equal(720f - 130f, UISystem.ToastRect!.Value.Y);
+    }
 }
