@@ -33,7 +33,7 @@ sealed class RaylibInput : IInputDevice, IDisposable
     Vector2 _mouse;
     float _wheel;
     Vector2 _screen = new(1280, 720);
-    bool _pad;
+    bool _pad, _focused = true;
 
     static KeyboardKey[] BuildKeyMap()
     {
@@ -92,6 +92,7 @@ sealed class RaylibInput : IInputDevice, IDisposable
         _wheel = Raylib.GetMouseWheelMove();
         _screen = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _pad = Raylib.IsGamepadAvailable(0);
+        _focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
 
         Array.Clear(_pressedSincePoll);
         for (int guard = 0; guard < 64; guard++)
@@ -113,6 +114,8 @@ sealed class RaylibInput : IInputDevice, IDisposable
     public bool KeyPressedSincePoll(Key key) => (int)key > 0 && (int)key < _pressedSincePoll.Length && _pressedSincePoll[(int)key];
 
     public bool MouseReleasedSincePoll(MouseButton button) => (int)button >= 0 && (int)button < 3 && _releasedSincePoll[(int)button];
+
+    public bool WindowFocused => _focused;
 
     public void Dispose() => _rawButtons?.Dispose();
 

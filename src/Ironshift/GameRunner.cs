@@ -27,13 +27,16 @@ public static class GameRunner
         }
         else
         {
-            try { desktop = DesktopBackend.Create(new WindowOptions { Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen }); }
+            var saved = WindowGeometry.Load(DataFolder.File(WindowGeometry.FileName));
+            try { desktop = DesktopBackend.Create(WindowChoice.Choose(o, saved)); }
             catch (InvalidOperationException e)
             {
                 Console.Error.WriteLine($"ironshift: cannot open a window: {e.Message} (try --headless)");
                 return 3;
             }
             host = new EngineHost(desktop.Renderer, desktop.Input, desktop.Audio);
+            var window = desktop;
+            host.BeforeFrame += _ => window.HandleWindowKeys();
         }
 
         try
@@ -49,16 +52,18 @@ public static class GameRunner
             }
             GameBoot.Start(start);
             if (o.Stats != null) host.Stats.WarmupFrames = o.Headless ? 30 : 120;
-            return Loop(o, host, script);
+            return Loop(o, host, script, desktop);
         }
         finally
         {
+            // The window as it is now opens the next run (unless the command line says otherwise).
+            desktop?.Geometry().Save(DataFolder.File(WindowGeometry.FileName));
             desktop?.Dispose();
             Log.CloseFile();
         }
     }
 
-    static int Loop(Options o, EngineHost host, AutomationScript? script)
+    static int Loop(Options o, EngineHost host, AutomationScript? script, DesktopBackend? desktop)
     {
         var clock = Stopwatch.StartNew();
         double last = 0;
@@ -72,6 +77,14 @@ public static class GameRunner
         bool quit = false;
         while (!quit)
         {
+            bool render = !o.Headless;
+            // Minimised: nothing to draw and nobody playing; the world waits, taking no core.
+            if (desktop != null && !desktop.NextFrame(out render))
+            {
+                last = clock.Elapsed.TotalSeconds;
+                if (Application.QuitRequested || host.Renderer.CloseRequested) quit = true;
+                continue;
+            }
             float dt;
             if (o.Headless) dt = o.Dt;
             else
@@ -106,7 +119,7 @@ public static class GameRunner
                     }
                 }
             }
-            host.RunFrame(dt, render: !o.Headless);
+            host.RunFrame(dt, render: render);
             if (o.Frames is int f && Time.FrameCount >= f) quit = true;
             if (o.Seconds is float s && Time.UnscaledTime >= s - 1e-4f) quit = true;
             if (Application.QuitRequested || host.Renderer.CloseRequested) quit = true;

@@ -19,6 +19,8 @@ public sealed class Options
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public bool Fullscreen { get; set; }
+    /// <summary>True when --width or --height was given: the window's size from the last run does not apply.</summary>
+    public bool SizeGiven { get; set; }
     /// <summary>Every log line on the console too, not only warnings and errors.</summary>
     public bool Verbose { get; set; }
     public bool Help { get; set; }
@@ -64,8 +66,8 @@ public sealed class Options
                 case "--dump": o.Dump = Value(); break;
                 case "--stats": o.Stats = Value(); break;
                 case "--screenshot": o.Screenshot = Value(); break;
-                case "--width": o.Width = Int(320); break;
-                case "--height": o.Height = Int(240); break;
+                case "--width": o.Width = Int(320); o.SizeGiven = true; break;
+                case "--height": o.Height = Int(240); o.SizeGiven = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--verbose": o.Verbose = true; break;
                 case "--help" or "-h": o.Help = true; break;

@@ -42,6 +42,7 @@ public sealed class EngineHost
         Time.FrameCount++;
 
         Input.BeginFrame(unscaledDt);
+        Application.NoteFocus(Input.Device.WindowFocused);
         BeforeFrame?.Invoke(unscaledDt);
 
         World.RunStarts();

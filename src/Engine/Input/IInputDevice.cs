@@ -28,6 +28,8 @@ public interface IInputDevice
     bool GamepadButton(int button);
     /// <summary>Window size in pixels.</summary>
     Vector2 ScreenSize { get; }
+    /// <summary>False while the window has lost the keyboard focus (another window, minimised); always true without a window.</summary>
+    bool WindowFocused => true;
 }
 
 /// <summary>No physical input: headless runs and tests drive the engine by script.</summary>

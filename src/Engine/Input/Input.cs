@@ -78,6 +78,12 @@ public static class Input
         return Mathf.Clamp(v, -1f, 1f);
     }
 
+    /// <summary>
+    /// Uses up the key's press of this frame: <see cref="GetKeyDown"/> answers false for it until
+    /// it is pressed again (a window shortcut such as Alt+Enter is not also a menu's Enter).
+    /// </summary>
+    public static void ConsumeKeyDown(Key k) { if (Held[(int)k]) Prev[(int)k] = true; }
+
     /// <summary>Holds or releases a key from the automation script.</summary>
     public static void SetScriptKey(Key k, bool held) => ScriptHeld[(int)k] = held;
     /// <summary>Presses a key for exactly one frame.</summary>

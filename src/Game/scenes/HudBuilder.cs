@@ -101,16 +101,24 @@ public static class HudBuilder
     }
 }
 
-/// <summary>Escape (or P) pauses the level while it is being played.</summary>
+/// <summary>
+/// Escape (or P) pauses the level while it is being played; so does the window losing the focus
+/// (alt-tab, minimise), so nobody comes back to a lost fight.
+/// </summary>
 public sealed class PauseKey : Behaviour
 {
     public MyGameManager? Manager;
+    bool _focused = true;
+
+    protected override void OnEnable() => _focused = Application.IsFocused;
 
     protected override void Update()
     {
+        bool lostFocus = _focused && !Application.IsFocused;
+        _focused = Application.IsFocused;
         if (Manager == null || MyGameManager.GameEnd || MyGameManager.GamePaused) return;
         if (Manager.InstructionPanel != null && Manager.InstructionPanel.ActiveSelf) return;
         // An Escape that just closed a panel (resume) is not a new request to pause.
-        if ((Input.GetKeyDown(Key.Escape) && !UISystem.EscapeConsumed) || Input.GetKeyDown(Key.P)) Manager.btn_pause();
+        if (lostFocus || (Input.GetKeyDown(Key.Escape) && !UISystem.EscapeConsumed) || Input.GetKeyDown(Key.P)) Manager.btn_pause();
     }
 }
