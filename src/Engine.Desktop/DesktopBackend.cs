@@ -21,8 +21,11 @@ public sealed partial class DesktopBackend : IDisposable
         Audio = audio;
     }
 
+    /// <summary>Draws frames into the window.</summary>
     public IRenderer Renderer { get; }
+    /// <summary>Keyboard, mouse and first gamepad of the window.</summary>
     public IInputDevice Input { get; }
+    /// <summary>The sound device (silent when none could be opened).</summary>
     public IAudioDevice Audio { get; }
 
     /// <summary>The TrueType font file the UI uses, or null when it fell back to the built-in font.</summary>
@@ -75,6 +78,7 @@ public sealed partial class DesktopBackend : IDisposable
         }
     }
 
+    /// <summary>Closes the audio device and the window; another backend may be created after.</summary>
     public void Dispose()
     {
         if (_disposed) return;

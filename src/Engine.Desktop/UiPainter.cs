@@ -9,12 +9,16 @@ namespace Ironshift.Engine.Desktop;
 /// back to front. Buttons get a raised edge that disappears when pressed; text is centred
 /// vertically in its rectangle and shrinks a little rather than spill out of it.
 /// </summary>
-sealed class UiPainter
+sealed class UiPainter : IDisposable
 {
     readonly FontSet _fonts;
+    readonly SpriteTextures _sprites = new();
     float _s;
 
     public UiPainter(FontSet fonts) => _fonts = fonts;
+
+    /// <summary>Unloads the sprite textures still uploaded.</summary>
+    public void Dispose() => _sprites.Dispose();
 
     static RlColor C(Color c) => new(c.R, c.G, c.B, c.A);
 
@@ -34,8 +38,10 @@ sealed class UiPainter
                 case UIDrawKind.Glyph: { var r = R(it.Rect); GlyphPainter.Draw(it.Glyph, r.X, r.Y, r.Width, r.Height, it.Color); break; }
                 case UIDrawKind.Button: DrawButton(it); break;
                 case UIDrawKind.Slider: DrawSlider(it); break;
+                case UIDrawKind.Sprite: if (it.Sprite != null) _sprites.Draw(it.Sprite, R(it.Rect), it.Color); break;
             }
         }
+        _sprites.EndFrame();
         _fonts.ResetShapesTexture();
     }
 
@@ -155,7 +161,7 @@ sealed class UiPainter
         var c = C(color);
         var sc = new RlColor((byte)0, (byte)0, (byte)0, (byte)(150 * color.A / 255));
         float off = MathF.Max(1f, MathF.Round(px / 16f));
-        bool multi = text.IndexOf('\n') >= 0;
+        bool multi = text.Contains('\n', StringComparison.Ordinal);
         if (!wrap && !multi)
         {
             float w = _fonts.Measure(text, px);

@@ -16,7 +16,7 @@ public static class DumpWriter
             ["scene"] = scene.Name,
             ["buildIndex"] = scene.BuildIndex,
             ["frame"] = Time.FrameCount,
-            ["time"] = Math.Round(Time.UnscaledTime, 4),
+            ["time"] = Math.Round(Time.UnscaledTimeAsDouble, 4),
             ["timeScale"] = Time.TimeScale,
             ["profile"] = Profile(),
         };
@@ -96,11 +96,10 @@ public static class DumpWriter
         return display.Text;
     }
 
-    public static void Write(string path)
+    /// <summary>Writes the dump; a path that cannot be written is reported (see <see cref="OutputFiles"/>), never thrown.</summary>
+    public static bool Write(string path, string what = "--dump")
     {
         var json = Build().ToJsonString(new JsonSerializerOptions { WriteIndented = true });
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (dir != null) Directory.CreateDirectory(dir);
-        File.WriteAllText(path, json);
+        return OutputFiles.Try(what, path, () => OutputFiles.WriteText(path, json));
     }
 }

@@ -8,16 +8,60 @@ namespace Ironshift;
 /// <summary>Runs the game in a window or headless, with the automation of the command line.</summary>
 public static class GameRunner
 {
+    public const string LogFileName = "ironshift.log";
+
     public static int Run(Options o)
     {
         // The console gets what needs attention; the log file in the data folder gets everything.
         Log.StderrLevel = o.Verbose ? LogLevel.Trace : LogLevel.Warning;
-        DataFolder.Use(o.DataDir ?? DataFolder.Default());
-        Log.OpenFile(DataFolder.File("ironshift.log"));
+        OutputFiles.Reset();
+        try { DataFolder.Use(o.DataDir ?? DataFolder.Default()); }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine($"ironshift: {e.Message}");
+            return ExitCodes.DataFolderUnusable;
+        }
+        DataFolderLock folderLock;
+        try { folderLock = DataFolderLock.Acquire(DataFolder.Path); }
+        catch (DataFolderInUseException e)
+        {
+            Console.Error.WriteLine($"ironshift: {e.Message}");
+            return ExitCodes.DataFolderInUse;
+        }
+        using (folderLock)
+        {
+            Log.OpenFile(DataFolder.File(LogFileName));
+            try { return RunInFolder(o); }
+            catch (DataFileException e)
+            {
+                Log.Error($"bad data file: {e.Message}");
+                if (!Log.ToStderr) Console.Error.WriteLine($"ironshift: bad data file: {e.Message}");
+                return ExitCodes.BadDataFile;
+            }
+            catch (ScriptException e)
+            {
+                Log.Error(e.Message);
+                if (!Log.ToStderr) Console.Error.WriteLine($"ironshift: {e.Message}");
+                return ExitCodes.BadCommandLine;
+            }
+            catch (Exception e)
+            {
+                // Written while the log file is still open, so the log of the run ends with it.
+                Crash.Report(e);
+                return ExitCodes.InternalError;
+            }
+            finally { Log.CloseFile(); }
+        }
+    }
+
+    static int RunInFolder(Options o)
+    {
         GameRandom.Seed(o.Seed);
         Application.Headless = o.Headless;
 
         AutomationScript? script = o.Script != null ? AutomationScript.Load(o.Script) : null;
+        // Every data file is checked before anything shows, so a designer's slip stops the launch.
+        GameBoot.CheckDataFiles();
 
         DesktopBackend? desktop = null;
         EngineHost host;
@@ -32,7 +76,7 @@ public static class GameRunner
             catch (InvalidOperationException e)
             {
                 Console.Error.WriteLine($"ironshift: cannot open a window: {e.Message} (try --headless)");
-                return 3;
+                return ExitCodes.NoWindow;
             }
             host = new EngineHost(desktop.Renderer, desktop.Input, desktop.Audio);
             var window = desktop;
@@ -41,6 +85,7 @@ public static class GameRunner
 
         try
         {
+            GameBoot.Configure();
             GameBoot.RegisterScenes();
             // The renderer's own check scene, for looking at the backend without the game.
             SceneManager.RegisterByName(RenderCheck.SceneName, RenderCheck.Build);
@@ -48,18 +93,18 @@ public static class GameRunner
             if (!SceneManager.HasScene(start))
             {
                 Console.Error.WriteLine($"ironshift: unknown scene '{start}'; scenes: {string.Join(", ", SceneManager.SceneNames.Select(n => $"\"{n}\""))}");
-                return 2;
+                return ExitCodes.BadCommandLine;
             }
             GameBoot.Start(start);
             if (o.Stats != null) host.Stats.WarmupFrames = o.Headless ? 30 : 120;
-            return Loop(o, host, script, desktop);
+            int rc = Loop(o, host, script, desktop);
+            return rc == ExitCodes.Done && OutputFiles.AnyFailed ? ExitCodes.OutputNotWritten : rc;
         }
         finally
         {
             // The window as it is now opens the next run (unless the command line says otherwise).
             desktop?.Geometry().Save(DataFolder.File(WindowGeometry.FileName));
             desktop?.Dispose();
-            Log.CloseFile();
         }
     }
 
@@ -71,8 +116,9 @@ public static class GameRunner
         host.AfterRender += () =>
         {
             if (pendingShot == null) return;
-            host.Renderer.Screenshot(pendingShot);
+            string shot = pendingShot;
             pendingShot = null;
+            OutputFiles.Try("screenshot", shot, () => host.Renderer.Screenshot(shot));
         };
         bool quit = false;
         while (!quit)
@@ -94,7 +140,7 @@ public static class GameRunner
                 last = now;
             }
             // Script commands take effect in the frame whose time reaches them.
-            float frameTime = Time.UnscaledTime + dt;
+            double frameTime = Time.UnscaledTimeAsDouble + dt;
             if (script != null)
             {
                 while (script.NextDue(frameTime, out var c))
@@ -106,14 +152,15 @@ public static class GameRunner
                         case AutomationScript.Kind.Tap: Input.TapKey(c.Key); break;
                         case AutomationScript.Kind.Axis: Input.SetAxisOverride(c.Arg, c.Value); break;
                         case AutomationScript.Kind.Click:
-                            if (!UISystem.Click(c.Arg))
+                            var clicked = UISystem.TryClick(c.Arg, out var button);
+                            if (clicked != ClickResult.Clicked)
                             {
-                                Console.Error.WriteLine($"ironshift: script line {c.Line}: no button '{c.Arg}' on screen at {c.Time:0.###} s (on screen: {string.Join(", ", UISystem.VisibleButtons.Select(b => b.GameObject.Name))})");
+                                Console.Error.WriteLine($"ironshift: script line {c.Line}: {ClickFailure(c.Arg, clicked, button)} at {c.Time:0.###} s (on screen: {string.Join(", ", UISystem.VisibleButtons.Select(b => b.GameObject.Name))})");
                                 WriteOutputs(o, host);
-                                return 4;
+                                return ExitCodes.NoSuchButton;
                             }
                             break;
-                        case AutomationScript.Kind.Dump: DumpWriter.Write(c.Arg); break;
+                        case AutomationScript.Kind.Dump: DumpWriter.Write(c.Arg, $"script line {c.Line}: dump"); break;
                         case AutomationScript.Kind.Screenshot: pendingShot = c.Arg; break;
                         case AutomationScript.Kind.Quit: quit = true; break;
                     }
@@ -121,7 +168,7 @@ public static class GameRunner
             }
             host.RunFrame(dt, render: render);
             if (o.Frames is int f && Time.FrameCount >= f) quit = true;
-            if (o.Seconds is float s && Time.UnscaledTime >= s - 1e-4f) quit = true;
+            if (o.Seconds is float s && Time.UnscaledTimeAsDouble >= s - 1e-4) quit = true;
             if (Application.QuitRequested || host.Renderer.CloseRequested) quit = true;
         }
         if (o.Screenshot != null)
@@ -130,17 +177,24 @@ public static class GameRunner
             else { pendingShot = o.Screenshot; host.RunFrame(0f); }
         }
         WriteOutputs(o, host);
-        return 0;
+        return ExitCodes.Done;
     }
 
+    static string ClickFailure(string name, ClickResult result, UIButton? button) => result switch
+    {
+        ClickResult.NotInteractable when button?.BlockedBy != null => $"button '{name}' is behind the dialog '{button.BlockedBy.Name}'",
+        ClickResult.NotInteractable => $"button '{name}' is on screen but switched off",
+        _ => $"no button '{name}' on screen",
+    };
+
+    /// <summary>Writes --dump and --stats; one that fails does not keep the other from being written.</summary>
     static void WriteOutputs(Options o, EngineHost host)
     {
         if (o.Dump != null) DumpWriter.Write(o.Dump);
         if (o.Stats != null)
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(o.Stats));
-            if (dir != null) Directory.CreateDirectory(dir);
-            File.WriteAllText(o.Stats, host.Stats.ToJson().ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            string stats = o.Stats;
+            OutputFiles.Try("--stats", stats, () => OutputFiles.WriteText(stats, host.Stats.ToJson().ToJsonString(new JsonSerializerOptions { WriteIndented = true })));
         }
     }
 }

@@ -25,6 +25,8 @@ public sealed class Options
     public bool Verbose { get; set; }
     public bool Help { get; set; }
 
+    public const float MinDt = 1e-4f, MaxDt = 0.25f;
+
     public const string Usage =
         "usage: ironshift [--headless] [--data-dir DIR] [--scene NAME] [--seed N] [--dt S]\n" +
         "                 [--frames N | --seconds S] [--script FILE] [--dump FILE] [--stats FILE]\n" +
@@ -75,7 +77,9 @@ public sealed class Options
             }
         }
         if (o.Frames != null && o.Seconds != null) throw new OptionsException("--frames and --seconds exclude each other");
-        if (o.Dt > 0.25f) throw new OptionsException("--dt: a frame step above 0.25 s is not supported");
+        if (o.Dt > MaxDt) throw new OptionsException($"--dt: a frame step above {MaxDt} s is not supported");
+        // Below this a second takes more than ten thousand frames: a run that seems to hang.
+        if (o.Dt < MinDt) throw new OptionsException($"--dt: a frame step below {MinDt} s (10000 frames a second) is not supported");
         return o;
     }
 }

@@ -16,22 +16,40 @@ public sealed class Animator : Behaviour
     AnimationClip? _current, _previous;
     float _time, _prevTime, _fade, _fadeLength;
 
+    /// <summary>How fast clips play: 1 is their own speed, 0 holds the pose.</summary>
     public float Speed { get; set; } = 1f;
+    /// <summary>
+    /// When set, a cross-fade's blend runs on unscaled time: a fade asked for while the time scale
+    /// is 0 (a paused game) still completes, while the clips themselves stand still.
+    /// </summary>
+    public bool UnscaledFade { get; set; }
+    /// <summary>How far the running cross-fade has come, 0..1 (1 when none is running).</summary>
+    public float FadeProgress => _previous == null ? 1f : Mathf.Clamp01(_fade / _fadeLength);
     /// <summary>Chooses the clip from the parameters each step; null keeps the current one.</summary>
     public Func<Animator, string?>? Selector { get; set; }
+    /// <summary>The name of the clip playing, or null before the first.</summary>
     public string? CurrentClip => _current?.Name;
+    /// <summary>Seconds into the current clip (past its length once a non-looping clip ended).</summary>
     public float CurrentTime => _time;
     /// <summary>True once a non-looping clip has reached its end.</summary>
     public bool Finished => _current != null && !_current.Loop && _time >= _current.Length;
 
+    /// <summary>Makes a clip playable by its name (a clip of the same name is replaced).</summary>
     public void AddClip(AnimationClip clip) => _clips[clip.Name] = clip;
+    /// <summary>True when a clip of that name was added.</summary>
     public bool HasClip(string name) => _clips.ContainsKey(name);
 
+    /// <summary>Sets a bool parameter for the <see cref="Selector"/>.</summary>
     public void SetBool(string name, bool v) => _bools[name] = v;
+    /// <summary>A bool parameter; false when never set.</summary>
     public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
+    /// <summary>Sets an int parameter for the <see cref="Selector"/>.</summary>
     public void SetInteger(string name, int v) => _ints[name] = v;
+    /// <summary>An int parameter; 0 when never set.</summary>
     public int GetInteger(string name) => _ints.TryGetValue(name, out var v) ? v : 0;
+    /// <summary>Sets a float parameter for the <see cref="Selector"/>.</summary>
     public void SetFloat(string name, float v) => _floats[name] = v;
+    /// <summary>A float parameter; 0 when never set.</summary>
     public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
 
     /// <summary>Starts a clip from its beginning (or from <paramref name="normalizedTime"/>).</summary>
@@ -58,9 +76,12 @@ public sealed class Animator : Behaviour
         _fade = 0f;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => Animators.Add(this);
+    /// <inheritdoc/>
     protected internal override void OnDisable() => Animators.Remove(this);
 
+    /// <inheritdoc/>
     protected internal override void OnCloned(Component source)
     {
         base.OnCloned(source);
@@ -72,7 +93,7 @@ public sealed class Animator : Behaviour
         _floats = new Dictionary<string, float>(src._floats);
     }
 
-    internal void Step(float dt)
+    internal void Step(float dt, float unscaledDt)
     {
         if (Selector != null)
         {
@@ -82,7 +103,12 @@ public sealed class Animator : Behaviour
         if (_current == null) return;
         float before = _time;
         _time += dt * Speed;
-        if (_previous != null) { _prevTime += dt * Speed; _fade += dt; if (_fade >= _fadeLength) _previous = null; }
+        if (_previous != null)
+        {
+            _prevTime += dt * Speed;
+            _fade += UnscaledFade ? unscaledDt : dt;
+            if (_fade >= _fadeLength) _previous = null;
+        }
         FireEvents(before, _time);
         if (_current == null) return; // an event may have changed the clip
         if (_current.Loop && _current.Length > 0f && _time >= _current.Length)
@@ -174,15 +200,16 @@ public static class Animators
     internal static void Add(Animator a) { if (!Live.Contains(a)) Live.Add(a); }
     internal static void Remove(Animator a) => Live.Remove(a);
 
-    static float _dt;
+    static float _dt, _unscaledDt;
 
-    internal static void Step(float dt)
+    internal static void Step(float dt, float unscaledDt)
     {
         _dt = dt;
+        _unscaledDt = unscaledDt;
         Snapshot.Clear();
         Snapshot.AddRange(Live);
         foreach (var a in Snapshot)
-            if (a.IsActiveAndEnabled) World.SafeCall(a, "animation", static b => ((Animator)b).Step(_dt));
+            if (a.IsActiveAndEnabled) World.SafeCall(a, "animation", static b => ((Animator)b).Step(_dt, _unscaledDt));
     }
 
     internal static void Reset() { Live.Clear(); Snapshot.Clear(); }

@@ -9,6 +9,7 @@ public static class Application
 
     /// <summary>The app's identifier (its package name), from the build settings.</summary>
     public static string Identifier { get; set; } = "com.ironshift.game";
+    /// <summary>True once something asked to quit; the host ends the run after the frame.</summary>
     public static bool QuitRequested { get; private set; }
     /// <summary>Headless runs log addresses instead of starting a browser.</summary>
     public static bool Headless { get; set; }
@@ -30,6 +31,7 @@ public static class Application
         FocusChanged?.Invoke(focused);
     }
 
+    /// <summary>Asks the host to end the run after this frame.</summary>
     public static void Quit()
     {
         QuitRequested = true;

@@ -12,8 +12,8 @@ public sealed class EngineHost
 {
     const int MaxFixedStepsPerFrame = 5;
     float _fixedAccumulator;
-    readonly Stopwatch _sw = new();
 
+    /// <summary>A host drawing with <paramref name="renderer"/> and reading and playing through the given devices (made the engine's current ones).</summary>
     public EngineHost(IRenderer renderer, IInputDevice input, IAudioDevice audio)
     {
         Renderer = renderer;
@@ -21,7 +21,9 @@ public sealed class EngineHost
         AudioListener.Device = audio;
     }
 
+    /// <summary>What draws the frames.</summary>
     public IRenderer Renderer { get; }
+    /// <summary>Time figures of the frames run so far.</summary>
     public FrameStats Stats { get; } = new();
 
     /// <summary>Runs before each frame's engine work with the frame's unscaled time (automation script).</summary>
@@ -36,9 +38,9 @@ public sealed class EngineHost
     {
         long t0 = Stopwatch.GetTimestamp();
         Time.UnscaledDeltaTime = unscaledDt;
-        Time.UnscaledTime += unscaledDt;
+        Time.UnscaledTimeAsDouble += unscaledDt;
         Time.DeltaTime = unscaledDt * Time.TimeScale;
-        Time.TimeSinceStart += Time.DeltaTime;
+        Time.TimeSinceStartAsDouble += Time.DeltaTime;
         Time.FrameCount++;
 
         Input.BeginFrame(unscaledDt);
@@ -68,7 +70,7 @@ public sealed class EngineHost
         World.RunStarts();
         World.RunUpdates();
         Coroutines.RunFrame();
-        Animators.Step(Time.DeltaTime);
+        Animators.Step(Time.DeltaTime, unscaledDt);
         World.RunLateUpdates();
         Particles.Step(Time.DeltaTime);
         Toast.Step(unscaledDt);
@@ -106,5 +108,6 @@ public sealed class EngineHost
         RunReset.ResetAll();
     }
 
+    /// <summary>The window size in pixels, as the input device reports it.</summary>
     public static Vector2 ScreenSize => Input.Device.ScreenSize;
 }

@@ -5,27 +5,34 @@ namespace Ironshift.Engine;
 /// <summary>Wait a number of seconds of game time (stands still while the time scale is 0).</summary>
 public sealed class WaitForSeconds
 {
+    /// <summary>A wait of <paramref name="seconds"/> of game time.</summary>
     public WaitForSeconds(float seconds) { Seconds = seconds; }
+    /// <summary>How long to wait.</summary>
     public float Seconds { get; }
 }
 
 /// <summary>Wait a number of seconds of unscaled time.</summary>
 public sealed class WaitForSecondsRealtime
 {
+    /// <summary>A wait of <paramref name="seconds"/> of unscaled time.</summary>
     public WaitForSecondsRealtime(float seconds) { Seconds = seconds; }
+    /// <summary>How long to wait.</summary>
     public float Seconds { get; }
 }
 
 /// <summary>Resume after the next physics step.</summary>
 public sealed class WaitForFixedUpdate
 {
+    /// <summary>The one instance; yield it wherever needed.</summary>
     public static readonly WaitForFixedUpdate Instance = new();
 }
 
 /// <summary>Resume once the condition holds (checked every frame).</summary>
 public sealed class WaitUntil
 {
+    /// <summary>A wait until <paramref name="condition"/> returns true.</summary>
     public WaitUntil(Func<bool> condition) { Condition = condition; }
+    /// <summary>Checked once a frame, after the updates.</summary>
     public Func<bool> Condition { get; }
 }
 
@@ -34,12 +41,13 @@ public sealed class Coroutine
 {
     internal readonly Stack<IEnumerator> Stack = new();
     internal Behaviour Owner = null!;
-    internal float WakeAt;
+    internal double WakeAt;
     internal bool WakeUnscaled;
     internal bool WaitFixed;
     internal Func<bool>? WaitCondition;
     internal Task? WaitTask;
     internal bool IsInvoke;
+    /// <summary>True once the routine ran to its end or was stopped.</summary>
     public bool IsDone { get; internal set; }
 }
 
@@ -100,6 +108,7 @@ public static class Coroutines
         foreach (var c in Added) if (c.Owner.GameObject == o) c.IsDone = true;
     }
 
+    /// <summary>Routines running now (for diagnostics and tests).</summary>
     public static int Count => Live.Count;
 
     /// <summary>After the frame's updates: resumes routines whose wait is over.</summary>
@@ -130,7 +139,7 @@ public static class Coroutines
         if (c.WaitFixed) return true;
         if (c.WaitCondition != null) return c.WaitCondition();
         if (c.WaitTask != null) return c.WaitTask.IsCompleted;
-        return (c.WakeUnscaled ? Time.UnscaledTime : Time.TimeSinceStart) >= c.WakeAt;
+        return (c.WakeUnscaled ? Time.UnscaledTimeAsDouble : Time.TimeSinceStartAsDouble) >= c.WakeAt;
     }
 
     static void Advance(Coroutine c)
@@ -138,7 +147,7 @@ public static class Coroutines
         c.WaitFixed = false;
         c.WaitCondition = null;
         c.WaitTask = null;
-        c.WakeAt = 0f;
+        c.WakeAt = 0d;
         c.WakeUnscaled = false;
         while (c.Stack.Count > 0)
         {
@@ -156,15 +165,15 @@ public static class Coroutines
             switch (top.Current)
             {
                 case null:
-                    c.WakeAt = Time.TimeSinceStart; // next frame
+                    c.WakeAt = Time.TimeSinceStartAsDouble; // next frame
                     c.WakeUnscaled = false;
                     c.WaitCondition = static () => true;
                     return;
                 case WaitForSeconds w:
-                    c.WakeAt = Time.TimeSinceStart + w.Seconds;
+                    c.WakeAt = Time.TimeSinceStartAsDouble + w.Seconds;
                     return;
                 case WaitForSecondsRealtime r:
-                    c.WakeAt = Time.UnscaledTime + r.Seconds;
+                    c.WakeAt = Time.UnscaledTimeAsDouble + r.Seconds;
                     c.WakeUnscaled = true;
                     return;
                 case WaitForFixedUpdate:

@@ -11,7 +11,10 @@ public static class UISystem
 {
     static UISystem() => RunReset.Register(Reset);
 
-    public const float ReferenceWidth = 1280f, ReferenceHeight = 720f;
+    /// <summary>The width layouts are made for, in reference pixels.</summary>
+    public const float ReferenceWidth = 1280f;
+    /// <summary>The height layouts are made for, in reference pixels; the canvas is always this high.</summary>
+    public const float ReferenceHeight = 720f;
     static readonly UIDrawList List = new();
     static readonly List<UIButton> Buttons = new(128);
     static readonly List<UISlider> Sliders = new(16);
@@ -21,18 +24,22 @@ public static class UISystem
     static UISlider? _dragging;
     static Vector2 _screen = new(1280, 720);
 
+    /// <summary>The button that keyboard and pad focus is on (Enter clicks it), or null.</summary>
     public static UIButton? Focus { get; private set; }
+    /// <summary>The UI of the last frame, for the backend to draw.</summary>
     public static UIDrawList DrawList => List;
     /// <summary>Buttons on screen in the last layout pass (for the script, tests and dumps).</summary>
     public static IReadOnlyList<UIButton> VisibleButtons => Buttons;
     /// <summary>True when the mouse is over a UI element that takes clicks (so the game ignores that click).</summary>
     public static bool PointerOverUI { get; private set; }
 
+    /// <summary>Raised after any button's click listeners ran (sound, analytics).</summary>
     public static event Action<UIButton>? Clicked;
     internal static void RaiseClicked(UIButton b) => Clicked?.Invoke(b);
 
     /// <summary>Window pixels per reference pixel: the canvas is always at least 1280×720 reference pixels, so layouts fit narrow windows too.</summary>
     public static float Scale => MathF.Min(_screen.X / ReferenceWidth, _screen.Y / ReferenceHeight);
+    /// <summary>The canvas in reference pixels: 720 high, as wide as the window's shape gives.</summary>
     public static Vector2 CanvasSize => new(_screen.X / Scale, _screen.Y / Scale);
 
     /// <summary>True in a frame in which Escape clicked a cancel button, so gameplay does not read that press again.</summary>
@@ -133,21 +140,32 @@ public static class UISystem
         return best;
     }
 
+    /// <summary>Moves the keyboard focus to a button (null: none).</summary>
     public static void SetFocus(UIButton? b) => Focus = b;
 
-    /// <summary>Clicks the button on screen whose object has that name; false when there is none.</summary>
-    public static bool Click(string objectName)
+    /// <summary>Clicks the button on screen whose object has that name; false when there is none or it takes no clicks.</summary>
+    public static bool Click(string objectName) => TryClick(objectName, out _) == ClickResult.Clicked;
+
+    /// <summary>
+    /// Clicks the button on screen whose object has that name, and says why not when it cannot:
+    /// none on screen, or one that takes no clicks (<paramref name="button"/> is that button, so
+    /// the caller can name the dialog in front of it).
+    /// </summary>
+    public static ClickResult TryClick(string objectName, out UIButton? button)
     {
         LayoutAll(build: false);
+        button = null;
         for (int i = Buttons.Count - 1; i >= 0; i--)
         {
             var b = Buttons[i];
             if (b.GameObject.Name != objectName) continue;
-            if (!b.Interactable) return false;
+            button ??= b;
+            if (!b.Interactable) continue;
+            button = b;
             b.Click();
-            return true;
+            return ClickResult.Clicked;
         }
-        return false;
+        return button == null ? ClickResult.NotOnScreen : ClickResult.NotInteractable;
     }
 
     /// <summary>Builds the draw list after the frame's updates.</summary>
@@ -161,12 +179,15 @@ public static class UISystem
         if (Toast.Message != null)
         {
             var size = CanvasSize;
-            float w = MathF.Min(size.X - 80, 40 + Toast.Message.Length * 13f);
-            var r = PlaceToast(w, 54f);
+            // A message too long for one line wraps onto two or three in a taller box.
+            float want = 40 + Toast.Message.Length * 13f, w = MathF.Min(size.X - 80, want);
+            int lines = Math.Clamp((int)MathF.Ceiling(want / w), 1, 3);
+            float h = 54 + (lines - 1) * 30;
+            var r = PlaceToast(w, h);
             ToastRect = r;
             byte a = (byte)(255 * Mathf.Clamp01(Toast.Remaining / 0.4f));
             List.Add(new UIDrawItem { Kind = UIDrawKind.Rect, Rect = r, Color = new Color(15, 15, 20, (byte)(a * 0.85f)), Radius = 12, Color2 = new Color(255, 255, 255, (byte)(a / 3)), Thickness = 1.5f });
-            List.Add(new UIDrawItem { Kind = UIDrawKind.Text, Rect = r, Color = Color.White.WithAlpha(a), Text = Toast.Message, FontSize = 24, Align = TextAlign.Center });
+            List.Add(new UIDrawItem { Kind = UIDrawKind.Text, Rect = r, Color = Color.White.WithAlpha(a), Text = Toast.Message, FontSize = 24, Align = TextAlign.Center, Wrap = lines > 1 });
         }
     }
 
@@ -182,11 +203,11 @@ public static class UISystem
     {
         var size = CanvasSize;
         float x = (size.X - w) / 2;
-        UIRect best = new(x, size.Y - 130, w, h);
+        UIRect best = new(x, size.Y - 76 - h, w, h);
         float bestCover = float.MaxValue;
         for (int k = -2; ; k++)
         {
-            float y = k == -2 ? size.Y - 130 : k == -1 ? 96 : size.Y - 70 - k * 24;
+            float y = k == -2 ? size.Y - 76 - h : k == -1 ? 96 : size.Y - 16 - h - k * 24;
             if (y < 8) break;
             var r = new UIRect(x, y, w, h);
             float cover = 0f;

@@ -64,7 +64,7 @@ public sealed class CombatTemplates
 
     GameObject Projectile<T>(string name, string tag, int damage, bool explosive, float radius, GameObject effect) where T : ProjectileDamage, new()
     {
-        var go = new GameObject(name, Root.Transform) { Tag = tag, Layer = Layers.Projectile };
+        var go = new GameObject(name, Root.Transform) { Tag = tag, Layer = GameLayers.Projectile };
         var d = go.AddComponent<T>();
         d.Damage = damage;
         d.Explosive = explosive;

@@ -1,4 +1,5 @@
 using Ironshift.Game.Combat;
+using Ironshift.Game.Content;
 using Ironshift.Game.Level;
 
 namespace Ironshift.Game.Enemies;
@@ -36,7 +37,7 @@ public abstract class TargetSearch : Behaviour
     protected override void Awake()
     {
         weapAI = GetComponent<weaponControllerAI>()!;
-        layer = Layers.Mask("Player");
+        layer = Layers.MaskOf(GameLayers.Player);
     }
 
     /// <summary>

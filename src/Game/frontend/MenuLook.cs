@@ -6,7 +6,7 @@ namespace Ironshift.Game.Frontend;
 public static class MenuLook
 {
     /// <summary>A screen's title at the top and its coin balance at the top right; returns the coin text.</summary>
-    public static UIText Header(Transform panel, string title, string coinTextName, Glyph glyph = Glyph.None)
+    public static UIText Header(Transform panel, string title, string coinTextName, Glyph glyph = default)
     {
         var bar = UiKit.Panel("HeaderBar", panel, Placement.Top(0, 14, 760, 72), new Color(10, 14, 24, 200));
         if (glyph != Glyph.None)

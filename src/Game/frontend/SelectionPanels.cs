@@ -14,7 +14,7 @@ public static class SelectionPanels
         var panel = UiKit.Group("ItemSelection", canvas);
         var t = panel.Transform;
         s.Itemselection = panel;
-        s.TotalCoins = MenuLook.Header(t, "CHOOSE YOUR MECH", "TotalCoins", Glyph.Robot);
+        s.TotalCoins = MenuLook.Header(t, "CHOOSE YOUR MECH", "TotalCoins", GameGlyphs.Robot);
 
         UiKit.Button(t, Placement.Left(40, -20, 96, 120), "", Glyph.ArrowLeft, s.btnPrev, UiKit.Primary, 30);
         UiKit.Button(t, Placement.Right(-40, -20, 96, 120), "", Glyph.ArrowRight, s.btnNext, UiKit.Primary, 30);
@@ -63,7 +63,7 @@ public static class SelectionPanels
         g.totalcoins = MenuLook.Header(t, "GAME MODE", "totalcoins", Glyph.Flag);
 
         var free = UiKit.Panel("FreeModeCard", t, Placement.Centre(-250, -10, 440, 400));
-        MenuLook.Icon("FreeIcon", free.Transform, Glyph.Car, 0.5f, 0f, 0, 30, 110, new Color(40, 160, 230));
+        MenuLook.Icon("FreeIcon", free.Transform, GameGlyphs.Car, 0.5f, 0f, 0, 30, 110, new Color(40, 160, 230));
         UiKit.Text("FreeTitle", free.Transform, "FREE RIDE", Placement.Top(0, 150, 400, 50), 40, Color.White);
         MenuLook.Body("FreeText", free.Transform, "Roam the city for 140 seconds. Walk, drive and fly wherever you like.", 0.5f, 0f, 0, 204, 380, 80);
         g.btnFreeMode = UiKit.Button(free.Transform, Placement.Bottom(0, -26, 340, 66), "PLAY FREE RIDE", Glyph.Play, g.BtnFreeMode, UiKit.Good, 28).GameObject;
@@ -84,7 +84,7 @@ public static class SelectionPanels
 
         var wait = MenuLook.Screen("PleasewaitPanel", canvas, 235);
         wait.AddComponent<ModalBlocker>();
-        MenuLook.Icon("WaitIcon", wait.Transform, Glyph.Car, 0.5f, 0.5f, 0, -70, 90, UiKit.Accent);
+        MenuLook.Icon("WaitIcon", wait.Transform, GameGlyphs.Car, 0.5f, 0.5f, 0, -70, 90, UiKit.Accent);
         UiKit.Text("WaitTitle", wait.Transform, "LOADING FREE RIDE", Placement.Centre(0, 20, 800, 60), 44, Color.White);
         UiKit.Text("WaitText", wait.Transform, "Please wait", Placement.Centre(0, 70, 800, 30), 24, UiKit.TextDim);
         wait.SetActive(false);

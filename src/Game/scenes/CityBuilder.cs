@@ -1,3 +1,4 @@
+using Ironshift.Game.Content;
 using Ironshift.Game.Content.City;
 
 namespace Ironshift.Game.Scenes;
@@ -18,7 +19,7 @@ public static class CityBuilder
         foreach (var chunk in city.Chunks)
             lod.Add(chunk.Center, Renderers(chunk.Detail, chunks.Transform), Renderers(chunk.Coarse, chunks.Transform));
         var colliders = new GameObject("CityColliders", root.Transform);
-        colliders.Layer = Layers.Ground;
+        colliders.Layer = GameLayers.Ground;
         foreach (var c in city.Colliders)
         {
             var go = new GameObject(c.Name, colliders.Transform);
@@ -35,7 +36,7 @@ public static class CityBuilder
         {
             var go = new GameObject($"Parked{car.Tag}{++n}", cars.Transform);
             go.Tag = car.Tag;
-            go.Layer = Layers.Vehicle;
+            go.Layer = GameLayers.Vehicle;
             go.Transform.SetPositionAndRotation(car.Position, Rot.Euler(0, car.Yaw, 0));
             go.AddComponent<MeshRenderer>().Mesh = PropKit.CarMesh(car.Tag, car.Paint);
             var size = PropKit.CarSize(car.Tag);

@@ -1,4 +1,5 @@
 using Ironshift.Game.Level;
+using Ironshift.Game.Profile;
 using Ironshift.Game.Ui;
 
 namespace Ironshift.Game.Scenes;
@@ -61,7 +62,15 @@ public static class EndPanelsBuilder
         UiKit.Button(rw.Transform, Placement.Bottom(130, -40, 220, 64), "LATER", Glyph.Close, gm.btnRateLatter, UiKit.Muted).IsCancel = true;
         rate.SetActive(false);
         gm.RateUsPanel = rate;
+
+        // The maker's other games beside the end panels: one card on the win, one on the loss of this mode.
+        PromoPanels.GameLink2(canvas.Transform, new(complete.Transform, 0.5f, 0.5f, PromoBesideDialog, 0), "MORE GAMES");
+        var lost = Preferences.Instance.GameMode == 1 ? timeUp : over;
+        PromoPanels.GameLink3(canvas.Transform, new(lost.Transform, 0.5f, 0.5f, PromoBesideDialog, 0), "TRY THIS ONE");
     }
+
+    /// <summary>From the screen's centre to a promotion card's centre: right of the 640-wide dialogs.</summary>
+    const float PromoBesideDialog = 320 + 24 + 130;
 
     static void Stars(Transform parent)
     {

@@ -1,5 +1,8 @@
+using Ironshift.Game.Content.Vehicles;
 using Ironshift.Game.Level;
 using Ironshift.Game.Platform.UiServices;
+using Ironshift.Game.Player;
+using Ironshift.Game.Profile;
 using Ironshift.Game.Ui;
 
 namespace Ironshift.Game.Scenes;
@@ -21,6 +24,9 @@ public static class HudBuilder
         var gm = ctx.Manager;
         var canvas = UiKit.Canvas("HudCanvas", 10);
         ctx.HudCanvas = canvas.Transform;
+        // The water scripts find the underwater overlay as the first child of the canvas tagged "Canvas".
+        canvas.Tag = UnderwaterLayer.CanvasTag;
+        UnderwaterOverlay.Build("waterLayer1", canvas.Transform).SetActive(false);
 
         var play = UiKit.Group("GamePlayPanel", canvas.Transform);
         gm.GamePlayPanel = play;
@@ -51,12 +57,12 @@ public static class HudBuilder
         var counters = UiKit.Panel("EnemyCounters", play.Transform, Placement.TopRight(-100, 20, 300, 64), new Color(10, 14, 24, 190));
         var roboIcon = new GameObject("RoboIcon", counters.Transform).AddComponent<UIImage>();
         roboIcon.Place(0f, 0.5f, 12, 0, 38, 38);
-        roboIcon.Glyph = Glyph.Robot;
+        roboIcon.Glyph = GameGlyphs.Robot;
         roboIcon.Color = new Color(255, 110, 90);
         gm.RoboEnmyTxt = UiKit.Text("RoboEnmyTxt", counters.Transform, "0/0", Placement.Left(56, 0, 90, 50), 34, Color.White, TextAlign.Left);
         var flyIcon = new GameObject("FlyIcon", counters.Transform).AddComponent<UIImage>();
         flyIcon.Place(0f, 0.5f, 156, 0, 38, 38);
-        flyIcon.Glyph = Glyph.Plane;
+        flyIcon.Glyph = GameGlyphs.Plane;
         flyIcon.Color = new Color(120, 190, 255);
         gm.FlyEnmyTxt = UiKit.Text("FlyEnmyTxt", counters.Transform, "0/0", Placement.Left(200, 0, 90, 50), 34, Color.White, TextAlign.Left);
 
@@ -83,6 +89,20 @@ public static class HudBuilder
         BuildInstructionPanel(ctx, canvas.Transform);
     }
 
+    /// <summary>The swimming form's controls, in place of the dog robots' lift.</summary>
+    public const string SharkHelp = "Shark  I / W  swim fast    J L / A D  turn    O / Q  rise    P / Z  dive    K M N  bite    In the air  Q / Z  climb / descend";
+
+    /// <summary>The instruction panel's controls for the chosen walking form.</summary>
+    public static string HelpFor(WalkerKind walker) =>
+        walker == WalkerKind.Shark ? ControlsHelp.Replace("In the air  Q / Z  climb / descend    Dog robots  I / M  lift", SharkHelp) : ControlsHelp;
+
+    /// <summary>The walking kind of the vehicle the profile has chosen.</summary>
+    public static WalkerKind ChosenWalker()
+    {
+        int n = Preferences.Instance.Itemselected;
+        return VehicleChoice.IsVehicle(n) ? VehicleDesigns.All[VehicleChoice.Index(n)].Walker : WalkerKind.Robo;
+    }
+
     static void BuildInstructionPanel(GameplayContext ctx, Transform canvas)
     {
         var gm = ctx.Manager;
@@ -93,7 +113,7 @@ public static class HudBuilder
         var typer = objective.GameObject.AddComponent<Typewriter>();
         typer.Label = objective;
         typer.Source = () => MyGameManager.Instance?.CurrentObjective() ?? "";
-        var help = UiKit.Text("ControlsHelp", window.Transform, ControlsHelp, Placement.Top(0, 215, 800, 80), 18, UiKit.TextDim);
+        var help = UiKit.Text("ControlsHelp", window.Transform, HelpFor(ChosenWalker()), Placement.Top(0, 215, 800, 80), 18, UiKit.TextDim);
         help.Wrap = true;
         var done = UiKit.Button(window.Transform, Placement.Bottom(0, -30, 260, 70), "GO!", Glyph.Play, gm.btn_Done, UiKit.Good, 32);
         done.Pivot = new Vector2(0.5f, 1f);
@@ -102,8 +122,8 @@ public static class HudBuilder
 }
 
 /// <summary>
-/// Escape (or P) pauses the level while it is being played; so does the window losing the focus
-/// (alt-tab, minimise), so nobody comes back to a lost fight.
+/// Escape pauses the level while it is being played (P is the shark's dive); so does the window
+/// losing the focus (alt-tab, minimise), so nobody comes back to a lost fight.
 /// </summary>
 public sealed class PauseKey : Behaviour
 {
@@ -119,6 +139,6 @@ public sealed class PauseKey : Behaviour
         if (Manager == null || MyGameManager.GameEnd || MyGameManager.GamePaused) return;
         if (Manager.InstructionPanel != null && Manager.InstructionPanel.ActiveSelf) return;
         // An Escape that just closed a panel (resume) is not a new request to pause.
-        if (lostFocus || (Input.GetKeyDown(Key.Escape) && !UISystem.EscapeConsumed) || Input.GetKeyDown(Key.P)) Manager.btn_pause();
+        if (lostFocus || (Input.GetKeyDown(Key.Escape) && !UISystem.EscapeConsumed)) Manager.btn_pause();
     }
 }

@@ -44,6 +44,9 @@ public static class MainMenuScene
             menu.CrossbtnSound();
             settings?.SetActive(true);
         });
+        // The maker's other games, on the main-menu panel only; their handlers stay on the canvas so downloads outlast the panel.
+        PromoPanels.SelfCrossPromo(ct, new(menu.MainMenu!.Transform, 1f, 0.5f, -24, -10), "MORE GAMES");
+        PromoPanels.IconLink(ct, new(menu.MainMenu.Transform, 0f, 1f, 500, -22));
         var vehicles = SelectionPanels.Vehicles(items, ct);
         var gameType = SelectionPanels.GameType(types, ct);
         var levelPanel = SelectionPanels.Levels(ct, Levels(), click);

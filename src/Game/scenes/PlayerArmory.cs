@@ -30,7 +30,7 @@ public static class PlayerArmory
     static void Body(GameObject form, CombatTemplates t)
     {
         // Enemies look for bodies on the player's layer.
-        if (form.Layer == Layers.Default) form.Layer = Layers.Player;
+        if (form.Layer == Layers.Default) form.Layer = GameLayers.Player;
         if (form.GetComponent<PlayerManager>() == null) form.AddComponent<PlayerManager>();
         if (form.GetComponent<DamageManager>() == null)
         {
@@ -48,9 +48,12 @@ public static class PlayerArmory
         Body(robot, t);
         if (robot.GetComponentInChildren<Launcher>(includeInactive: true) == null)
         {
-            var gun = PlayerGun(robot.Transform, t, new Vector3(0.75f, 1.75f, 0.55f));
+            // A form may mark where its weapons sit; a standing robot carries them on its shoulders.
+            var gunAt = robot.Transform.Find("GunMount")?.LocalPosition ?? new Vector3(0.75f, 1.75f, 0.55f);
+            var podAt = robot.Transform.Find("PodMount")?.LocalPosition ?? new Vector3(-0.7f, 2.35f, 0.1f);
+            var gun = PlayerGun(robot.Transform, t, gunAt);
             gun.GameObject.AddComponent<MeshRenderer>().Mesh = GunMesh;
-            var pod = RocketPod(robot.Transform, t, new Vector3(-0.7f, 2.35f, 0.1f));
+            var pod = RocketPod(robot.Transform, t, podAt);
             pod.GameObject.AddComponent<MeshRenderer>().Mesh = PodMesh;
         }
         var weapon = robot.GetComponent<HeroWeapon>();

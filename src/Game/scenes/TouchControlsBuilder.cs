@@ -1,3 +1,4 @@
+using Ironshift.Game.Content.Vehicles;
 using Ironshift.Game.Level;
 using Ironshift.Game.Platform.Touch;
 using Ironshift.Game.Ui;
@@ -24,6 +25,7 @@ public static class TouchControlsBuilder
         var walk = UiKit.Group("TransGamePlay", root.Transform);
         var layer = walk.AddComponent<TouchControlLayer>();
         BuildWalkingZones(walk.Transform, layer);
+        if (HudBuilder.ChosenWalker() == WalkerKind.Shark) BuildSharkControls(walk);
         walk.SetActive(false);
         gm.TransGamePlay = walk;
 
@@ -51,7 +53,7 @@ public static class TouchControlsBuilder
         move.Stick = true; move.AxisX = "Horizontal"; move.AxisY = "Vertical";
         var land = Zone("Zone1_Land", parent, "LAND", Glyph.ArrowDown, 1f, 1f, -190, -50, 120, 80, Key.T);
         var fire = Zone(FireButton.ButtonName, parent, "FIRE", Glyph.Target, 1f, 1f, -40, -40, 130, 130, Key.Space, new Color(170, 40, 40, 190));
-        var car = Zone("Zone3_Car", parent, "CAR", Glyph.Car, 1f, 1f, -190, -50, 120, 80, Key.E, new Color(200, 130, 20, 200));
+        var car = Zone("Zone3_Car", parent, "CAR", GameGlyphs.Car, 1f, 1f, -190, -50, 120, 80, Key.E, new Color(200, 130, 20, 200));
         var tip = Zone("Zone4_Tip", parent, "Press E (or tap CAR) to transform", Glyph.Transform, 0.5f, 0f, 0, 142, 460, 44, Key.None, new Color(10, 14, 24, 170));
         tip.GetComponent<UIButton>()!.FontSize = 20;
         tip.GetComponent<UIButton>()!.OnClick += () => tip.GameObject.SetActive(false);
@@ -70,6 +72,22 @@ public static class TouchControlsBuilder
         land.GameObject.SetActive(false);
     }
 
+    /// <summary>
+    /// The swimming form's own buttons (rise, dive, bite; the move stick swims and turns) and its
+    /// help line, shown only while it swims.
+    /// </summary>
+    static void BuildSharkControls(GameObject walk)
+    {
+        var group = UiKit.Group("SharkControls", walk.Transform);
+        Zone("SharkRise", group.Transform, "RISE", Glyph.ArrowUp, 0f, 1f, 40, -260, 96, 70, Key.O);
+        Zone("SharkDive", group.Transform, "DIVE", Glyph.ArrowDown, 0f, 1f, 144, -260, 96, 70, Key.P);
+        Zone("SharkBite", group.Transform, "BITE", Glyph.Target, 0f, 1f, 40, -340, 200, 70, Key.K, new Color(170, 40, 40, 190));
+        var hint = UiKit.Panel("SharkHintBox", group.Transform, Placement.Top(0, 96, 760, 38), new Color(10, 14, 24, 170));
+        UiKit.Text("SharkHint", hint.Transform, "I / W swim · J L / A D turn · O / Q rise · P / Z dive · K M N bite · E car", Placement.Centre(0, 0, 740, 34), 19, Color.White);
+        group.SetActive(false);
+        walk.AddComponent<WalkingFormOnly>().Group = group;
+    }
+
     static void BuildCarControls(Transform parent, MyGameManager gm)
     {
         var left = Zone("SteerLeft", parent, "", Glyph.ArrowLeft, 0f, 1f, 270, -66, 110, 100);
@@ -81,9 +99,9 @@ public static class TouchControlsBuilder
         var brake = Zone("Brake", parent, "BRAKE", Glyph.ArrowDown, 1f, 1f, -175, -40, 120, 110, Key.None, new Color(160, 50, 40, 190));
         brake.AxisY = "Vertical"; brake.AxisValue = new Vector2(0, -1);
 
-        var fly = UiKit.Button(parent, Placement.Right(-30, 20, 170, 64), "FLY  F", Glyph.Plane, gm.CarToFlyCar, UiKit.Primary, 24);
+        var fly = UiKit.Button(parent, Placement.Right(-30, 20, 170, 64), "FLY  F", GameGlyphs.Plane, gm.CarToFlyCar, UiKit.Primary, 24);
         fly.GameObject.AddComponent<TouchHotkey>().Key = Key.F;
-        var robot = UiKit.Button(parent, Placement.Right(-30, 100, 170, 64), "ROBOT  R", Glyph.Robot, gm.btnCarToTransformer, new Color(200, 130, 20), 24);
+        var robot = UiKit.Button(parent, Placement.Right(-30, 100, 170, 64), "ROBOT  R", GameGlyphs.Robot, gm.btnCarToTransformer, new Color(200, 130, 20), 24);
         robot.GameObject.AddComponent<TouchHotkey>().Key = Key.R;
 
         var gauge = UiKit.Panel("Speedometer", parent, Placement.Bottom(0, -74, 200, 56), new Color(10, 14, 24, 190));

@@ -1,3 +1,4 @@
+using Ironshift.Game.Content;
 using Ironshift.Game.Content.Vehicles;
 using Ironshift.Game.Level;
 using Ironshift.Game.Platform.Vehicles;
@@ -17,8 +18,8 @@ public static class VehicleRoster
     public static readonly Vector3 StartPosition = new(0, 0, -30);
 
     /// <summary>Layers that block the player's camera: scenery, not the player's own forms, enemies or shots.</summary>
-    public static readonly int CameraBlockers = Layers.All & ~(Layers.MaskOf(Layers.Player) | Layers.MaskOf(Layers.Enemy) | Layers.MaskOf(Layers.Projectile)
-        | Layers.MaskOf(Layers.Trigger) | Layers.MaskOf(Layers.IgnoreRaycast) | Layers.MaskOf(Layers.UI) | Layers.MaskOf(Layers.Vehicle));
+    public static readonly int CameraBlockers = Layers.All & ~(Layers.MaskOf(GameLayers.Player) | Layers.MaskOf(GameLayers.Enemy) | Layers.MaskOf(GameLayers.Projectile)
+        | Layers.MaskOf(Layers.Trigger) | Layers.MaskOf(Layers.IgnoreRaycast) | Layers.MaskOf(Layers.UI) | Layers.MaskOf(GameLayers.Vehicle));
 
     public static void Build(GameplayContext ctx)
     {
@@ -37,6 +38,7 @@ public static class VehicleRoster
             gm.CarPlayers.Add(car);
 
             var flyer = BuildFlyingCar($"FlyCar{i + 1}", d, chassis, templates.Transform);
+            if (d.Walker == WalkerKind.Shark) SharkFormBuilder.EquipFlyer(flyer, gm.AirCamera);
             gm.FlyingCars.Add(flyer);
 
             var rig = TransformationRig.Build($"Transformer{i + 1}", d, chassis, wheel, templates.Transform);
@@ -58,16 +60,17 @@ public static class VehicleRoster
     {
         var go = new GameObject(name);
         go.Tag = "Player";
-        go.Layer = Layers.Player;
-        WalkingModel.AddParts(go.Transform, d, Layers.Player);
+        go.Layer = GameLayers.Player;
+        WalkingModel.AddParts(go.Transform, d, GameLayers.Player);
         var mover = go.AddComponent<CharacterMover>();
         mover.Radius = d.CapsuleRadius;
         mover.Height = d.CapsuleHeight;
         mover.Center = new Vector3(0, d.CapsuleHeight * 0.5f, 0);
         var anim = go.AddComponent<Animator>();
-        WalkingModel.AddCycles(anim, d);
+        if (d.Walker != WalkerKind.Shark) WalkingModel.AddCycles(anim, d);
         switch (d.Walker)
         {
+            case WalkerKind.Shark: SharkFormBuilder.EquipWalker(go, d, anim); break;
             case WalkerKind.Robo: Speeds(go.AddComponent<NewRoboControl>(), d); break;
             case WalkerKind.Rhino: Speeds(go.AddComponent<NewRhinoControl>(), d); break;
             case WalkerKind.Dog: Speeds(go.AddComponent<DogControler>(), d); break;
@@ -103,8 +106,8 @@ public static class VehicleRoster
     {
         var go = new GameObject(name, parent);
         go.Tag = "Player";
-        go.Layer = Layers.Player;
-        var (body, fl, fr, rl, rr) = CarModel.Build(go.Transform, d.Car, d.Palette, chassis, wheel, Layers.Player);
+        go.Layer = GameLayers.Player;
+        var (body, fl, fr, rl, rr) = CarModel.Build(go.Transform, d.Car, d.Palette, chassis, wheel, GameLayers.Player);
         var engine = go.AddComponent<AudioSource>();
         engine.Clip = VehicleSounds.CarEngine;
         engine.Loop = true;
@@ -138,12 +141,13 @@ public static class VehicleRoster
     {
         var go = new GameObject(name, parent);
         go.Tag = "FlyCar";
-        go.Layer = Layers.Player;
-        var (body, fans) = FlyingCarModel.Build(go.Transform, d, chassis, Layers.Player);
+        go.Layer = GameLayers.Player;
+        var (body, fans) = FlyingCarModel.Build(go.Transform, d, chassis, GameLayers.Player);
         var engine = go.AddComponent<AudioSource>();
         engine.Clip = VehicleSounds.JetEngine;
         engine.Loop = true;
         engine.Volume = 0.3f;
+        go.AddComponent<Plane_Player>();
         var flight = go.AddComponent<FlightController>();
         flight.Body = body;
         flight.StartSound = VehicleSounds.TakeOff;

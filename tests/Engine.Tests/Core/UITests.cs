@@ -26,8 +26,10 @@ public sealed class UITests : EngineFixture
             locked.OnClick += () => clicks += 1000;
         });
         Assert.True(UISystem.Click("btn_Play"));
-        Assert.False(UISystem.Click("btn_Hidden"));
-        Assert.False(UISystem.Click("btn_Locked"));
+        Assert.Equal(ClickResult.NotOnScreen, UISystem.TryClick("btn_Hidden", out _));
+        // A button that is there but takes no clicks is told apart from one that is not there.
+        Assert.Equal(ClickResult.NotInteractable, UISystem.TryClick("btn_Locked", out var found));
+        Assert.Same(locked, found);
         Assert.False(UISystem.Click("nothing"));
         Assert.Equal(1, clicks);
     }
@@ -74,7 +76,7 @@ public sealed class UITests : EngineFixture
         public Vector2 MousePosition => new(640, 360);
         public float MouseWheel => 0f;
         public float GamepadAxis(int axis) => 0f;
-        public bool GamepadButton(int button) => false;
+        public bool GamepadButton(PadButton button) => false;
         public Vector2 ScreenSize => new(1280, 720);
     }
 

@@ -5,6 +5,9 @@ namespace Ironshift.Engine.Tests.Physics;
 
 public sealed class CharacterMoverTests : PhysicsFixture
 {
+    /// <summary>A layer of the game's own, for the mover to leave out of casts.</summary>
+    const int MoverLayer = 8;
+
     static CharacterMover Walker(Vector3 at)
     {
         var o = new GameObject("walker");
@@ -30,7 +33,7 @@ public sealed class CharacterMoverTests : PhysicsFixture
         Assert.False(m.IsGrounded);
         Walk(m, Vector3.Zero, 60);
         Assert.True(m.IsGrounded);
-        Assert.Equal(CollisionFlags.Below, m.CollisionFlags);
+        Assert.Equal(CollisionSides.Below, m.CollisionSides);
         Assert.InRange(m.Transform.Position.Y, 0f, 0.05f);
         Assert.True(m.Velocity.Length() < 0.1f);
     }
@@ -44,7 +47,7 @@ public sealed class CharacterMoverTests : PhysicsFixture
         Walk(m, new Vector3(5, 0, 0), 60);
         Assert.InRange(m.Transform.Position.X, 1.9f, 2.01f); // wall face at 2.5, radius 0.5
         Assert.True(m.IsGrounded);
-        Assert.True((m.CollisionFlags & CollisionFlags.Sides) != 0);
+        Assert.True((m.CollisionSides & CollisionSides.Sides) != 0);
 
         float z0 = m.Transform.Position.Z;
         Walk(m, new Vector3(3, 0, 3), 50);
@@ -145,10 +148,10 @@ public sealed class CharacterMoverTests : PhysicsFixture
     public void RaycastsHitTheMover()
     {
         var m = Walker(new Vector3(5, 0, 0));
-        m.GameObject.Layer = Layers.Player;
+        m.GameObject.Layer = MoverLayer;
         Assert.True(Ironshift.Engine.Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitX, out var hit));
         Assert.Same(m.Collider, hit.Collider);
         Assert.Equal(4.5f, hit.Distance, 2);
-        Assert.False(Ironshift.Engine.Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitX, out _, 100f, ~Layers.MaskOf(Layers.Player)));
+        Assert.False(Ironshift.Engine.Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitX, out _, 100f, ~Layers.MaskOf(MoverLayer)));
     }
 }

@@ -13,6 +13,7 @@ public sealed class CommandLineTests : GameFixture
     [InlineData("--dt 0", "--dt")]
     [InlineData("--seed", "--seed needs a value")]
     [InlineData("--width abc", "--width")]
+    [InlineData("--dt 1e-9", "--dt: a frame step below")]
     public void Bad_options_are_refused_with_a_reason(string args, string reason)
     {
         var e = Assert.Throws<OptionsException>(() => Options.Parse(args.Split(' ')));
@@ -25,6 +26,9 @@ public sealed class CommandLineTests : GameFixture
     [InlineData("# fine\n2 key E sideways", "script:2: expected 'key KEY down|up'")]
     [InlineData("1 tap NotAKey", "script:1: unknown key 'NotAKey'")]
     [InlineData("1 axis Horizontal lots", "script:1: expected 'axis NAME VALUE'")]
+    [InlineData("1 tap 12345", "script:1: unknown key '12345'")]
+    [InlineData("1 tap E,Space", "script:1: unknown key 'E,Space'")]
+    [InlineData("\n\n3 key -1 down", "script:3: unknown key '-1'")]
     public void Bad_script_lines_name_their_line(string text, string reason)
     {
         var e = Assert.Throws<ScriptException>(() => AutomationScript.Parse(text.Split('\n')));

@@ -47,7 +47,7 @@ public abstract class CombatFixture : GameFixture
             var canvas = UiKit.Canvas("HudCanvas", 10);
             gm.TransGamePlay = UiKit.Group("TransGamePlay", canvas.Transform);
             gm.TransGamePlay.SetActive(false);
-            var robot = new GameObject("Robot1") { Tag = "Player", Layer = Layers.Player };
+            var robot = new GameObject("Robot1") { Tag = "Player", Layer = GameLayers.Player };
             robot.AddComponent<HeroWeapon>().Enabled = false;
             robot.SetActive(false);
             gm.TrasformerPlayers.Add(robot);

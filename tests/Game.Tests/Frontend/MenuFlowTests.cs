@@ -39,13 +39,18 @@ public sealed class MenuFlowTests : FrontEndFixture
     }
 
     [Fact]
-    public void Next_wraps_by_the_list_length_and_previous_wraps_to_the_fifth_vehicle()
+    public void Next_and_previous_wrap_by_the_list_length_so_every_vehicle_is_reached_both_ways()
     {
         BootMenu();
         Click("btn_Play");
         var s = ItemSelectionMain.Instance!;
+        Assert.Equal(6, s.ItemsList.Count);
+        Click("btnPrev");
+        Assert.Equal(5, s.CurrentIndex);
+        Assert.True(s.ItemsList[5].ActiveSelf && s.CarsList[5].ActiveSelf);
         Click("btnPrev");
         Assert.Equal(4, s.CurrentIndex);
+        Click("btnNext");
         Click("btnNext");
         Assert.Equal(0, s.CurrentIndex);
         Assert.Equal(1, s.ItemsList.Count(o => o.ActiveSelf));

@@ -58,7 +58,7 @@ public sealed class CityTests
         var city = CityModel.Shared;
         foreach (var c in city.Colliders)
         {
-            if (c.Trigger || c.Layer == Layers.Ground || c.Rotation != System.Numerics.Quaternion.Identity) continue;
+            if (c.Trigger || c.Layer == GameLayers.Ground || c.Rotation != System.Numerics.Quaternion.Identity) continue;
             var h = c.Size * 0.5f;
             // Sample the collider's footprint; no point of it may lie on a street's asphalt.
             for (float u = -0.95f; u <= 0.95f; u += 0.475f)

@@ -17,7 +17,7 @@ public sealed class FocusLossTests : FormsFixture
         public Vector2 MousePosition => new(-1, -1);
         public float MouseWheel => 0f;
         public float GamepadAxis(int axis) => 0f;
-        public bool GamepadButton(int button) => false;
+        public bool GamepadButton(PadButton button) => false;
         public Vector2 ScreenSize => new(1280, 720);
         public bool WindowFocused => Focused;
     }

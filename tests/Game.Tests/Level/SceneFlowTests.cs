@@ -132,7 +132,7 @@ public sealed class SceneFlowTests : LevelFixture
     [Fact]
     public void Check_scenes_open_by_name_only_so_the_developer_keys_never_strand_the_player()
     {
-        foreach (var check in new[] { CityViewScene.Name, CombatCheckScene.Name, FormsCheckScene.Name })
+        foreach (var check in new[] { CityViewScene.Name, CombatCheckScene.Name, FormsCheckScene.Name, TrackingCheckScene.Name })
         {
             Assert.True(SceneManager.HasScene(check));
             Assert.Equal(-1, SceneManager.GetBuildIndex(check));

@@ -14,7 +14,7 @@ public sealed class VehicleDrivingTests : GameFixture
             var ground = new GameObject("Ground").AddComponent<BoxCollider>();
             ground.Size = new Vector3(400, 1, 400);
             ground.Center = new Vector3(0, -0.5f, 0);
-            var go = new GameObject("Car") { Layer = Layers.Player };
+            var go = new GameObject("Car") { Layer = GameLayers.Player };
             car = go.AddComponent<CarController>();
             car.InputEnabled = false;
         });
@@ -94,7 +94,7 @@ public sealed class VehicleDrivingTests : GameFixture
         FlightController? f = null;
         SceneManager.Register("Test", _ =>
         {
-            var go = new GameObject("Flyer") { Layer = Layers.Player };
+            var go = new GameObject("Flyer") { Layer = GameLayers.Player };
             go.Transform.Position = new Vector3(0, 10, 0);
             f = go.AddComponent<FlightController>();
             f.InputEnabled = false;

@@ -69,9 +69,9 @@ public sealed class ChunkMesher
     /// A wall quad a-b-c-d (a bottom-left, b bottom-right seen from outside) painted with a
     /// pattern the renderer draws per pixel: <paramref name="u0"/> at a and d, <paramref name="u1"/> at b and c.
     /// </summary>
-    public void PatternQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 n, Color wall, SurfacePatternKind kind, Color glass, float u0, float u1)
+    public void PatternQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 n, Color wall, SurfacePatternId kind, Color glass, float u0, float u1)
     {
-        var col = SurfacePattern.EncodeColor(wall, kind, kind is SurfacePatternKind.Ribs or SurfacePatternKind.Ridges ? 0 : SurfacePattern.PaletteIndex(glass));
+        var col = SurfacePattern.EncodeColor(wall, kind, SurfacePattern.UsesPalette(kind) ? SurfacePattern.PaletteIndex(glass) : 0);
         var n0 = SurfacePattern.EncodeNormal(n, u0);
         var n1 = SurfacePattern.EncodeNormal(n, u1);
         Quad(a, b, c, d, n0, n1, n1, n0, col);

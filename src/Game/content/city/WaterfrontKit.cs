@@ -69,13 +69,11 @@ public static class WaterfrontKit
                 g.M.Flat(x, z, x1, z1, wl, z1 < q - 200f ? DeepWater : Water);
                 g.M.Flat(x, z, x1, z1, sb, Seabed);
             }
-        // The water volumes: one per 256 units of harbour front, from the seabed to just above the surface.
-        for (int i = 0; i < 5; i++)
-        {
-            float x0 = -640f + i * 256f;
-            g.Collider("HarbourWater", new Vector3(x0 + 128f, (sb + wl + 0.4f) * 0.5f, (q + far) * 0.5f), new Vector3(256f, wl + 0.4f - sb, q - far), 0, "waterplane", Layers.Water, trigger: true);
-        }
-        g.Collider("Seabed", new Vector3(0, sb - 1f, (q + far) * 0.5f), new Vector3(1280f, 2f, q - far), 0, "Untagged", Layers.Ground);
+        // The water: one volume from the seabed to just above the surface, deep enough to swim in.
+        // One, not tiles: a swimmer crossing from one volume into the next would leave the first
+        // after entering the second, and the last event decides whether the screen shows water.
+        g.Collider("HarbourWater", new Vector3(0f, (sb + wl + 0.4f) * 0.5f, (q + far) * 0.5f), new Vector3(1280f, wl + 0.4f - sb, q - far), 0, "waterplane", Layers.Water, trigger: true);
+        g.Collider("Seabed", new Vector3(0, sb - 1f, (q + far) * 0.5f), new Vector3(1280f, 2f, q - far), 0, "Untagged", GameLayers.Ground);
 
         foreach (float px in PierX) Pier(g, px, px == 0f ? 14f : 9f, px == 0f);
         Slipway(g);
@@ -141,7 +139,7 @@ public static class WaterfrontKit
         g.M.Mode = Lod.Both;
         float pitch = MathF.Atan2(CityLayout.CurbHeight - sb, len) * Mathf.Rad2Deg;
         var centre = new Vector3(SlipwayX, (CityLayout.CurbHeight + sb) * 0.5f - 0.5f, q - len * 0.5f);
-        g.Collider("Slipway", centre, new Vector3(w, 1f, MathF.Sqrt(len * len + (CityLayout.CurbHeight - sb) * (CityLayout.CurbHeight - sb))), Rot.Euler(-pitch, 0, 0), Layers.Ground);
+        g.Collider("Slipway", centre, new Vector3(w, 1f, MathF.Sqrt(len * len + (CityLayout.CurbHeight - sb) * (CityLayout.CurbHeight - sb))), Rot.Euler(-pitch, 0, 0), GameLayers.Ground);
     }
 
     static void Ship(CityGen g, Vector3 at, float yaw)

@@ -14,7 +14,7 @@ public sealed class AdVideoOverlay : Behaviour
 
     public const int SortOrder = 1000;
     static readonly string[] Slogans = { "WALK THE CITY", "DRIVE THE STREETS", "TAKE TO THE SKY" };
-    static readonly Glyph[] SloganGlyphs = { Glyph.Robot, Glyph.Car, Glyph.Plane };
+    static readonly Glyph[] SloganGlyphs = { GameGlyphs.Robot, GameGlyphs.Car, GameGlyphs.Plane };
     static readonly Color[] SloganColors = { new(200, 70, 50), new(40, 120, 210), new(230, 160, 30) };
     static AdVideoOverlay? _instance;
 

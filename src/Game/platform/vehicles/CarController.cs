@@ -1,3 +1,4 @@
+using Ironshift.Game.Content;
 using Ironshift.Game.Platform.Touch;
 
 namespace Ironshift.Game.Platform.Vehicles;
@@ -22,7 +23,7 @@ public sealed class CarController : Behaviour
     public float HalfLength = 2.1f;
     public float HalfWidth = 0.95f;
     /// <summary>Layers the car drives on and bumps into (not the player's own forms or triggers).</summary>
-    public int GroundLayers = Layers.All & ~(Layers.MaskOf(Layers.Player) | Layers.MaskOf(Layers.Projectile) | Layers.MaskOf(Layers.Trigger) | Layers.MaskOf(Layers.IgnoreRaycast) | Layers.MaskOf(Layers.UI));
+    public int GroundLayers = Layers.All & ~(Layers.MaskOf(GameLayers.Player) | Layers.MaskOf(GameLayers.Projectile) | Layers.MaskOf(Layers.Trigger) | Layers.MaskOf(Layers.IgnoreRaycast) | Layers.MaskOf(Layers.UI));
     /// <summary>Wheels spun by the speed; the front two also steer. Set by the model builder.</summary>
     public Transform? WheelFL, WheelFR, WheelRL, WheelRR;
     /// <summary>The body above the wheels, leaned by acceleration and cornering.</summary>

@@ -1,3 +1,4 @@
+using Ironshift.Game.Content;
 using Ironshift.Game.Platform.Touch;
 
 namespace Ironshift.Game.Platform.Vehicles;
@@ -19,7 +20,9 @@ public sealed class FlightController : Behaviour
     public float ClimbRate = 14f;
     public float MinHeight = 2f;
     public float MaxHeight = 140f;
-    public int ObstacleLayers = Layers.All & ~(Layers.MaskOf(Layers.Player) | Layers.MaskOf(Layers.Projectile) | Layers.MaskOf(Layers.Trigger) | Layers.MaskOf(Layers.IgnoreRaycast) | Layers.MaskOf(Layers.UI));
+    /// <summary>Where there is no ground below (over water), the car keeps <see cref="MinHeight"/> above this height.</summary>
+    public float LowestFloor = CharacterMoverMotion.StreetLevel;
+    public int ObstacleLayers = Layers.All & ~(Layers.MaskOf(GameLayers.Player) | Layers.MaskOf(GameLayers.Projectile) | Layers.MaskOf(Layers.Trigger) | Layers.MaskOf(Layers.IgnoreRaycast) | Layers.MaskOf(Layers.UI));
     /// <summary>The visible body, banked and pitched (the object itself stays level for the camera).</summary>
     public Transform? Body;
     /// <summary>Rotors or fans spun by the engines.</summary>
@@ -88,7 +91,7 @@ public sealed class FlightController : Behaviour
         pos += move;
         pos.Y += Climb * dt;
 
-        float ground = CharacterMoverMotion.StreetLevel;
+        float ground = LowestFloor;
         if (Physics.Raycast(pos + Vec.Up * 0.5f, Vec.Down, out var hit, 200f, ObstacleLayers)) ground = MathF.Max(ground, hit.Point.Y);
         if (pos.Y < ground + MinHeight) { pos.Y = Mathf.Lerp(pos.Y, ground + MinHeight, dt * 8f); if (Climb < 0f) Climb = 0f; }
         if (pos.Y > MaxHeight) { pos.Y = MaxHeight; if (Climb > 0f) Climb = 0f; }

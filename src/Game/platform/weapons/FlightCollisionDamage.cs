@@ -1,4 +1,5 @@
 using Ironshift.Game.Combat;
+using Ironshift.Game.Content;
 using Ironshift.Game.Platform.Vehicles;
 
 namespace Ironshift.Game.Platform.Weapons;
@@ -20,7 +21,7 @@ public sealed class FlightCollisionDamage : Behaviour
     /// <summary>Touches slower than this (units per second) do no harm.</summary>
     public float MinSpeed = 6f;
     /// <summary>Layers of the cars it can run into.</summary>
-    public int CarLayers = Layers.MaskOf(Layers.Vehicle);
+    public int CarLayers = Layers.MaskOf(GameLayers.Vehicle);
 
     readonly List<GameObject> _touching = new(8);
     readonly List<GameObject> _touchingNow = new(8);

@@ -1,4 +1,5 @@
 using Ironshift.Game.Combat;
+using Ironshift.Game.Content;
 
 namespace Ironshift.Game.Platform.Weapons;
 
@@ -34,7 +35,7 @@ public sealed class ProjectileManager : Behaviour
     public static ProjectileManager? Instance { get; private set; }
 
     /// <summary>Layers the shots test with physics; characters are tested through their hit-point holders instead.</summary>
-    public static readonly int WorldMask = Layers.All & ~(Layers.MaskOf(Layers.Player) | Layers.MaskOf(Layers.Enemy) | Layers.MaskOf(Layers.Projectile) | Layers.MaskOf(Layers.IgnoreRaycast) | Layers.MaskOf(Layers.UI) | Layers.MaskOf(Layers.Trigger));
+    public static readonly int WorldMask = Layers.All & ~(Layers.MaskOf(GameLayers.Player) | Layers.MaskOf(GameLayers.Enemy) | Layers.MaskOf(GameLayers.Projectile) | Layers.MaskOf(Layers.IgnoreRaycast) | Layers.MaskOf(Layers.UI) | Layers.MaskOf(Layers.Trigger));
 
     /// <summary>How many shots are in flight.</summary>
     public int Count

@@ -1,4 +1,5 @@
 using Ironshift.Game.Combat;
+using Ironshift.Game.Content;
 using Ironshift.Game.Enemies;
 using Ironshift.Game.Level;
 using Ironshift.Game.Player;
@@ -69,7 +70,7 @@ public sealed class CombatStage : Behaviour
             var carPatrol = dm.GetComponent<EnemyAICarPetrolling>();
             if (carPatrol != null) carPatrol.patrollingPoints.Clear();
         }
-        var car = new GameObject("StagedCar") { Tag = "TrafficCar", Layer = Layers.Vehicle };
+        var car = new GameObject("StagedCar") { Tag = "TrafficCar", Layer = GameLayers.Vehicle };
         car.Transform.SetPositionAndRotation(new Vector3(-7, 0, -203), Rot.Euler(0, 80, 0));
         car.AddComponent<MeshRenderer>().Mesh = EnemyModels.ParkedCar(new Color(40, 80, 190));
         var box = car.AddComponent<BoxCollider>();
