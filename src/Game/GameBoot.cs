@@ -30,12 +30,16 @@ public static class GameBoot
         SceneManager.Register(GameScenes.MainMenu, MainMenuScene.Build);      // 1
         SceneManager.Register(GameScenes.Gameplay, GameplayScene.Build);      // 2
         SceneManager.Register(GameScenes.FreeMode, GameplayScene.Build);      // 3
-        SceneManager.Register(CityViewScene.Name, CityViewScene.Build);       // visual check of the city
-        SceneManager.Register(CombatCheckScene.Name, CombatCheckScene.Build); // visual check of a fight
-        SceneManager.Register(FormsCheckScene.Name, FormsCheckScene.Build);   // visual check of a vehicle's forms
-        SceneManager.Register(TrackingCheckScene.Name, TrackingCheckScene.Build); // visual check of turrets and heads tracking
-        SceneManager.Register(PathEditorScene.Name, PathEditorScene.Build);   // the traffic path editor, by name only
-        SceneManager.Register(TrafficCheckScene.Name, TrafficCheckScene.Build); // visual check of busy streets
+        // Visual checks of the city, a fight, a vehicle's forms and of turrets and heads tracking:
+        // by name only, so no build index (and no developer key) leads a player into a scene
+        // without a way out.
+        SceneManager.RegisterByName(CityViewScene.Name, CityViewScene.Build);
+        SceneManager.RegisterByName(CombatCheckScene.Name, CombatCheckScene.Build);
+        SceneManager.RegisterByName(FormsCheckScene.Name, FormsCheckScene.Build);
+        SceneManager.RegisterByName(TrackingCheckScene.Name, TrackingCheckScene.Build);
+        // The traffic path editor and the check of busy streets, by name only too.
+        SceneManager.RegisterByName(PathEditorScene.Name, PathEditorScene.Build);
+        SceneManager.RegisterByName(TrafficCheckScene.Name, TrafficCheckScene.Build);
         Application.Identifier = BuildSettings.Current.AppIdentifier;
     }
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Ironshift.Engine;
+using Ironshift.Game.Platform.Weapons;
 
 namespace Ironshift;
 
@@ -83,7 +84,16 @@ public static class DumpWriter
             ["TimeForGame"] = gm?.TimeForGame?.Text,
             ["RoboEnmyTxt"] = gm?.RoboEnmyTxt?.Text,
             ["FlyEnmyTxt"] = gm?.FlyEnmyTxt?.Text,
+            ["ScoreText"] = ScoreText(),
         };
+    }
+
+    /// <summary>What the weapon package's score display shows, or null while it shows nothing.</summary>
+    static string? ScoreText()
+    {
+        var display = GameObject.FindObjectOfType<ScoreDisplay>();
+        if (display == null || !display.GameObject.ActiveInHierarchy || !display.Shown) return null;
+        return display.Text;
     }
 
     /// <summary>Writes the dump; a path that cannot be written is reported (see <see cref="OutputFiles"/>), never thrown.</summary>

@@ -22,6 +22,8 @@ public static class GameRunner
             }
             DataFiles.Folder = Path.GetFullPath(o.ContentDir);
         }
+        // The console gets what needs attention; the log file in the data folder gets everything.
+        Log.StderrLevel = o.Verbose ? LogLevel.Trace : LogLevel.Warning;
         OutputFiles.Reset();
         try { DataFolder.Use(o.DataDir ?? DataFolder.Default()); }
         catch (DataFolderException e)
@@ -79,13 +81,16 @@ public static class GameRunner
         }
         else
         {
-            try { desktop = DesktopBackend.Create(new WindowOptions { Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen }); }
+            var saved = WindowGeometry.Load(DataFolder.File(WindowGeometry.FileName));
+            try { desktop = DesktopBackend.Create(WindowChoice.Choose(o, saved)); }
             catch (InvalidOperationException e)
             {
                 Console.Error.WriteLine($"ironshift: cannot open a window: {e.Message} (try --headless)");
                 return ExitCodes.NoWindow;
             }
             host = new EngineHost(desktop.Renderer, desktop.Input, desktop.Audio);
+            var window = desktop;
+            host.BeforeFrame += _ => window.HandleWindowKeys();
         }
 
         try
@@ -93,25 +98,27 @@ public static class GameRunner
             GameBoot.Configure();
             GameBoot.RegisterScenes();
             // The renderer's own check scene, for looking at the backend without the game.
-            SceneManager.Register(RenderCheck.SceneName, RenderCheck.Build);
+            SceneManager.RegisterByName(RenderCheck.SceneName, RenderCheck.Build);
             string start = o.Scene ?? GameScenes.Splash;
-            if (SceneManager.GetBuildIndex(start) < 0)
+            if (!SceneManager.HasScene(start))
             {
-                Console.Error.WriteLine($"ironshift: unknown scene '{start}'; scenes: {string.Join(", ", Enumerable.Range(0, SceneManager.SceneCount).Select(i => $"\"{SceneManager.GetSceneName(i)}\""))}");
+                Console.Error.WriteLine($"ironshift: unknown scene '{start}'; scenes: {string.Join(", ", SceneManager.SceneNames.Select(n => $"\"{n}\""))}");
                 return ExitCodes.BadCommandLine;
             }
             GameBoot.Start(start);
             if (o.Stats != null) host.Stats.WarmupFrames = o.Headless ? 30 : 120;
-            int rc = Loop(o, host, script);
+            int rc = Loop(o, host, script, desktop);
             return rc == ExitCodes.Done && OutputFiles.AnyFailed ? ExitCodes.OutputNotWritten : rc;
         }
         finally
         {
+            // The window as it is now opens the next run (unless the command line says otherwise).
+            desktop?.Geometry().Save(DataFolder.File(WindowGeometry.FileName));
             desktop?.Dispose();
         }
     }
 
-    static int Loop(Options o, EngineHost host, AutomationScript? script)
+    static int Loop(Options o, EngineHost host, AutomationScript? script, DesktopBackend? desktop)
     {
         var clock = Stopwatch.StartNew();
         double last = 0;
@@ -128,6 +135,14 @@ public static class GameRunner
         bool quit = false;
         while (!quit)
         {
+            bool render = !o.Headless;
+            // Minimised: nothing to draw and nobody playing; the world waits, taking no core.
+            if (desktop != null && !desktop.NextFrame(out render))
+            {
+                last = clock.Elapsed.TotalSeconds;
+                if (Application.QuitRequested || host.Renderer.CloseRequested) quit = true;
+                continue;
+            }
             float dt;
             if (o.Headless) dt = o.Dt;
             else
@@ -163,7 +178,7 @@ public static class GameRunner
                     }
                 }
             }
-            host.RunFrame(dt, render: !o.Headless);
+            host.RunFrame(dt, render: render);
             if (o.Frames is int f && Time.FrameCount >= f) quit = true;
             if (o.Seconds is float s && Time.UnscaledTimeAsDouble >= s - 1e-4) quit = true;
             if (Application.QuitRequested || host.Renderer.CloseRequested) quit = true;

@@ -20,6 +20,10 @@ public sealed class Options
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public bool Fullscreen { get; set; }
+    /// <summary>True when --width or --height was given: the window's size from the last run does not apply.</summary>
+    public bool SizeGiven { get; set; }
+    /// <summary>Every log line on the console too, not only warnings and errors.</summary>
+    public bool Verbose { get; set; }
     public bool Help { get; set; }
 
     public const float MinDt = 1e-4f, MaxDt = 0.25f;
@@ -27,7 +31,7 @@ public sealed class Options
     public const string Usage =
         "usage: ironshift [--headless] [--data-dir DIR] [--content-dir DIR] [--scene NAME] [--seed N] [--dt S]\n" +
         "                 [--frames N | --seconds S] [--script FILE] [--dump FILE] [--stats FILE]\n" +
-        "                 [--screenshot FILE] [--width W --height H] [--fullscreen]";
+        "                 [--screenshot FILE] [--width W --height H] [--fullscreen] [--verbose]";
 
     public static Options Parse(string[] args)
     {
@@ -66,9 +70,10 @@ public sealed class Options
                 case "--dump": o.Dump = Value(); break;
                 case "--stats": o.Stats = Value(); break;
                 case "--screenshot": o.Screenshot = Value(); break;
-                case "--width": o.Width = Int(320); break;
-                case "--height": o.Height = Int(240); break;
+                case "--width": o.Width = Int(320); o.SizeGiven = true; break;
+                case "--height": o.Height = Int(240); o.SizeGiven = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
+                case "--verbose": o.Verbose = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new OptionsException($"unknown option '{a}'");
             }

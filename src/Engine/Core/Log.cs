@@ -1,8 +1,10 @@
 namespace Ironshift.Engine;
 
-/// <summary>How serious a log line is.</summary>
+/// <summary>How serious a log line is, lowest first.</summary>
 public enum LogLevel
 {
+    /// <summary>Lines that come many times a second (what each shot hit): the file, and standard error when asked for; not kept among the recent lines.</summary>
+    Trace,
     /// <summary>Progress and figures for whoever reads the log.</summary>
     Debug,
     /// <summary>Something went wrong and was worked around.</summary>
@@ -12,8 +14,9 @@ public enum LogLevel
 }
 
 /// <summary>
-/// The engine log: debug, warning and error lines to standard error and to a log file in the
-/// data folder; the last 200 lines are kept for dumps and tests.
+/// The engine log: every line to a log file in the data folder, and to standard error from
+/// <see cref="StderrLevel"/> up; the last 200 lines from <see cref="LogLevel.Debug"/> up are kept
+/// for dumps and tests.
 /// </summary>
 public static class Log
 {
@@ -31,7 +34,7 @@ public static class Log
 
     /// <summary>Echo to standard error (off in tests that want silence).</summary>
     public static bool ToStderr { get; set; } = true;
-    /// <summary>Lines below this level are dropped from standard error (always kept in the ring and file).</summary>
+    /// <summary>Lines below this level are dropped from standard error (the file keeps them).</summary>
     public static LogLevel StderrLevel { get; set; } = LogLevel.Debug;
     /// <summary>
     /// Error lines written since the start or the last <see cref="Clear"/> (tests assert on it).
@@ -43,6 +46,8 @@ public static class Log
     /// </summary>
     public static event Action<LogLevel, string>? Written;
 
+    /// <summary>Writes a line that repeats many times a second; see <see cref="LogLevel.Trace"/>.</summary>
+    public static void Trace(string message) => Write(LogLevel.Trace, message);
     /// <summary>Writes a debug line.</summary>
     public static void Debug(string message) => Write(LogLevel.Debug, message);
     /// <summary>Writes a warning line.</summary>
@@ -56,12 +61,15 @@ public static class Log
     /// </summary>
     public static void Write(LogLevel level, string message)
     {
-        string line = level switch { LogLevel.Error => "[error] ", LogLevel.Warning => "[warning] ", _ => "[debug] " } + message;
+        string line = level switch { LogLevel.Error => "[error] ", LogLevel.Warning => "[warning] ", LogLevel.Trace => "[trace] ", _ => "[debug] " } + message;
         lock (Gate)
         {
             if (level == LogLevel.Error) ErrorCount++;
-            Recent.Enqueue(line);
-            while (Recent.Count > Keep) Recent.Dequeue();
+            if (level >= LogLevel.Debug)
+            {
+                Recent.Enqueue(line);
+                while (Recent.Count > Keep) Recent.Dequeue();
+            }
             if (ToStderr && level >= StderrLevel) Console.Error.WriteLine(line);
             if (_file != null)
             {

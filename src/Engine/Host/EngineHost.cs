@@ -45,6 +45,7 @@ public sealed class EngineHost
 
         Input.BeginFrame(unscaledDt);
         Overlay.Clear();
+        Application.NoteFocus(Input.Device.WindowFocused);
         BeforeFrame?.Invoke(unscaledDt);
 
         World.RunStarts();

@@ -91,6 +91,12 @@ public static class Input
         return Mathf.Clamp(v, -1f, 1f);
     }
 
+    /// <summary>
+    /// Uses up the key's press of this frame: <see cref="GetKeyDown"/> answers false for it until
+    /// it is pressed again (a window shortcut such as Alt+Enter is not also a menu's Enter).
+    /// </summary>
+    public static void ConsumeKeyDown(Key k) { if (Held[(int)k]) Prev[(int)k] = true; }
+
     /// <summary>Holds or releases a key from the automation script.</summary>
     public static void SetScriptKey(Key k, bool held) => ScriptHeld[(int)k] = held;
     /// <summary>Presses a key for exactly one frame.</summary>
@@ -143,13 +149,22 @@ public static class Input
         for (int i = 1; i < KeyCount; i++)
         {
             bool physical = Device.IsKeyHeld((Key)i) || PadHeld[i] || ScriptHeld[i] || VirtualHeld[i] > 0;
+            // Pressed and released again between two polls: it reads as a tap.
+            if (!physical && Device.KeyPressedSincePoll((Key)i)) Tapped[i] = true;
             if (!Tapped[i]) { Held[i] = physical; continue; }
             // A tap reads as one press: down for one frame, released (first, if it was down) otherwise.
             if (Prev[i] && !physical) Held[i] = false;
             else { Held[i] = true; Tapped[i] = false; }
         }
         Array.Copy(MouseHeldNow, MousePrev, 3);
-        for (int b = 0; b < 3; b++) MouseHeldNow[b] = Device.IsMouseHeld((MouseButton)b);
+        for (int b = 0; b < 3; b++)
+        {
+            bool held = Device.IsMouseHeld((MouseButton)b);
+            // A release without a seen press: the click came and went within one frame. It reads
+            // as down this frame and up the next, at the pointer's spot.
+            if (!held && !MousePrev[b] && Device.MouseReleasedSincePoll((MouseButton)b)) held = true;
+            MouseHeldNow[b] = held;
+        }
         var m = Device.MousePosition;
         MouseDelta = _haveMouse && m.X >= 0 ? m - _lastMouse : Vector2.Zero;
         _lastMouse = m;

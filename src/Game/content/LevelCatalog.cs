@@ -10,6 +10,12 @@ public sealed class EnemyPlacement
     public List<float[]> Patrol { get; set; } = new();
     /// <summary>Hit points; 0 takes the kind's default.</summary>
     public int HitPoints { get; set; }
+    /// <summary>false: walk the patrol points in order without stopping; true: wander between them at random, pausing at each.</summary>
+    public bool IsRandom { get; set; }
+    /// <summary>Shortest pause at a reached point when wandering, in seconds.</summary>
+    public float DelayMin { get; set; }
+    /// <summary>Longest pause at a reached point when wandering, in seconds.</summary>
+    public float DelayMax { get; set; }
 }
 
 /// <summary>A point of a level's intro camera flight.</summary>
@@ -160,6 +166,8 @@ public sealed class LevelCatalog
             if (en.HitPoints > MaxHitPoints) throw new DataFileException(path, ea + ".hitPoints", $"{en.HitPoints} is more than {MaxHitPoints:N0}");
             var patrol = DataFiles.Need(path, ea + ".patrol", en.Patrol);
             for (int p = 0; p < patrol.Count; p++) CheckPoint(path, $"{ea}.patrol[{p}]", patrol[p]);
+            if (!float.IsFinite(en.DelayMin) || en.DelayMin < 0f) throw new DataFileException(path, ea + ".delayMin", $"is {en.DelayMin}, must be 0 or more seconds");
+            if (!float.IsFinite(en.DelayMax) || en.DelayMax < en.DelayMin) throw new DataFileException(path, ea + ".delayMax", $"is {en.DelayMax}, must be at least delayMin ({en.DelayMin})");
             bool flies = en.Type == "drone";
             float y = en.Position[1];
             if (flies && y < 4f) throw new DataFileException(path, ea + ".position", $"a drone flies at 4 or higher, not {y}");

@@ -33,6 +33,10 @@ public static class EnemyFactory
             _ => Robot(number, parent, t, points),
         };
         go.Transform.SetPositionAndRotation(at, Rot.Euler(0, e.Yaw, 0));
+        var route = go.GetComponent<PatrolRoute>()!;
+        route.IsRandom = e.IsRandom;
+        route.DelayMin = e.DelayMin;
+        route.DelayMax = e.DelayMax;
         var hp = go.GetComponent<DamageManager>()!;
         hp.HP = e.HitPoints > 0 ? e.HitPoints : (int)MathF.Round(hp.HP * difficulty);
         return go;

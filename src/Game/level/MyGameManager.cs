@@ -186,6 +186,9 @@ public sealed partial class MyGameManager : Behaviour
     /// <summary>The instruction panel's Done button and the end of the intro: the player takes control.</summary>
     public void btn_Done()
     {
+        // GO and the end of the intro flight both hand over: the second changes nothing (the
+        // player may already be driving).
+        if (PlayerInControl) return;
         PlayerInControl = true;
         InstructionPanel?.SetActive(false);
         TransGamePlay?.SetActive(true);

@@ -81,7 +81,7 @@ public static class HudBuilder
         gm.MiniMap = mapGo;
 
         var carPanel = UiKit.Group("CarPanel", play.Transform);
-        UiKit.Text("CarHint", carPanel.Transform, "W/S throttle · A/D steer · Space brake", Placement.Bottom(0, -24, 700, 36), 22, UiKit.TextDim);
+        UiKit.Hint("CarHint", carPanel.Transform, "W/S throttle · A/D steer · Space brake", Placement.Bottom(0, -24, 700, 36), 22);
         carPanel.SetActive(false);
         gm.CarPanel = carPanel;
 
@@ -121,16 +121,24 @@ public static class HudBuilder
     }
 }
 
-/// <summary>Escape pauses the level while it is being played (P is the shark's dive).</summary>
+/// <summary>
+/// Escape pauses the level while it is being played (P is the shark's dive); so does the window
+/// losing the focus (alt-tab, minimise), so nobody comes back to a lost fight.
+/// </summary>
 public sealed class PauseKey : Behaviour
 {
     public MyGameManager? Manager;
+    bool _focused = true;
+
+    protected override void OnEnable() => _focused = Application.IsFocused;
 
     protected override void Update()
     {
+        bool lostFocus = _focused && !Application.IsFocused;
+        _focused = Application.IsFocused;
         if (Manager == null || MyGameManager.GameEnd || MyGameManager.GamePaused) return;
         if (Manager.InstructionPanel != null && Manager.InstructionPanel.ActiveSelf) return;
         // An Escape that just closed a panel (resume) is not a new request to pause.
-        if (Input.GetKeyDown(Key.Escape) && !UISystem.EscapeConsumed) Manager.btn_pause();
+        if (lostFocus || (Input.GetKeyDown(Key.Escape) && !UISystem.EscapeConsumed)) Manager.btn_pause();
     }
 }

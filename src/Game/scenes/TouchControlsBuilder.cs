@@ -124,7 +124,7 @@ public static class TouchControlsBuilder
         read.Label = speed;
         read.HeightLabel = height;
         read.Flying = true;
-        UiKit.Text("FlightHint", parent, "W/S speed · Shift boost · A/D turn · Q/Z climb/descend · T land, or fly low over a landing pad", Placement.Top(0, 142, 900, 34), 20, UiKit.TextDim);
+        UiKit.Hint("FlightHint", parent, "W/S speed · Shift boost · A/D turn · Q/Z climb/descend · T land, or fly low over a landing pad", Placement.Top(0, 142, 900, 34), 20);
     }
 
     static TouchZone Zone(string name, Transform parent, string label, Glyph glyph, float ax, float ay, float x, float y, float w, float h, Key key = Key.None, Color? color = null)

@@ -72,4 +72,44 @@ public sealed class CommandLineTests : GameFixture
         int rc = GameRunner.Run(Options.Parse(new[] { "--headless", "--data-dir", DataDir, "--scene", "MainMenu", "--seconds", "2", "--script", script }));
         Assert.NotEqual(0, rc);
     }
+
+    /// <summary>Runs the staged fight headless for a few seconds; returns what reached the console.</summary>
+    string RunTheFight(bool verbose)
+    {
+        var console = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(console);
+        Log.ToStderr = true;
+        try
+        {
+            var args = new List<string> { "--headless", "--data-dir", DataDir, "--scene", CombatCheckScene.Name, "--seconds", "6", "--dump", Path.Combine(DataDir, "fight.json") };
+            if (verbose) args.Add("--verbose");
+            Assert.Equal(0, GameRunner.Run(Options.Parse(args.ToArray())));
+        }
+        finally
+        {
+            Log.ToStderr = false;
+            Console.SetError(before);
+        }
+        return console.ToString();
+    }
+
+    [Fact]
+    public void The_console_gets_warnings_and_errors_the_log_file_everything_and_the_dump_no_hit_names()
+    {
+        string quiet = RunTheFight(verbose: false);
+        Assert.DoesNotContain("[debug]", quiet);
+        Assert.DoesNotContain("[trace]", quiet);
+        var file = File.ReadAllText(Path.Combine(DataDir, "ironshift.log"));
+        Assert.Contains("[debug] ", file);
+        Assert.Contains("[trace] ", file);
+        var log = JsonNode.Parse(File.ReadAllText(Path.Combine(DataDir, "fight.json")))!["log"]!.AsArray().Select(l => (string)l!).ToList();
+        Assert.NotEmpty(log);
+        Assert.DoesNotContain(log, l => l.StartsWith("[trace]", StringComparison.Ordinal));
+
+        EngineHost.ResetAll();
+        string verbose = RunTheFight(verbose: true);
+        Assert.Contains("[debug] ", verbose);
+        Assert.Contains("[trace] ", verbose);
+    }
 }

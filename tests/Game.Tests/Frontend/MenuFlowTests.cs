@@ -163,18 +163,26 @@ public sealed class MenuFlowTests : FrontEndFixture
     }
 
     [Fact]
-    public void The_level_coin_readout_is_set_when_the_panel_first_shows_and_then_stays()
+    public void The_game_mode_and_level_coin_readouts_follow_the_balance()
     {
         BootMenu();
         Prefs.Coins = 40;
         Click("btn_Play");
         Click("Btnplay");
-        Click("BtnChallengeMode");
-        var text = GameObject.Find("levelSelectionPannel")!.GetComponent<LevelSelection>()!.TotalCoins!;
-        Assert.Equal("40", text.Text);
+        Frames(1);
+        var mode = GameTypeMain.Instance!.totalcoins!;
+        Assert.Equal("40", mode.Text);
+        // A reward paid while the panel is up (a video that ends late).
         Prefs.Coins = 90;
-        Frames(2);
-        Assert.Equal("40", text.Text);
+        Frames(1);
+        Assert.Equal("90", mode.Text);
+        Click("BtnChallengeMode");
+        Frames(1);
+        var level = GameObject.Find("levelSelectionPannel")!.GetComponent<LevelSelection>()!.TotalCoins!;
+        Assert.Equal("90", level.Text);
+        Prefs.Coins = 140;
+        Frames(1);
+        Assert.Equal("140", level.Text);
     }
 
     [Fact]

@@ -45,6 +45,8 @@ public sealed class LevelDataTests : IDisposable
         ("levels[5].enemies[3].position", d => Level(d, 5)["enemies"]![3]!["position"] = new JsonArray(0, 1, 0)),
         ("levels[6].enemies[0].patrol[1]", d => Level(d, 6)["enemies"]![0]!["patrol"]![1] = new JsonArray(0, 0)),
         ("levels[6].enemies[0].hitPoints", d => Level(d, 6)["enemies"]![0]!["hitPoints"] = -5),
+        ("levels[1].enemies[2].delayMin", d => Level(d, 1)["enemies"]![2]!["delayMin"] = -1),
+        ("levels[1].enemies[2].delayMax", d => Level(d, 1)["enemies"]![2]!["delayMax"] = 0.5),
         ("levels[7].props[0].kind", d => Level(d, 7)["props"]![0]!["kind"] = "castle"),
         ("levels[8].intro", d => Level(d, 8)["intro"] = new JsonArray(Level(d, 8)["intro"]![0]!.DeepClone())),
         ("levels[8].intro[0].time", d => Level(d, 8)["intro"]![0]!["time"] = 1),

@@ -65,6 +65,9 @@ public sealed class FlightController : Behaviour
         Step(throttle, yaw, climb, Time.DeltaTime);
     }
 
+    /// <summary>The flying car ran into something: it stops and springs back a little, as off a wall.</summary>
+    public void Bounce() => Speed = -Speed * 0.3f;
+
     /// <summary>One step of flight with throttle, yaw and climb inputs in -1..1.</summary>
     public void Step(float throttle, float yaw, float climb, float dt)
     {
