@@ -20,8 +20,8 @@ public sealed class TrafficManager : Behaviour
     public float GiveUpAfter = 6f;
 
     /// <summary>Beyond this a car is drawn in its plain mesh; beyond <see cref="HideBeyond"/> not at all (a few pixels in the haze).</summary>
-    public float DetailWithin = 80f;
-    public float HideBeyond = 340f;
+    public float DetailWithin = 55f;
+    public float HideBeyond = 300f;
 
     const float ObstacleRadius = 1.6f;
     const float SameLevel = 3f;

@@ -20,6 +20,8 @@ public sealed class TrafficBenchmark : LevelFixture
     public void Logic_and_physics_per_frame_by_number_of_cars()
     {
         var rows = new List<string> { "cars  frame ms (median / p95)  update ms  physics ms  alloc B/frame" };
+        // The first pass warms the code up (tiered compilation) and is not shown.
+        bool warm = false;
         foreach (int n in new[] { 500, 0, 50, 200, 500 })
         {
             EngineHost.ResetAll();
@@ -35,7 +37,7 @@ public sealed class TrafficBenchmark : LevelFixture
             for (int i = 0; i < 600; i++) stats.RunFrame(Dt, render: false);
             Assert.Equal(n, TrafficManager.Instance!.Count);
             var j = stats.Stats.ToJson();
-            _out.WriteLine($"{n}: held {TrafficManager.Instance.HeldCount}");
+            if (!warm) { warm = true; continue; }
             rows.Add($"{n,4}  {M(j, "frame_ms", "median"),8:0.000} / {M(j, "frame_ms", "p95"),6:0.000}       {M(j, "update_ms", "median"),7:0.000}    {M(j, "physics_ms", "median"),7:0.000}     {M(j, "alloc_bytes", "median"),6:0}");
         }
         foreach (var r in rows) _out.WriteLine(r);
