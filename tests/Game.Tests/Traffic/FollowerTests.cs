@@ -97,6 +97,20 @@ public sealed class FollowerTests : TrafficFixture
     }
 
     [Fact]
+    public void A_smooth_stop_at_the_first_node_of_a_loop_slows_over_the_way_from_the_last_node()
+    {
+        // The first node has no node before it in the list; on a loop the last node stands in.
+        var car = Car(true, N(0, 0, 10, stop: true, smooth: true, stopTime: 0.2f), N(0, 30, 10), N(30, 30, 10));
+        var first = NodeOf(car, 0);
+        Until(car, new Vector3(30, 0, 30), 0.36f);
+        Drive(car, 1.5f);
+        var p = car.Transform.Position;
+        float covered = Vector3.Distance(new Vector3(30, 0, 30), p) / Vector3.Distance(new Vector3(30, 0, 30), Vector3.Zero);
+        Assert.InRange(first.Speed, 10f * (1f - covered) - 0.1f, 10f * (1f - covered) + 0.1f);
+        Assert.True(first.Speed < 9f, "the approach to the first node slows down");
+    }
+
+    [Fact]
     public void With_repeat_the_last_point_starts_a_new_run_toward_the_first_from_where_the_car_is()
     {
         var car = Car(true, N(0, 0, 10), N(0, 20, 10), N(20, 20, 10));
