@@ -169,7 +169,10 @@ public static class TrafficBuilder
             go.Transform.Position = start.Position;
             var d = target.Position - start.Position;
             if (d.LengthSquared() > 1e-6f) go.Transform.Rotation = Rot.LookRotation(d, Vector3.UnitY);
-            go.AddComponent<MeshRenderer>().Mesh = TrafficModels.BoatMesh(mv.Kind);
+            var hull = go.AddComponent<MeshRenderer>();
+            hull.Mesh = TrafficModels.BoatMesh(mv.Kind);
+            // The renderer's blob shadows lie at street level, above the harbour's water.
+            hull.CastShadows = false;
             var size = TrafficModels.BoatSize(mv.Kind);
             var box = go.AddComponent<BoxCollider>();
             box.Size = size;

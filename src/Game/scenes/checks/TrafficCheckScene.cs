@@ -6,13 +6,13 @@ namespace Ironshift.Game.Scenes.Checks;
 /// <summary>
 /// A visual check of the traffic: free mode as played, the player's robot stood aside on a
 /// sidewalk, without the HUD, seen from a camera that moves on every three seconds through views
-/// of busy streets from the ground and from the air. Opened with --scene TrafficCheck.
+/// of busy streets from the ground and from the air, and of the boats in the harbour. Opened with --scene TrafficCheck.
 /// </summary>
 public static class TrafficCheckScene
 {
     public const string Name = "TrafficCheck";
 
-    /// <summary>Camera positions and what they look at: two from the sidewalk, two from the air.</summary>
+    /// <summary>Camera positions and what they look at: two from the sidewalk, two from the air, one over the harbour.</summary>
     public static readonly (Vector3 from, Vector3 to)[] Views =
     {
         (new(10.5f, 1.8f, -100f), new(-1f, 0.5f, -40f)),     // the main avenue from its sidewalk
@@ -20,6 +20,9 @@ public static class TrafficCheckScene
         (new(-50f, 2.2f, 12f), new(-110f, 0.5f, 2f)),        // along the east-west avenue from a corner
         (new(150f, 190f, -150f), new(0f, 0f, 0f)),           // the central crossing from high above
     };
+
+    /// <summary>The last view follows this boat of the harbour from behind and above.</summary>
+    public const string Boat = "HarbourBoatsBoat1";
 
     public static void Build(Scene scene)
     {
@@ -37,7 +40,7 @@ public sealed class TrafficStage : Behaviour
     const float ViewSeconds = 3f;
     float _t;
     int _shown = -1;
-    Transform? _cam;
+    Transform? _cam, _boat;
     GameObject? _player;
 
     protected override void Update()
@@ -48,7 +51,16 @@ public sealed class TrafficStage : Behaviour
         if (_cam == null && _t > 0.2f) Stage(gm);
         if (_player != null) _player.Transform.Position = new Vector3(-11.5f, 0.15f, -40f);
         if (_cam == null) return;
-        int i = (int)(_t / ViewSeconds) % TrafficCheckScene.Views.Length;
+        int i = (int)(_t / ViewSeconds) % (TrafficCheckScene.Views.Length + 1);
+        if (i == TrafficCheckScene.Views.Length)
+        {
+            _boat ??= GameObject.Find(TrafficCheckScene.Boat)?.Transform;
+            if (_boat == null) return;
+            _cam.Position = _boat.Position - _boat.Forward * 14f + new Vector3(0, 7f, 0) + _boat.Right * 6f;
+            _cam.LookAt(_boat.Position + _boat.Forward * 6f);
+            _shown = i;
+            return;
+        }
         if (i == _shown) return;
         _shown = i;
         var (from, to) = TrafficCheckScene.Views[i];
