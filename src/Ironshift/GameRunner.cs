@@ -3,6 +3,7 @@ using System.Text.Json;
 using Ironshift.Engine;
 using Ironshift.Engine.Desktop;
 using Ironshift.Game;
+using Ironshift.Game.Autopilot;
 
 namespace Ironshift;
 
@@ -17,6 +18,11 @@ public static class GameRunner
         Application.Headless = o.Headless;
 
         AutomationScript? script = o.Script != null ? AutomationScript.Load(o.Script) : null;
+        if (ChooseLevelAndVehicle(o) is string bad)
+        {
+            Console.Error.WriteLine($"ironshift: {bad}");
+            return 2;
+        }
 
         DesktopBackend? desktop = null;
         EngineHost host;
@@ -46,15 +52,44 @@ public static class GameRunner
                 Console.Error.WriteLine($"ironshift: unknown scene '{start}'; scenes: {string.Join(", ", Enumerable.Range(0, SceneManager.SceneCount).Select(i => $"\"{SceneManager.GetSceneName(i)}\""))}");
                 return 2;
             }
+            if (o.Autoplay) SceneManager.SceneLoaded += AttachAutopilot;
+            Autopilot.Verbose = Environment.GetEnvironmentVariable("IRONSHIFT_AUTOPILOT_TRACE") == "1";
             GameBoot.Start(start);
             if (o.Stats != null) host.Stats.WarmupFrames = o.Headless ? 30 : 120;
             return Loop(o, host, script);
         }
         finally
         {
+            SceneManager.SceneLoaded -= AttachAutopilot;
             desktop?.Dispose();
             Log.CloseFile();
         }
+    }
+
+    static void AttachAutopilot(Scene scene)
+    {
+        if (scene.Name == GameScenes.Gameplay || scene.Name == GameScenes.FreeMode) Autopilot.Attach();
+    }
+
+    /// <summary>--level and --vehicle choose as the menus do: they are written to the profile.</summary>
+    static string? ChooseLevelAndVehicle(Options o)
+    {
+        if (o.Level == null && o.Vehicle == null) return null;
+        var prefs = Preferences.Instance;
+        if (o.Level is int level)
+        {
+            int total = LevelCatalog.Current.TotalLevels;
+            if (level > total) return $"--level {level}: there are {total} levels";
+            prefs.GameMode = 2;
+            prefs.Level = level;
+            if (prefs.LevelUnlock < level) prefs.LevelUnlock = level;
+        }
+        if (o.Vehicle is int vehicle)
+        {
+            if (vehicle > VehicleRoster.Count) return $"--vehicle {vehicle}: there are {VehicleRoster.Count} vehicles";
+            prefs.Itemselected = vehicle;
+        }
+        return null;
     }
 
     static int Loop(Options o, EngineHost host, AutomationScript? script)
@@ -109,6 +144,7 @@ public static class GameRunner
             if (o.Frames is int f && Time.FrameCount >= f) quit = true;
             if (o.Seconds is float s && Time.UnscaledTime >= s - 1e-4f) quit = true;
             if (Application.QuitRequested || host.Renderer.CloseRequested) quit = true;
+            if (o.Autoplay && Autopilot.Current is { Finished: true }) quit = true;
         }
         if (o.Screenshot != null)
         {
@@ -116,7 +152,20 @@ public static class GameRunner
             else { pendingShot = o.Screenshot; host.RunFrame(0f); }
         }
         WriteOutputs(o, host);
-        return 0;
+        return o.Autoplay ? ReportAutoplay() : 0;
+    }
+
+    /// <summary>Prints the level report; a level that ended without a win is exit code 6.</summary>
+    static int ReportAutoplay()
+    {
+        var pilot = Autopilot.Current;
+        if (pilot == null)
+        {
+            Console.Error.WriteLine("ironshift: --autoplay: the gameplay scene never started");
+            return 6;
+        }
+        Console.Write(LevelReport.Text(pilot.Record));
+        return pilot.Record.Ended && !pilot.Record.Won && pilot.Record.ChallengeMode ? 6 : 0;
     }
 
     static void WriteOutputs(Options o, EngineHost host)
@@ -126,7 +175,9 @@ public static class GameRunner
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(o.Stats));
             if (dir != null) Directory.CreateDirectory(dir);
-            File.WriteAllText(o.Stats, host.Stats.ToJson().ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            var stats = host.Stats.ToJson();
+            if (o.Autoplay && Autopilot.Current != null) stats["autoplay"] = LevelReport.Json(Autopilot.Current.Record);
+            File.WriteAllText(o.Stats, stats.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
         }
     }
 }

@@ -18,12 +18,16 @@ public sealed class Options
     public string? Screenshot;
     public int Width = 1280, Height = 720;
     public bool Fullscreen;
+    public bool Autoplay;
+    public int? Level;
+    public int? Vehicle;
     public bool Help;
 
     public const string Usage =
         "usage: ironshift [--headless] [--data-dir DIR] [--scene NAME] [--seed N] [--dt S]\n" +
         "                 [--frames N | --seconds S] [--script FILE] [--dump FILE] [--stats FILE]\n" +
-        "                 [--screenshot FILE] [--width W --height H] [--fullscreen]";
+        "                 [--screenshot FILE] [--width W --height H] [--fullscreen]\n" +
+        "                 [--autoplay] [--level N] [--vehicle N]";
 
     public static Options Parse(string[] args)
     {
@@ -64,12 +68,17 @@ public sealed class Options
                 case "--width": o.Width = Int(320); break;
                 case "--height": o.Height = Int(240); break;
                 case "--fullscreen": o.Fullscreen = true; break;
+                case "--autoplay": o.Autoplay = true; break;
+                case "--level": o.Level = Int(1); break;
+                case "--vehicle": o.Vehicle = Int(1); break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new OptionsException($"unknown option '{a}'");
             }
         }
         if (o.Frames != null && o.Seconds != null) throw new OptionsException("--frames and --seconds exclude each other");
         if (o.Dt > 0.25f) throw new OptionsException("--dt: a frame step above 0.25 s is not supported");
+        // The autopilot plays the gameplay scene; without a scene named, that is where it starts.
+        if (o.Autoplay && o.Scene == null) o.Scene = Ironshift.Game.GameScenes.Gameplay;
         return o;
     }
 }
