@@ -11,7 +11,7 @@ public sealed partial class Autopilot
     float _outOfSight = 1f, _replanIn, _progressClock, _backOff, _backTurn = 1f, _judgeClock, _switchWait;
     Vector3 _lastPos;
     int _hpAtJudge = -1, _harmless;
-    float _idleAtSpot;
+    float _idleAtSpot, _approachClock, _bestLeft = float.MaxValue;
     Transform? _body;
     EnemyNote? _avoidFor;
 
@@ -29,6 +29,8 @@ public sealed partial class Autopilot
         _view = MyGameManager.Instance?.TransformerCamera?.Transform;
         _lastPos = body.Position;
         _progressClock = 0f;
+        _approachClock = 0f;
+        _bestLeft = float.MaxValue;
         _backOff = 0f;
         _formWait = 0.3f;
         _thinkIn = 0f;
@@ -58,6 +60,10 @@ public sealed partial class Autopilot
             InSight(dt);
             _hands.Hold(Key.LeftShift, false);
             Steering.Face(_hands, body, _view, _cameraRelative, t);
+            // Inside the target's reach with room behind: step back while firing, out of its range.
+            if (!_cameraRelative && Vector3.Distance(muzzle, t) < StandOff && _map!.Walk.IsWalkable(body.Position - body.Forward * 2.5f)
+                && MathF.Abs(Steering.TurnTo(body, t)) < 25f)
+                _hands.Stick(_hands.Horizontal, -1f);
             Fire(MathF.Abs(Steering.TurnTo(body, t)) < 20f, dt);
             _lastPos = body.Position;
             _progressClock = 0f;
@@ -108,7 +114,12 @@ public sealed partial class Autopilot
         }
         var aim = _drivePath.Steer(body.Position, 5f);
         float toEnd = _drivePath.Remaining(body.Position);
-        if (toEnd < 12f) { _want = Form.Walking; return; }
+        // Out at the end of the ride, or as soon as the target is in a robot's sights.
+        if (toEnd < 12f || Vantage.ClearShot(body.Position + new Vector3(0, Eye, 0), _target!, Record.Enemies, _target!.OnGround ? FootRange : FootAirRange))
+        {
+            _want = Form.Walking;
+            return;
+        }
         Steering.Drive(_hands, car, body, aim, _drivePath.AfterNext, toEnd, stopAtEnd: true);
         CheckProgress(body, dt, _drivePath, 1.5f);
     }
@@ -146,7 +157,8 @@ public sealed partial class Autopilot
         Hunting(dt);
         Fire(false, dt);
         float altitude = flat > 10f ? _cruise : _spot.Y;
-        Steering.Fly(_hands, flyer, body, _spot, altitude, t, climbFirst: true);
+        Steering.Fly(_hands, flyer, body, _spot, altitude, t, climbFirst: true, arrive: 2.5f);
+        if (flat < 3f && MathF.Abs(pos.Y - _spot.Y) < 2f) Arrived(body, dt);
     }
 
     /// <summary>
@@ -231,15 +243,25 @@ public sealed partial class Autopilot
         return true;
     }
 
-    /// <summary>Finds out whether pushing on the stick has moved the body; if not, backs out and plans round the spot.</summary>
+    /// <summary>
+    /// Finds out whether pushing on the stick has moved the body, and whether the last seconds
+    /// brought it nearer the spot (a car can circle a corner it cannot turn into); if not, it
+    /// backs out and plans round the place.
+    /// </summary>
     void CheckProgress(Transform body, float dt, PathFollower path, float minMove)
     {
         _progressClock += dt;
-        if (_progressClock < 1.2f) return;
+        _approachClock += dt;
+        float left = (body.Position - _spot).Flat().Length();
+        if (left < _bestLeft - 2f) { _bestLeft = left; _approachClock = 0f; }
+        bool circling = _approachClock > 6f;
+        if (_progressClock < 1.2f && !circling) return;
         float moved = (body.Position - _lastPos).Flat().Length();
         bool pushing = MathF.Abs(_hands.Vertical) > 0.3f || (_cameraRelative && MathF.Abs(_hands.Horizontal) > 0.3f);
-        if (pushing && moved < minMove)
+        if ((pushing && moved < minMove) || circling)
         {
+            _approachClock = 0f;
+            _bestLeft = left;
             Record.Stuck++;
             Record.Replans++;
             _backOff = _lastForm == Form.Car ? 1.2f : 0.8f;

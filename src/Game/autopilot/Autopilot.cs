@@ -13,6 +13,8 @@ public sealed partial class Autopilot : Behaviour
 {
     /// <summary>Ranges it fights from: on foot at ground and air targets, and from the flying car.</summary>
     public const float FootRange = 64f, FootAirRange = 66f, AirRange = 60f;
+    /// <summary>Just past the enemies' shooting distance: where the robot backs off to while it fires.</summary>
+    public const float StandOff = 61f;
     /// <summary>A walk longer than this is driven.</summary>
     public const float CarTrip = 150f;
     /// <summary>Height of the walking forms' guns above their feet.</summary>
@@ -34,7 +36,7 @@ public sealed partial class Autopilot : Behaviour
     Vector3 _spot;
     float _cruise;
     float _thinkIn, _formWait, _huntClock, _endedAt = -1f;
-    bool _pressedGo;
+    bool _pressedGo, _takingOff;
 
     public AutopilotRecord Record { get; } = new();
     /// <summary>True once the level has ended and its end panel is up: the run can stop.</summary>
@@ -170,15 +172,32 @@ public sealed partial class Autopilot : Behaviour
     /// <summary>Chooses the target, then the form to fight it in and the spot to go to.</summary>
     void Think(Form form, Transform body)
     {
-        PickTarget(body.Position, form);
-        var target = _target;
-        if (target == null) return;
-        target.Targeted = true;
         var here = body.Position;
-        var t = target.Centre;
         var map = _map!;
-        float footRange = target.OnGround ? FootRange : FootAirRange;
-        bool foot = Vantage.OnFoot(map, here, target, Record.Enemies, footRange, Eye, anyArea: form == Form.Flying, out var footSpot);
+        var eye = form == Form.Walking ? here + new Vector3(0, Eye, 0) : here;
+        var target = PickTarget(here, form, null, null);
+        if (target != null)
+        {
+            // The gun locks on to whoever is nearest its line: with a clear shot at that one, it is the target.
+            var winner = Vantage.LockWinner(eye, target, Record.Enemies);
+            if (winner != target && Vantage.ClearShot(eye, winner, Record.Enemies, form == Form.Flying ? AirRange : FootAirRange)) target = winner;
+        }
+        if (target == null) { SetTarget(null); return; }
+        bool foot = FootSpot(map, here, target, form, out var footSpot);
+        if (!foot && form != Form.Flying)
+        {
+            // A change of form costs seconds: on the ground, another enemy in reach comes first.
+            var first = target;
+            var alt = PickTarget(here, form, first, null);
+            for (int attempt = 0; attempt < 2 && alt != null; attempt++)
+            {
+                if (FootSpot(map, here, alt, form, out var altSpot)) { target = alt; foot = true; footSpot = altSpot; break; }
+                alt = PickTarget(here, form, first, alt);
+            }
+        }
+        SetTarget(target);
+        target.Targeted = true;
+        var t = target.Centre;
         if (!foot && form != Form.Flying && !Vantage.AnyAirShot(target, Record.Enemies, AirRange))
         {
             // Neither a robot nor the flying car can get a shot at it from anywhere near.
@@ -190,12 +209,15 @@ public sealed partial class Autopilot : Behaviour
             case Form.Walking:
                 _spot = footSpot;
                 _want = !foot ? Form.Flying : (footSpot - here).Flat().Length() > CarTrip ? Form.Car : Form.Walking;
+                // On the way up the car is only a step: the plan to fly holds through it.
+                _takingOff = _want == Form.Flying;
                 break;
             case Form.Car:
                 _spot = footSpot;
-                _want = !foot ? Form.Flying : (footSpot - here).Flat().Length() < 45f ? Form.Walking : Form.Car;
+                _want = !foot || _takingOff ? Form.Flying : (footSpot - here).Flat().Length() < 45f ? Form.Walking : Form.Car;
                 break;
             case Form.Flying:
+                _takingOff = false;
                 bool inSight = Vantage.ClearShot(here, target, Record.Enemies, AirRange);
                 if (target.OnGround && foot && !inSight && Vantage.LandingNear(map, footSpot, out var land))
                 {
@@ -225,10 +247,14 @@ public sealed partial class Autopilot : Behaviour
         var p = body.Position;
         var t = _target;
         string target = t == null ? "none" : $"{t.Kind} {t.Number} at ({t.Centre.X:0},{t.Centre.Y:0},{t.Centre.Z:0}) hp {t.Body.HP} d {Vector3.Distance(t.Centre, p):0}";
-        Log.Debug($"autopilot {Record.TimeLimit - gm.myTime:0.0}s {form}->{_want} at ({p.X:0},{p.Y:0},{p.Z:0}) health {MyGameManager.PlayerHealth} target {target} spot ({_spot.X:0},{_spot.Y:0},{_spot.Z:0}) stick {_hands.Horizontal:0.00},{_hands.Vertical:0.00} fire {_hands.IsHeld(Key.Space)} yaw {Steering.Heading(body.Forward):0} err {(t == null ? 0 : Steering.TurnTo(body, t.Centre)):0}");
+        Log.Debug($"autopilot {Record.TimeLimit - gm.myTime:0.0}s {form}->{_want} at ({p.X:0},{p.Y:0},{p.Z:0}) health {MyGameManager.PlayerHealth} target {target} spot ({_spot.X:0},{_spot.Y:0},{_spot.Z:0}) stick {_hands.Horizontal:0.00},{_hands.Vertical:0.00} fire {_hands.IsHeld(Key.Space)} los {(t == null ? "-" : AutopilotMap.LineOfFire(form == Form.Walking ? p + new Vector3(0, Eye, 0) : p, t.Centre) ? "clear" : "blocked")} lock {(t == null ? 0 : Vantage.LockWinner(form == Form.Walking ? p + new Vector3(0, Eye, 0) : p, t, Record.Enemies).Number)} yaw {Steering.Heading(body.Forward):0} err {(t == null ? 0 : Steering.TurnTo(body, t.Centre)):0}");
     }
 
-    void PickTarget(Vector3 from, Form form)
+    bool FootSpot(AutopilotMap map, Vector3 here, EnemyNote target, Form form, out Vector3 spot) =>
+        Vantage.OnFoot(map, here, target, Record.Enemies, target.OnGround ? FootRange : FootAirRange, Eye, anyArea: form == Form.Flying, out spot);
+
+    /// <summary>The nearest live enemy, with high drones (from the ground) and crowded ones counting as farther; the current one is kept unless another is clearly nearer.</summary>
+    EnemyNote? PickTarget(Vector3 from, Form form, EnemyNote? not1, EnemyNote? not2)
     {
         float now = Time.TimeSinceStart;
         EnemyNote? best = null;
@@ -237,7 +263,7 @@ public sealed partial class Autopilot : Behaviour
         {
             foreach (var e in Record.Enemies)
             {
-                if (!e.Alive || (pass == 0 && e.PassedOverUntil > now)) continue;
+                if (!e.Alive || e == not1 || e == not2 || (pass == 0 && e.PassedOverUntil > now)) continue;
                 var c = e.Centre;
                 float score = (c - from).Flat().Length();
                 // High drones are a detour from the ground: left for when the flying car is out.
@@ -248,8 +274,15 @@ public sealed partial class Autopilot : Behaviour
                 if (score < bestScore) { bestScore = score; best = e; }
             }
         }
+        return best;
+    }
+
+    void SetTarget(EnemyNote? best)
+    {
         if (best != _target)
         {
+            _bestLeft = float.MaxValue;
+            _approachClock = 0f;
             _huntClock = 0f;
             _harmless = 0;
             if (best != _avoidFor) Vantage.Avoid = new Vector3(float.MaxValue);

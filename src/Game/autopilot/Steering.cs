@@ -65,6 +65,12 @@ public static class Steering
     {
         float err = TurnTo(body, point);
         float toCorner = (point - body.Position).Flat().Length();
+        if (MathF.Abs(err) > 110f && toCorner < 25f)
+        {
+            // The point is behind and near: back round toward it (reversing turns the nose the other way).
+            hands.Stick(-MathF.Sign(err), car.Speed > 2f ? -1f : -0.8f);
+            return;
+        }
         var leg = (point - body.Position).Flat();
         var next = (after - point).Flat();
         float bend = leg.LengthSquared() > 1e-3f && next.LengthSquared() > 1e-3f ? Vec.Angle(leg, next) : 0f;

@@ -21,6 +21,8 @@ public static class Vantage
     /// <summary>A spot found useless for the current target (the shots did no harm there); spots near it are not chosen.</summary>
     public static Vector3 Avoid = new(float.MaxValue);
     const float AvoidRadius = 8f;
+    /// <summary>How near the way to a spot may run past the target before it counts against the spot.</summary>
+    const float PassClearance = 50f;
 
     static readonly float[] Cos = new float[Directions], Sin = new float[Directions];
     static readonly float[] FootRings = { 0.6f, 0.8f, 0.95f };
@@ -64,7 +66,7 @@ public static class Vantage
                 var c = new Vector3(t.X + Cos[i] * r, 0f, t.Z + Sin[i] * r);
                 float score = (c - from).Flat().Length();
                 if (score >= best || Avoided(c) || !map.Walk.IsWalkable(c)) continue;
-                score += Watchers(enemies, c, target) * WatchedPenalty;
+                score += Watchers(enemies, c, target) * WatchedPenalty + FarSide(from, c, t);
                 if (score >= best) continue;
                 int a = map.AreaOf(c);
                 if (a == 0 || (area != 0 && a != area)) continue;
@@ -97,7 +99,7 @@ public static class Vantage
                     var c = new Vector3(t.X + Cos[i] * r, y, t.Z + Sin[i] * r);
                     float score = (c - from).Flat().Length() + MathF.Abs(c.Y - from.Y) * 0.3f;
                     if (score >= best || Avoided(c) || Vector3.Distance(c, t) > range) continue;
-                    score += Watchers(enemies, c, target) * WatchedPenalty;
+                    score += Watchers(enemies, c, target) * WatchedPenalty + FarSide(from, c, t);
                     if (score >= best) continue;
                     if (!AutopilotMap.OpenAir(c, 3.5f) || !AutopilotMap.OpenSky(c) || !ClearShot(c, target, enemies, range)) continue;
                     best = score;
@@ -144,7 +146,22 @@ public static class Vantage
         // Shots spread and rockets curve: a line that only grazes a corner is no clear shot.
         var side = new Vector3(fwd.Z, 0f, -fwd.X) * ShotWidth;
         if (!AutopilotMap.LineOfFire(muzzle + side, t + side) || !AutopilotMap.LineOfFire(muzzle - side, t - side)) return false;
+        return LockWinner(muzzle, target, enemies) == target;
+    }
+
+    /// <summary>
+    /// The enemy a launcher at <paramref name="muzzle"/> locks on to when facing the target: of
+    /// those in its cone and range, the one nearest the line of sight first, then the nearest.
+    /// </summary>
+    public static EnemyNote LockWinner(Vector3 muzzle, EnemyNote target, List<EnemyNote> enemies)
+    {
+        var to = target.Centre - muzzle;
+        var fwd = to.Flat();
+        if (fwd.LengthSquared() < 1e-4f) return target;
+        fwd = Vector3.Normalize(fwd);
         float cosLimit = MathF.Cos(LockAngle * Mathf.Deg2Rad);
+        var winner = target;
+        float best = to.Length();
         for (int i = 0; i < enemies.Count; i++)
         {
             var e = enemies[i];
@@ -155,10 +172,11 @@ public static class Vantage
             var flat = d.Flat();
             float fl = flat.Length();
             float cos = fl > 1e-3f ? Vector3.Dot(flat / fl, fwd) : 1f;
-            // The launcher's own choice: nearest the line of sight first, then nearest.
-            if (cos >= cosLimit && (1f - cos) * 200f + ed < dist) return false;
+            if (cos < cosLimit) continue;
+            float score = (1f - cos) * 200f + ed;
+            if (score < best) { best = score; winner = e; }
         }
-        return true;
+        return winner;
     }
 
     /// <summary>How many live enemies other than the target would notice a player at the spot (a fight is taken one at a time).</summary>
@@ -172,6 +190,18 @@ public static class Vantage
             if (Vector3.DistanceSquared(e.Body.Transform.Position, spot) < WatchRadius * WatchRadius) n++;
         }
         return n;
+    }
+
+    /// <summary>A spot behind the target is reached by passing it: it counts as farther by how near the way there runs to it.</summary>
+    static float FarSide(Vector3 from, Vector3 spot, Vector3 target)
+    {
+        var a = from.Flat();
+        var d = spot.Flat() - a;
+        float len2 = d.LengthSquared();
+        if (len2 < 1f) return 0f;
+        float u = Math.Clamp(Vector3.Dot(target.Flat() - a, d) / len2, 0f, 1f);
+        float pass = (a + d * u - target.Flat()).Length();
+        return pass < PassClearance ? (PassClearance - pass) * 3f : 0f;
     }
 
     static bool Avoided(Vector3 p) => (p - Avoid).Flat().LengthSquared() < AvoidRadius * AvoidRadius;
