@@ -53,15 +53,15 @@ public sealed partial class Autopilot
         var muzzle = body.Position + new Vector3(0, Eye, 0);
         float range = _target.OnGround ? FootRange : FootAirRange;
         // On the way, a shot is taken only where no other enemy watches; at the chosen spot in any case.
-        bool clear = Vantage.ClearShot(muzzle, _target, Record.Enemies, range + 4f)
-            && (Vantage.Watchers(Record.Enemies, body.Position, _target) == 0 || (body.Position - _spot).Flat().Length() < 3f || Vector3.Distance(muzzle, t) < 56f);
+        bool clear = Vantage.ClearShot(muzzle, _target, Record.Enemies, range + 4f) && Vantage.Usable(body.Position, _target) && GunClear(t)
+            && (Vantage.Watchers(Record.Enemies, body.Position, _target) == 0 || (body.Position - _spot).Flat().Length() < 3f || Vector3.Distance(muzzle, t) < _target.Reach + 6f);
         if (Sighted(clear, dt))
         {
             InSight(dt);
             _hands.Hold(Key.LeftShift, false);
             Steering.Face(_hands, body, _view, _cameraRelative, t);
             // Inside the target's reach with room behind: step back while firing, out of its range.
-            if (!_cameraRelative && Vector3.Distance(muzzle, t) < StandOff && _map!.Walk.IsWalkable(body.Position - body.Forward * 2.5f)
+            if (!_cameraRelative && Vector3.Distance(muzzle, t) < _target.Reach + StandOff && _map!.Walk.IsWalkable(body.Position - body.Forward * 2.5f)
                 && MathF.Abs(Steering.TurnTo(body, t)) < 25f)
                 _hands.Stick(_hands.Horizontal, -1f);
             Fire(MathF.Abs(Steering.TurnTo(body, t)) < 20f, dt);
@@ -146,7 +146,7 @@ public sealed partial class Autopilot
         }
         var t = _target!.Centre;
         var muzzle = pos;
-        if (Sighted(Vantage.ClearShot(muzzle, _target, Record.Enemies, AirRange + 4f), dt))
+        if (Sighted(Vantage.ClearShot(muzzle, _target, Record.Enemies, AirRange + 4f) && Vantage.Usable(pos, _target) && GunClear(t), dt))
         {
             InSight(dt);
             // Hold the height and turn to the target.
@@ -170,6 +170,13 @@ public sealed partial class Autopilot
         if (clear) { _outOfSight = 0f; return true; }
         _outOfSight += dt;
         return _outOfSight < 0.6f;
+    }
+
+    /// <summary>Nothing solid between the gun in hand and the target (the spot was judged from the body).</summary>
+    bool GunClear(Vector3 t)
+    {
+        var gun = _weapon?.GetCurrentWeapon();
+        return gun == null || AutopilotMap.LineOfFire(gun.Transform.Position, t);
     }
 
     /// <summary>At the chosen spot without a clear shot (the target moved, the spot was misjudged): choose again, elsewhere.</summary>

@@ -13,10 +13,10 @@ public sealed partial class Autopilot : Behaviour
 {
     /// <summary>Ranges it fights from: on foot at ground and air targets, and from the flying car.</summary>
     public const float FootRange = 64f, FootAirRange = 66f, AirRange = 60f;
-    /// <summary>Just past the enemies' shooting distance: where the robot backs off to while it fires.</summary>
-    public const float StandOff = 61f;
+    /// <summary>How far past a target's shooting distance the robot backs off to while it fires.</summary>
+    public const float StandOff = 3f;
     /// <summary>A walk longer than this is driven.</summary>
-    public const float CarTrip = 150f;
+    public const float CarTrip = 90f;
     /// <summary>Height of the walking forms' guns above their feet.</summary>
     public const float Eye = 1.8f;
     /// <summary>Seconds of hunting one enemy without a clear shot before trying another first.</summary>

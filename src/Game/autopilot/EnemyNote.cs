@@ -10,7 +10,11 @@ public sealed class EnemyNote
         Kind = body.Tag == "FlyEnemy" ? "drone" : body.GetComponent<NavAgent>() != null ? "robot" : "tank";
         Start = body.Transform.Position;
         LastSeen = Start;
+        Reach = body.GetComponent<TargetSearch>()?.DistanceForShooting ?? 55f;
     }
+
+    /// <summary>How far it fires from (its shooting distance).</summary>
+    public float Reach { get; }
 
     public DamageManager Body { get; }
     /// <summary>Counted from 1 in the order the level lists its enemies.</summary>

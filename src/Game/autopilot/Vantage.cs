@@ -21,11 +21,17 @@ public static class Vantage
     /// <summary>A spot found useless for the current target (the shots did no harm there); spots near it are not chosen.</summary>
     public static Vector3 Avoid = new(float.MaxValue);
     const float AvoidRadius = 8f;
+    /// <summary>Nearer than this across the ground, a target above is straight overhead.</summary>
+    const float MinFlatDistance = 12f;
     /// <summary>How near the way to a spot may run past the target before it counts against the spot.</summary>
     const float PassClearance = 50f;
 
     static readonly float[] Cos = new float[Directions], Sin = new float[Directions];
-    static readonly float[] FootRings = { 0.6f, 0.8f, 0.95f };
+    /// <summary>Ring distances from the target relative to its shooting distance.</summary>
+    static readonly float[] FootRings = { 4f, -6f, -18f };
+    /// <summary>Extra distance for each ring nearer than the first (inside the target's fire).</summary>
+    const float InsidePenalty = 30f;
+    static readonly float[] StepRings = { 4f, 8f, 13f };
     static readonly float[] AirRings = { 26f, 36f, 46f };
     static readonly float[] LandRings = { 0f, 8f, 16f, 26f };
 
@@ -48,7 +54,7 @@ public static class Vantage
     {
         spot = from;
         var up = new Vector3(0, eye, 0);
-        if (!anyArea && !Avoided(from) && ClearShot(from + up, target, enemies, range) && Watchers(enemies, from, target) == 0) return true;
+        if (!anyArea && Usable(from, target) && ClearShot(from + up, target, enemies, range) && Watchers(enemies, from, target) == 0) return true;
         int area = anyArea ? 0 : map.AreaOf(from);
         if (!anyArea && area == 0) return false;
         var t = target.Centre;
@@ -57,7 +63,9 @@ public static class Vantage
         int start = StartDirection(t, from);
         for (int ring = 0; ring < FootRings.Length; ring++)
         {
-            float reach = FootRings[ring] * range;
+            // Just outside the target's own reach first; nearer rings count as farther away.
+            float reach = MathF.Min(range, target.Reach + FootRings[ring]);
+            float inside = ring * InsidePenalty;
             if (reach <= MathF.Abs(dy) + 2f) continue;
             float r = MathF.Sqrt(reach * reach - dy * dy);
             for (int k = 0; k < Directions; k++)
@@ -66,7 +74,7 @@ public static class Vantage
                 var c = new Vector3(t.X + Cos[i] * r, 0f, t.Z + Sin[i] * r);
                 float score = (c - from).Flat().Length();
                 if (score >= best || Avoided(c) || !map.Walk.IsWalkable(c)) continue;
-                score += Watchers(enemies, c, target) * WatchedPenalty + FarSide(from, c, t);
+                score += Watchers(enemies, c, target) * WatchedPenalty + FarSide(from, c, t) + inside;
                 if (score >= best) continue;
                 int a = map.AreaOf(c);
                 if (a == 0 || (area != 0 && a != area)) continue;
@@ -75,6 +83,22 @@ public static class Vantage
                 spot = c;
             }
         }
+        if (!anyArea)
+        {
+            // A step or two aside often clears a corner: spots round the player, within range.
+            for (int ring = 0; ring < StepRings.Length; ring++)
+                for (int i = 0; i < Directions; i++)
+                {
+                    var c = new Vector3(from.X + Cos[i] * StepRings[ring], 0f, from.Z + Sin[i] * StepRings[ring]);
+                    float score = StepRings[ring] + Watchers(enemies, c, target) * WatchedPenalty;
+                    if (score >= best || Avoided(c) || !map.Walk.IsWalkable(c) || map.AreaOf(c) != area) continue;
+                    if (!Usable(c, target) || !ClearShot(c + up, target, enemies, range)) continue;
+                    if (Vector3.Distance(c + up, t) < target.Reach - 12f) score += InsidePenalty;
+                    if (score >= best) continue;
+                    best = score;
+                    spot = c;
+                }
+        }
         return best < float.MaxValue;
     }
 
@@ -82,7 +106,7 @@ public static class Vantage
     public static bool InAir(Vector3 from, EnemyNote target, List<EnemyNote> enemies, float range, out Vector3 spot)
     {
         spot = from;
-        if (!Avoided(from) && ClearShot(from, target, enemies, range) && AutopilotMap.OpenAir(from, 2.5f) && Watchers(enemies, from, target) == 0) return true;
+        if (Usable(from, target) && ClearShot(from, target, enemies, range) && AutopilotMap.OpenAir(from, 2.5f) && Watchers(enemies, from, target) == 0) return true;
         var t = target.Centre;
         float best = float.MaxValue;
         int start = StartDirection(t, from);
@@ -203,6 +227,12 @@ public static class Vantage
         float pass = (a + d * u - target.Flat()).Length();
         return pass < PassClearance ? (PassClearance - pass) * 3f : 0f;
     }
+
+    /// <summary>
+    /// Whether the player's own position will do as the spot: not where the shots were found to
+    /// do no harm, and not right under the target, where the guns cannot be turned to it.
+    /// </summary>
+    public static bool Usable(Vector3 at, EnemyNote target) => !Avoided(at) && (target.Centre - at).Flat().LengthSquared() >= MinFlatDistance * MinFlatDistance;
 
     static bool Avoided(Vector3 p) => (p - Avoid).Flat().LengthSquared() < AvoidRadius * AvoidRadius;
 
