@@ -5,9 +5,13 @@ namespace Ironshift.Engine.Desktop;
 /// <summary>Window settings from the command line.</summary>
 public sealed class WindowOptions
 {
+    /// <summary>Window width in pixels (held within 320..7680).</summary>
     public int Width { get; set; } = 1280;
+    /// <summary>Window height in pixels (held within 240..4320).</summary>
     public int Height { get; set; } = 720;
+    /// <summary>Opens full screen at the monitor's size.</summary>
     public bool Fullscreen { get; set; }
+    /// <summary>The window's title.</summary>
     public string Title { get; set; } = "Ironshift";
 }
 
@@ -28,8 +32,11 @@ public sealed class DesktopBackend : IDisposable
         Audio = audio;
     }
 
+    /// <summary>Draws frames into the window.</summary>
     public IRenderer Renderer { get; }
+    /// <summary>Keyboard, mouse and first gamepad of the window.</summary>
     public IInputDevice Input { get; }
+    /// <summary>The sound device (silent when none could be opened).</summary>
     public IAudioDevice Audio { get; }
 
     /// <summary>The TrueType font file the UI uses, or null when it fell back to the built-in font.</summary>
@@ -84,6 +91,7 @@ public sealed class DesktopBackend : IDisposable
         }
     }
 
+    /// <summary>Closes the audio device and the window; another backend may be created after.</summary>
     public void Dispose()
     {
         if (_disposed) return;

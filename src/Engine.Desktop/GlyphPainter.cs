@@ -6,7 +6,8 @@ namespace Ironshift.Engine.Desktop;
 
 /// <summary>
 /// Draws each <see cref="Glyph"/> as a flat vector icon from triangles, circles, rings and
-/// rectangles, in a square box. Shapes are laid out in unit coordinates (-1..1, y down); inner
+/// rectangles, in a square box: the engine's icons from the code below, a game's from the parts
+/// of its <see cref="GlyphShape"/>. Shapes are laid out in unit coordinates (-1..1, y down); inner
 /// details use a dark shade of the icon's colour so they read as cut-outs on any button.
 /// </summary>
 static class GlyphPainter
@@ -15,50 +16,85 @@ static class GlyphPainter
     static float _k;
     static RlColor _col, _dark;
 
+    static readonly Action?[] Icons = BuildIcons();
+
     public static void Draw(Glyph g, float x, float y, float w, float h, Color color)
     {
-        if (g == Glyph.None || color.A == 0) return;
+        if (g.IsNone || color.A == 0) return;
         float side = MathF.Min(w, h);
         _c = new Vector2(x + w * 0.5f, y + h * 0.5f);
         _k = side * 0.5f;
         _col = new RlColor(color.R, color.G, color.B, color.A);
         _dark = new RlColor((byte)(color.R * 0.28f), (byte)(color.G * 0.28f), (byte)(color.B * 0.28f), color.A);
-        switch (g)
+        var shape = g.Shape;
+        if (shape != null) DrawShape(shape);
+        else if (g.Id < Icons.Length) Icons[g.Id]?.Invoke();
+    }
+
+    /// <summary>The engine's icons by glyph id.</summary>
+    static Action?[] BuildIcons()
+    {
+        var icons = new Action?[Glyph.BuiltIns.Count + 1];
+        void Set(Glyph g, Action draw) => icons[g.Id] = draw;
+        Set(Glyph.Play, () => Tri(-0.5f, -0.8f, 0.85f, 0f, -0.5f, 0.8f));
+        Set(Glyph.Pause, () => { RRect(-0.65f, -0.8f, -0.2f, 0.8f, 0.1f); RRect(0.2f, -0.8f, 0.65f, 0.8f, 0.1f); });
+        Set(Glyph.Next, () => { Tri(-0.8f, -0.75f, 0.35f, 0f, -0.8f, 0.75f); Rect(0.42f, -0.75f, 0.72f, 0.75f); });
+        Set(Glyph.Previous, () => { Tri(0.8f, -0.75f, -0.35f, 0f, 0.8f, 0.75f); Rect(-0.72f, -0.75f, -0.42f, 0.75f); });
+        Set(Glyph.Home, Home);
+        Set(Glyph.Close, () => { Line(-0.62f, -0.62f, 0.62f, 0.62f, 0.28f); Line(0.62f, -0.62f, -0.62f, 0.62f, 0.28f); });
+        Set(Glyph.Settings, Gear);
+        Set(Glyph.Coin, Coin);
+        Set(Glyph.Star, Star);
+        Set(Glyph.Lock, Lock);
+        Set(Glyph.Check, () => { Line(-0.7f, 0.05f, -0.22f, 0.55f, 0.28f); Line(-0.22f, 0.55f, 0.75f, -0.55f, 0.28f); });
+        Set(Glyph.Video, Video);
+        Set(Glyph.Store, Cart);
+        Set(Glyph.Help, Help);
+        Set(Glyph.Exit, Exit);
+        Set(Glyph.Replay, () => { Ring(0, 0, 0.45f, 0.72f, 40f, 320f, _col); ArcHead(320f, 0.585f, 1f); });
+        Set(Glyph.Weapon, Weapon);
+        Set(Glyph.Music, Music);
+        Set(Glyph.Sound, Sound);
+        Set(Glyph.Plus, () => { Rect(-0.8f, -0.15f, 0.8f, 0.15f); Rect(-0.15f, -0.8f, 0.15f, 0.8f); });
+        Set(Glyph.Minus, () => Rect(-0.8f, -0.15f, 0.8f, 0.15f));
+        Set(Glyph.ArrowUp, () => Arrow(0, -1));
+        Set(Glyph.ArrowDown, () => Arrow(0, 1));
+        Set(Glyph.ArrowLeft, () => Arrow(-1, 0));
+        Set(Glyph.ArrowRight, () => Arrow(1, 0));
+        Set(Glyph.Heart, Heart);
+        Set(Glyph.Skull, Skull);
+        Set(Glyph.Flag, () => { Rect(-0.78f, -0.9f, -0.62f, 0.95f); Quad(-0.62f, -0.88f, 0.88f, -0.66f, 0.88f, 0.02f, -0.62f, -0.18f); });
+        Set(Glyph.Clock, Clock);
+        Set(Glyph.Target, Target);
+        Set(Glyph.Transform, Transform);
+        return icons;
+    }
+
+    /// <summary>A game-defined glyph, part by part.</summary>
+    static void DrawShape(GlyphShape shape)
+    {
+        var parts = shape.Parts;
+        for (int i = 0; i < parts.Count; i++)
         {
-            case Glyph.Play: Tri(-0.5f, -0.8f, 0.85f, 0f, -0.5f, 0.8f); break;
-            case Glyph.Pause: RRect(-0.65f, -0.8f, -0.2f, 0.8f, 0.1f); RRect(0.2f, -0.8f, 0.65f, 0.8f, 0.1f); break;
-            case Glyph.Next: Tri(-0.8f, -0.75f, 0.35f, 0f, -0.8f, 0.75f); Rect(0.42f, -0.75f, 0.72f, 0.75f); break;
-            case Glyph.Previous: Tri(0.8f, -0.75f, -0.35f, 0f, 0.8f, 0.75f); Rect(-0.72f, -0.75f, -0.42f, 0.75f); break;
-            case Glyph.Home: Home(); break;
-            case Glyph.Close: Line(-0.62f, -0.62f, 0.62f, 0.62f, 0.28f); Line(0.62f, -0.62f, -0.62f, 0.62f, 0.28f); break;
-            case Glyph.Settings: Gear(); break;
-            case Glyph.Coin: Coin(); break;
-            case Glyph.Star: Star(); break;
-            case Glyph.Lock: Lock(); break;
-            case Glyph.Check: Line(-0.7f, 0.05f, -0.22f, 0.55f, 0.28f); Line(-0.22f, 0.55f, 0.75f, -0.55f, 0.28f); break;
-            case Glyph.Video: Video(); break;
-            case Glyph.Store: Cart(); break;
-            case Glyph.Help: Help(); break;
-            case Glyph.Exit: Exit(); break;
-            case Glyph.Replay: Ring(0, 0, 0.45f, 0.72f, 40f, 320f, _col); ArcHead(320f, 0.585f, 1f); break;
-            case Glyph.Car: Car(); break;
-            case Glyph.Robot: Robot(); break;
-            case Glyph.Plane: Plane(); break;
-            case Glyph.Weapon: Weapon(); break;
-            case Glyph.Music: Music(); break;
-            case Glyph.Sound: Sound(); break;
-            case Glyph.Plus: Rect(-0.8f, -0.15f, 0.8f, 0.15f); Rect(-0.15f, -0.8f, 0.15f, 0.8f); break;
-            case Glyph.Minus: Rect(-0.8f, -0.15f, 0.8f, 0.15f); break;
-            case Glyph.ArrowUp: Arrow(0, -1); break;
-            case Glyph.ArrowDown: Arrow(0, 1); break;
-            case Glyph.ArrowLeft: Arrow(-1, 0); break;
-            case Glyph.ArrowRight: Arrow(1, 0); break;
-            case Glyph.Heart: Heart(); break;
-            case Glyph.Skull: Skull(); break;
-            case Glyph.Flag: Rect(-0.78f, -0.9f, -0.62f, 0.95f); Quad(-0.62f, -0.88f, 0.88f, -0.66f, 0.88f, 0.02f, -0.62f, -0.18f); break;
-            case Glyph.Clock: Clock(); break;
-            case Glyph.Target: Target(); break;
-            case Glyph.Transform: Transform(); break;
+            var p = parts[i];
+            bool dark = p.Shade == GlyphShade.Dark;
+            switch (p.Kind)
+            {
+                case GlyphPartKind.Rect:
+                    if (p.Size > 0f) RRect(p.X0, p.Y0, p.X1, p.Y1, p.Size, dark);
+                    else Rect(p.X0, p.Y0, p.X1, p.Y1, dark);
+                    break;
+                case GlyphPartKind.Circle: Circle(p.X0, p.Y0, p.Size, dark); break;
+                case GlyphPartKind.Line: Line(p.X0, p.Y0, p.X1, p.Y1, p.Size, dark); break;
+                case GlyphPartKind.Polyline:
+                    for (int k = 0; k + 1 < p.Points!.Length; k++)
+                        Line(p.Points[k].X, p.Points[k].Y, p.Points[k + 1].X, p.Points[k + 1].Y, p.Size, dark);
+                    break;
+                case GlyphPartKind.Polygon:
+                    var pts = p.Points!;
+                    for (int k = 1; k + 1 < pts.Length; k++) Tri(pts[0].X, pts[0].Y, pts[k].X, pts[k].Y, pts[k + 1].X, pts[k + 1].Y, dark);
+                    break;
+            }
         }
     }
 
@@ -207,41 +243,6 @@ static class GlyphPainter
         Rect(0.05f, 0.36f, 0.25f, 0.9f);
         Rect(-0.38f, -0.13f, 0.55f, 0.13f);
         Tri(0.45f, -0.44f, 0.98f, 0f, 0.45f, 0.44f);
-    }
-
-    static void Car()
-    {
-        Quad(-0.58f, -0.08f, -0.32f, -0.56f, 0.36f, -0.56f, 0.62f, -0.08f);
-        RRect(-0.96f, -0.12f, 0.96f, 0.42f, 0.16f);
-        Quad(-0.44f, -0.14f, -0.26f, -0.45f, -0.04f, -0.45f, -0.04f, -0.14f, dark: true);
-        Quad(0.05f, -0.14f, 0.05f, -0.45f, 0.3f, -0.45f, 0.48f, -0.14f, dark: true);
-        Circle(-0.52f, 0.45f, 0.27f, dark: true);
-        Circle(0.52f, 0.45f, 0.27f, dark: true);
-        Circle(-0.52f, 0.45f, 0.1f);
-        Circle(0.52f, 0.45f, 0.1f);
-    }
-
-    static void Robot()
-    {
-        Line(0f, -0.92f, 0f, -0.7f, 0.1f);
-        Circle(0f, -0.92f, 0.11f);
-        Rect(-0.64f, -0.5f, -0.48f, -0.24f);
-        Rect(0.48f, -0.5f, 0.64f, -0.24f);
-        RRect(-0.5f, -0.72f, 0.5f, -0.04f, 0.14f);
-        Circle(-0.2f, -0.42f, 0.11f, dark: true);
-        Circle(0.2f, -0.42f, 0.11f, dark: true);
-        Rect(-0.22f, -0.24f, 0.22f, -0.16f, dark: true);
-        RRect(-0.72f, 0.06f, 0.72f, 0.95f, 0.14f);
-        Circle(0f, 0.46f, 0.15f, dark: true);
-    }
-
-    static void Plane()
-    {
-        RRect(-0.13f, -0.95f, 0.13f, 0.82f, 0.12f);
-        Quad(-0.95f, 0.12f, -0.12f, -0.4f, -0.12f, 0.05f, -0.95f, 0.3f);
-        Quad(0.95f, 0.12f, 0.12f, -0.4f, 0.12f, 0.05f, 0.95f, 0.3f);
-        Quad(-0.45f, 0.8f, -0.1f, 0.55f, 0.1f, 0.55f, 0.45f, 0.8f);
-        Rect(-0.45f, 0.8f, 0.45f, 0.92f);
     }
 
     static void Weapon()

@@ -12,10 +12,12 @@ sealed class LitShader : IDisposable
     // Lighting is computed per vertex: MeshBuilder faces are flat, so a directional sun gives
     // the same result per vertex as per pixel, and software GL pays per pixel. Fog runs on the
     // view depth (clip w), which interpolates exactly across even the huge ground quads.
-    // Walls may carry a painted pattern (see SurfacePattern): a normal longer than 1.5 marks
-    // it, its length less 2 is the coordinate along the wall and the colour's alpha the kind and
-    // the palette slot of the glass. The vertex stage lights both colours; the pixel stage picks
-    // one by the pattern, fading to their blend far away where the pattern would shimmer.
+    // Surfaces may carry a painted pattern (see SurfacePattern): a normal longer than 1.5 marks
+    // it, its length less 2 is the coordinate u along the surface and the colour's alpha the
+    // pattern's slot and the palette slot of the paint. The pattern table (one row and one
+    // column entry per slot, see CellPattern) is read per vertex and handed on flat. The vertex
+    // stage lights both colours; the pixel stage picks one by the cell, fading to their blend
+    // far away where the pattern would shimmer.
     const string Vs = """
         #version 330
         in vec3 vertexPosition;
@@ -27,10 +29,14 @@ sealed class LitShader : IDisposable
         uniform vec3 sunColor;
         uniform vec3 ambient;
         uniform vec3 palette[16];
+        uniform vec4 patternRows[16];
+        uniform vec4 patternColumns[16];
         out vec4 fragColor;
         out float fragDepth;
         out vec2 fragPattern;
         flat out vec4 fragAlt;
+        flat out vec4 fragRows;
+        flat out vec2 fragColumns;
         void main()
         {
             mat4 m = instanceTransform;
@@ -44,11 +50,16 @@ sealed class LitShader : IDisposable
             float kind = 0.0;
             vec3 alt = vec3(0.0);
             fragPattern = vec2(0.0, world.y);
+            fragRows = vec4(0.0);
+            fragColumns = vec2(0.0);
             if (len > 1.5)
             {
                 float code = floor(vc.a * 255.0 + 0.5);
                 kind = floor(code / 16.0);
-                alt = kind > 4.5 && kind < 6.5 ? vc.rgb * (kind > 5.5 ? 0.75 : 0.82) : palette[int(code - kind * 16.0)];
+                vec4 cols = patternColumns[int(kind)];
+                alt = cols.z > 0.0 ? vc.rgb * cols.z : palette[int(code - kind * 16.0)];
+                fragRows = patternRows[int(kind)];
+                fragColumns = cols.xy;
                 vc.a = 1.0;
                 fragPattern.x = len - 2.0;
             }
@@ -78,6 +89,8 @@ sealed class LitShader : IDisposable
         in float fragDepth;
         in vec2 fragPattern;
         flat in vec4 fragAlt;
+        flat in vec4 fragRows;
+        flat in vec2 fragColumns;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         out vec4 finalColor;
@@ -90,16 +103,9 @@ sealed class LitShader : IDisposable
             {
                 float u = fract(fragPattern.x);
                 float y = fragPattern.y;
-                float m;
-                float mean;
-                if (kind < 1.5) { m = band(fract(y / 3.6), 0.25, 0.903); mean = 0.65; }
-                else if (kind < 2.5) { m = band(fract(y / 3.4), 0.265, 0.97) * band(u, 0.074, 0.926); mean = 0.6; }
-                else if (kind < 3.5) { m = band(y, 0.3, 2.9) * band(u, 0.06, 0.94); mean = 0.67; }
-                else if (kind < 4.5) { m = band(fract(y / 3.4), 0.294, 0.765) * band(u, 0.25, 0.75); mean = 0.24; }
-                else if (kind < 5.5) { m = step(u, 0.125); mean = 0.125; }
-                else if (kind < 6.5) { m = band(u, 0.5, 0.75); mean = 0.25; }
-                else { m = step(u, 0.45); mean = 0.45; }
-                m = mix(m, mean, clamp((fragDepth - 130.0) / 220.0, 0.0, 1.0));
+                float row = fragRows.x > 0.0 ? fract(y / fragRows.x) : y;
+                float m = band(row, fragRows.y, fragRows.z) * band(u, fragColumns.x, fragColumns.y);
+                m = mix(m, fragRows.w, clamp((fragDepth - 130.0) / 220.0, 0.0, 1.0));
                 rgb = mix(rgb, fragAlt.rgb, m);
             }
             float fog = clamp((fragDepth - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
@@ -107,8 +113,10 @@ sealed class LitShader : IDisposable
         }
         """;
 
-    readonly int _toSun, _sunColor, _ambient, _fogColor, _fogRange, _palette;
+    readonly int _toSun, _sunColor, _ambient, _fogColor, _fogRange, _palette, _patternRows, _patternColumns;
     readonly Vector3[] _paletteValues = new Vector3[SurfacePattern.PaletteSize];
+    readonly Vector4[] _rowValues = new Vector4[SurfacePattern.MaxPatterns + 1];
+    readonly Vector4[] _columnValues = new Vector4[SurfacePattern.MaxPatterns + 1];
     int _paletteVersion = -1;
 
     public Shader Shader { get; }
@@ -129,6 +137,8 @@ sealed class LitShader : IDisposable
         _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
         _palette = Raylib.GetShaderLocation(shader, "palette");
+        _patternRows = Raylib.GetShaderLocation(shader, "patternRows");
+        _patternColumns = Raylib.GetShaderLocation(shader, "patternColumns");
         MvpLocation = shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
         InstanceLocation = shader.Locs[(int)ShaderLocationIndex.MatrixModel];
         Shader = shader;
@@ -151,13 +161,28 @@ sealed class LitShader : IDisposable
         float end = MathF.Min(l.FogEnd, far);
         float start = MathF.Min(l.FogStart, end * 0.9f);
         Raylib.SetShaderValue(Shader, _fogRange, new Vector2(start, end), ShaderUniformDataType.Vec2);
-        if (_paletteVersion != SurfacePattern.Version && _palette >= 0)
+        if (_paletteVersion != SurfacePattern.Version) UploadPatterns();
+    }
+
+    /// <summary>The palette and the pattern table, after the game changed either.</summary>
+    void UploadPatterns()
+    {
+        _paletteVersion = SurfacePattern.Version;
+        if (_palette >= 0)
         {
-            _paletteVersion = SurfacePattern.Version;
             var p = SurfacePattern.Palette;
             for (int i = 0; i < _paletteValues.Length; i++) _paletteValues[i] = Rgb(p[i]);
             Raylib.SetShaderValueV(Shader, _palette, _paletteValues, ShaderUniformDataType.Vec3, _paletteValues.Length);
         }
+        for (int i = 1; i < _rowValues.Length; i++)
+        {
+            var c = SurfacePattern.At(i);
+            // A free slot paints nothing: an empty row band.
+            _rowValues[i] = c == null ? new Vector4(1f, 2f, 2f, 0f) : new Vector4(c.RowHeight, c.RowFrom, c.RowTo, c.FarCoverage);
+            _columnValues[i] = c == null ? Vector4.Zero : new Vector4(c.ColumnFrom, c.ColumnTo, c.Shade, 0f);
+        }
+        if (_patternRows >= 0) Raylib.SetShaderValueV(Shader, _patternRows, _rowValues, ShaderUniformDataType.Vec4, _rowValues.Length);
+        if (_patternColumns >= 0) Raylib.SetShaderValueV(Shader, _patternColumns, _columnValues, ShaderUniformDataType.Vec4, _columnValues.Length);
     }
 
     public void Dispose()

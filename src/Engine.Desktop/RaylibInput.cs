@@ -5,9 +5,8 @@ namespace Ironshift.Engine.Desktop;
 
 /// <summary>
 /// Keyboard, mouse and the first gamepad from the window. Raylib polls its events at the end
-/// of each drawn frame, so the state read here is the newest there is. Gamepad buttons follow
-/// the common pad layout: 0 A, 1 B, 2 X, 3 Y, 4 LB, 5 RB, 6 Back, 7 Start, 8 left stick,
-/// 9 right stick, 10-13 d-pad up/right/down/left, 14 LT, 15 RT.
+/// of each drawn frame, so the state read here is the newest there is. Gamepad buttons are
+/// looked up in the order of <see cref="PadButton"/>.
 /// </summary>
 sealed class RaylibInput : IInputDevice
 {
@@ -92,6 +91,6 @@ sealed class RaylibInput : IInputDevice
         return MathF.Sign(v) * MathF.Min(1f, (a - Deadzone) / (1f - Deadzone));
     }
 
-    public bool GamepadButton(int button) =>
-        _pad && button >= 0 && button < PadButtons.Length && Raylib.IsGamepadButtonDown(0, PadButtons[button]);
+    public bool GamepadButton(PadButton button) =>
+        _pad && (uint)button < (uint)PadButtons.Length && Raylib.IsGamepadButtonDown(0, PadButtons[(int)button]);
 }

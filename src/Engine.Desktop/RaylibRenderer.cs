@@ -140,6 +140,7 @@ sealed class RaylibRenderer : IRenderer, IDisposable
             var (w, u, p) = ProfileMedians();
             Log.Debug($"render medians over the last {Math.Min(_profiled, ProfileFrames)} frames: 3D {w:0.00} ms, UI {u:0.00} ms, present {p:0.00} ms; last frame {_world.DrawCalls} draws, {_world.DrawnRenderers} renderers, {_world.DrawnVertices} vertices");
         }
+        _ui.Dispose();
         _fonts.Dispose();
         _world.Dispose();
         if (_batch != null)

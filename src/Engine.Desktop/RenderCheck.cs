@@ -11,6 +11,7 @@ namespace Ironshift.Engine.Desktop;
 /// </summary>
 public static class RenderCheck
 {
+    /// <summary>The scene's name in the scene list (<c>--scene RenderCheck</c>).</summary>
     public const string SceneName = "RenderCheck";
 
     /// <summary>The camera's yaw in degrees (negative turns left).</summary>
@@ -22,9 +23,24 @@ public static class RenderCheck
     /// <summary>Cars, particles and the city (off for the handedness picture).</summary>
     public static bool ShowWorld { get; set; } = true;
 
+    /// <summary>Blocks of the check city along each side.</summary>
     public const int GridCells = 46;
+
+    /// <summary>Glyphs defined from parts, as a game defines its own: a map pin and a line chart.</summary>
+    static readonly Glyph Pin = Glyph.Define("CheckPin", new GlyphShape()
+        .Polygon([new(-0.5f, -0.15f), new(0.5f, -0.15f), new(0f, 0.95f)])
+        .Circle(0f, -0.3f, 0.56f)
+        .Circle(0f, -0.3f, 0.22f, GlyphShade.Dark));
+    static readonly Glyph Chart = Glyph.Define("CheckChart", new GlyphShape()
+        .Rect(-0.95f, -0.85f, 0.95f, 0.85f, radius: 0.15f, shade: GlyphShade.Dark)
+        .Polyline([new(-0.7f, 0.5f), new(-0.25f, -0.1f), new(0.15f, 0.25f), new(0.7f, -0.55f)], 0.16f)
+        .Line(-0.7f, 0.68f, 0.7f, 0.68f, 0.08f));
     const float Cell = 12f;
 
+    /// <summary>
+    /// Builds the scene's objects; register it with <see cref="SceneManager.Register(string,
+    /// Action{Scene})"/>.
+    /// </summary>
     public static void Build(Scene scene)
     {
         var l = scene.Lighting;
@@ -196,11 +212,9 @@ public static class RenderCheck
         var grid = Ui<UIPanel>("Glyphs", t, 1, 1, -16, -16, 860, 196);
         grid.Color = new Color(18, 22, 32, 200); grid.CornerRadius = 12;
         var gt = grid.GameObject.Transform;
-        var all = Enum.GetValues<Glyph>();
         int col = 0, row = 0;
-        foreach (var g in all)
+        foreach (var g in Glyph.BuiltIns.Append(Pin).Append(Chart))
         {
-            if (g == Glyph.None) continue;
             var img = Ui<UIImage>($"G_{g}", gt, 0, 0, 12 + col * 70, 10 + row * 62, 40, 40);
             img.Glyph = g;
             img.Color = row == 1 ? new Color(255, 210, 60) : Color.White;
@@ -223,10 +237,10 @@ public static class RenderCheck
         var clock = Ui<UIImage>("Clock", timer.GameObject.Transform, 0, 0.5f, 14, 0, 40, 40); clock.Glyph = Glyph.Clock; clock.Color = Color.Yellow;
         Text("Time", timer.GameObject.Transform, 0, 0.5f, 60, 0, 126, 50, "02:45", 36, TextAlign.Center, Color.White);
         var counts = Ui<UIPanel>("Counts", t, 1, 0, -86, 18, 300, 66); counts.Color = dark; counts.CornerRadius = 12;
-        var robot = Ui<UIImage>("RobotIcon", counts.GameObject.Transform, 0, 0.5f, 16, 0, 40, 40); robot.Glyph = Glyph.Robot; robot.Color = new Color(230, 80, 60);
-        Text("Robots", counts.GameObject.Transform, 0, 0.5f, 60, 0, 80, 50, "3/5", 32, TextAlign.Left, Color.White);
-        var plane = Ui<UIImage>("PlaneIcon", counts.GameObject.Transform, 0, 0.5f, 156, 0, 40, 40); plane.Glyph = Glyph.Plane; plane.Color = new Color(80, 160, 255);
-        Text("Planes", counts.GameObject.Transform, 0, 0.5f, 200, 0, 80, 50, "1/2", 32, TextAlign.Left, Color.White);
+        var first = Ui<UIImage>("CountIcon1", counts.GameObject.Transform, 0, 0.5f, 16, 0, 40, 40); first.Glyph = Glyph.Skull; first.Color = new Color(230, 80, 60);
+        Text("Count1", counts.GameObject.Transform, 0, 0.5f, 60, 0, 80, 50, "3/5", 32, TextAlign.Left, Color.White);
+        var second = Ui<UIImage>("CountIcon2", counts.GameObject.Transform, 0, 0.5f, 156, 0, 40, 40); second.Glyph = Pin; second.Color = new Color(80, 160, 255);
+        Text("Count2", counts.GameObject.Transform, 0, 0.5f, 200, 0, 80, 50, "1/2", 32, TextAlign.Left, Color.White);
         Btn("btn_Pause", t, 1, 0, -18, 18, 60, 66, "", Glyph.Pause, new Color(40, 50, 70));
         var map = Ui<UIPanel>("MiniMap", t, 0, 0, 18, 100, 200, 200); map.Color = new Color(20, 40, 30, 160); map.CornerRadius = 10;
         Btn("btn_Fire", t, 1, 1, -24, -24, 110, 110, "", Glyph.Target, new Color(200, 60, 50));

@@ -12,9 +12,13 @@ namespace Ironshift.Engine.Desktop;
 sealed class UiPainter
 {
     readonly FontSet _fonts;
+    readonly SpriteTextures _sprites = new();
     float _s;
 
     public UiPainter(FontSet fonts) => _fonts = fonts;
+
+    /// <summary>Unloads the sprite textures still uploaded.</summary>
+    public void Dispose() => _sprites.Dispose();
 
     static RlColor C(Color c) => new(c.R, c.G, c.B, c.A);
 
@@ -34,8 +38,10 @@ sealed class UiPainter
                 case UIDrawKind.Glyph: { var r = R(it.Rect); GlyphPainter.Draw(it.Glyph, r.X, r.Y, r.Width, r.Height, it.Color); break; }
                 case UIDrawKind.Button: DrawButton(it); break;
                 case UIDrawKind.Slider: DrawSlider(it); break;
+                case UIDrawKind.Sprite: if (it.Sprite != null) _sprites.Draw(it.Sprite, R(it.Rect), it.Color); break;
             }
         }
+        _sprites.EndFrame();
         _fonts.ResetShapesTexture();
     }
 

@@ -1,8 +1,23 @@
+using Ironshift.Game.Ads;
+using Ironshift.Game.Content;
+using Ironshift.Game.Level;
+using Ironshift.Game.Platform.Services;
+using Ironshift.Game.Player;
+using Ironshift.Game.Scenes;
+using Ironshift.Game.Scenes.Checks;
+
 namespace Ironshift.Game;
 
-/// <summary>Registers the game's scenes in build order and starts the first one.</summary>
+/// <summary>Configures the engine for the game, registers the game's scenes in build order and starts the first one.</summary>
 public static class GameBoot
 {
+    /// <summary>Gives the engine the game's names and maps (layer names, the gamepad map); safe to run again.</summary>
+    public static void Configure()
+    {
+        GameLayers.Register();
+        GamepadControls.Apply();
+    }
+
     public static void RegisterScenes()
     {
         SceneManager.ClearRegistry();
@@ -22,41 +37,5 @@ public static class GameBoot
         _ = SoundManager.Instance;
         AdsBootstrap.EnsureCreated();
         SceneManager.LoadScene(sceneName);
-    }
-
-    /// <summary>Clears every class-wide value of the game (tests; a fresh run in one process).</summary>
-    public static void ResetGameStatics()
-    {
-        MyGameManager.ResetStatics();
-        TouchControlLayer.ResetStatics();
-        SoundManager.ResetForTests();
-        Preferences.Forget();
-        LevelCatalog.Forget();
-        LoadingScreen.Reset();
-        FireButton.Reset();
-        ResetFrontEndStatics();
-    }
-
-    /// <summary>The front end's and the video service's class-wide values.</summary>
-    static void ResetFrontEndStatics()
-    {
-        Data.ResetStatics();
-        ItemSelectionMain.ResetStatics();
-        GameTypeMain.ResetStatics();
-        StoreSelection.ResetStatics();
-        Game_Setting.ResetStatics();
-        MainMenuScene.ResetStatics();
-        StoreCatalog.Forget();
-        RewardedAdsController.ResetStatics();
-        AdMob_KTW.ResetStatics();
-        Lovin_KTW.ResetStatics();
-        MobileAds.ResetStatics();
-        VideoAds.ResetStatics();
-        MediationSdk.ResetStatics();
-        AdsConfig.Forget();
-        AdNetworkClock.ResetStatics();
-        AdVideoOverlay.ResetStatics();
-        Reachability.Override = null;
-        QualityLevels.ResetStatics();
     }
 }

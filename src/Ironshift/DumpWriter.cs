@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Ironshift.Engine;
-using Ironshift.Game;
 
 namespace Ironshift;
 

@@ -2,8 +2,8 @@ using System.Diagnostics;
 using System.Text.Json;
 using Ironshift.Engine;
 using Ironshift.Engine.Desktop;
-using Ironshift.Game;
 using Ironshift.Game.Autopilot;
+using Ironshift.Game.Scenes;
 
 namespace Ironshift;
 
@@ -43,6 +43,7 @@ public static class GameRunner
 
         try
         {
+            GameBoot.Configure();
             GameBoot.RegisterScenes();
             // The renderer's own check scene, for looking at the backend without the game.
             SceneManager.Register(RenderCheck.SceneName, RenderCheck.Build);
@@ -53,7 +54,7 @@ public static class GameRunner
                 return 2;
             }
             if (o.Autoplay) SceneManager.SceneLoaded += AttachAutopilot;
-            Autopilot.Verbose = Environment.GetEnvironmentVariable("IRONSHIFT_AUTOPILOT_TRACE") == "1";
+            Pilot.Verbose = Environment.GetEnvironmentVariable("IRONSHIFT_AUTOPILOT_TRACE") == "1";
             GameBoot.Start(start);
             if (o.Stats != null) host.Stats.WarmupFrames = o.Headless ? 30 : 120;
             return Loop(o, host, script);
@@ -68,7 +69,7 @@ public static class GameRunner
 
     static void AttachAutopilot(Scene scene)
     {
-        if (scene.Name == GameScenes.Gameplay || scene.Name == GameScenes.FreeMode) Autopilot.Attach();
+        if (scene.Name == GameScenes.Gameplay || scene.Name == GameScenes.FreeMode) Pilot.Attach();
     }
 
     /// <summary>--level and --vehicle choose as the menus do: they are written to the profile.</summary>
@@ -144,7 +145,7 @@ public static class GameRunner
             if (o.Frames is int f && Time.FrameCount >= f) quit = true;
             if (o.Seconds is float s && Time.UnscaledTime >= s - 1e-4f) quit = true;
             if (Application.QuitRequested || host.Renderer.CloseRequested) quit = true;
-            if (o.Autoplay && Autopilot.Current is { Finished: true }) quit = true;
+            if (o.Autoplay && Pilot.Current is { Finished: true }) quit = true;
         }
         if (o.Screenshot != null)
         {
@@ -158,7 +159,7 @@ public static class GameRunner
     /// <summary>Prints the level report; a level that ended without a win is exit code 6.</summary>
     static int ReportAutoplay()
     {
-        var pilot = Autopilot.Current;
+        var pilot = Pilot.Current;
         if (pilot == null)
         {
             Console.Error.WriteLine("ironshift: --autoplay: the gameplay scene never started");
@@ -176,7 +177,7 @@ public static class GameRunner
             var dir = Path.GetDirectoryName(Path.GetFullPath(o.Stats));
             if (dir != null) Directory.CreateDirectory(dir);
             var stats = host.Stats.ToJson();
-            if (o.Autoplay && Autopilot.Current != null) stats["autoplay"] = LevelReport.Json(Autopilot.Current.Record);
+            if (o.Autoplay && Pilot.Current != null) stats["autoplay"] = LevelReport.Json(Pilot.Current.Record);
             File.WriteAllText(o.Stats, stats.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
         }
     }

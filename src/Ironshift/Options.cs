@@ -5,23 +5,24 @@ namespace Ironshift;
 /// <summary>The command line; unknown options and bad values stop the program with a message.</summary>
 public sealed class Options
 {
-    public bool Headless;
-    public string? DataDir;
-    public string? Scene;
-    public int Seed = 1;
-    public float Dt = 1f / 60f;
-    public int? Frames;
-    public float? Seconds;
-    public string? Script;
-    public string? Dump;
-    public string? Stats;
-    public string? Screenshot;
-    public int Width = 1280, Height = 720;
-    public bool Fullscreen;
-    public bool Autoplay;
-    public int? Level;
-    public int? Vehicle;
-    public bool Help;
+    public bool Headless { get; set; }
+    public string? DataDir { get; set; }
+    public string? Scene { get; set; }
+    public int Seed { get; set; } = 1;
+    public float Dt { get; set; } = 1f / 60f;
+    public int? Frames { get; set; }
+    public float? Seconds { get; set; }
+    public string? Script { get; set; }
+    public string? Dump { get; set; }
+    public string? Stats { get; set; }
+    public string? Screenshot { get; set; }
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public bool Fullscreen { get; set; }
+    public bool Autoplay { get; set; }
+    public int? Level { get; set; }
+    public int? Vehicle { get; set; }
+    public bool Help { get; set; }
 
     public const string Usage =
         "usage: ironshift [--headless] [--data-dir DIR] [--scene NAME] [--seed N] [--dt S]\n" +
@@ -78,7 +79,7 @@ public sealed class Options
         if (o.Frames != null && o.Seconds != null) throw new OptionsException("--frames and --seconds exclude each other");
         if (o.Dt > 0.25f) throw new OptionsException("--dt: a frame step above 0.25 s is not supported");
         // The autopilot plays the gameplay scene; without a scene named, that is where it starts.
-        if (o.Autoplay && o.Scene == null) o.Scene = Ironshift.Game.GameScenes.Gameplay;
+        if (o.Autoplay && o.Scene == null) o.Scene = GameScenes.Gameplay;
         return o;
     }
 }

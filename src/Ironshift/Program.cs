@@ -20,7 +20,7 @@ catch (ScriptException e)
     Console.Error.WriteLine($"ironshift: {e.Message}");
     return 2;
 }
-catch (Ironshift.Game.DataFileException e)
+catch (DataFileException e)
 {
     Console.Error.WriteLine($"ironshift: bad data file: {e.Message}");
     return 5;

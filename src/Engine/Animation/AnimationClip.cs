@@ -8,16 +8,25 @@ public readonly record struct Keyframe(float Time, Vector3 Position, Quaternion 
 /// <summary>The keyframes of one part, found by its path of child names under the animated object ("" is the object itself).</summary>
 public sealed class AnimationTrack
 {
+    /// <summary>A track for the part at <paramref name="path"/>, with no keys yet.</summary>
     public AnimationTrack(string path) { Path = path; }
+    /// <summary>
+    /// Child names from the animated object to the part, joined by "/" ("" is the object itself).
+    /// </summary>
     public string Path { get; }
+    /// <summary>The keys in time order.</summary>
     public List<Keyframe> Keys { get; } = new();
-    /// <summary>Which channels the track drives; the others are left to code.</summary>
+    /// <summary>True when the track drives the part's local position; channels a track leaves alone are left to code.</summary>
     public bool Position { get; set; } = true;
+    /// <summary>True when the track drives the part's local rotation.</summary>
     public bool Rotation { get; set; } = true;
+    /// <summary>True when the track drives the part's local scale (off by default).</summary>
     public bool Scale { get; set; }
 
+    /// <summary>Adds a key at unit scale; returns the track for chaining.</summary>
     public AnimationTrack Key(float time, Vector3 position, Quaternion rotation) => Key(time, position, rotation, Vector3.One);
 
+    /// <summary>Adds a key (kept in time order); returns the track for chaining.</summary>
     public AnimationTrack Key(float time, Vector3 position, Quaternion rotation, Vector3 scale)
     {
         Keys.Add(new Keyframe(time, position, rotation, scale));
@@ -47,6 +56,7 @@ public readonly record struct AnimationEvent(float Time, string Method);
 /// <summary>Keyframed motion of an object's parts, with events at times.</summary>
 public sealed class AnimationClip
 {
+    /// <summary>An empty clip of <paramref name="length"/> seconds that stops at its end, or starts over when <paramref name="loop"/>.</summary>
     public AnimationClip(string name, float length, bool loop = false)
     {
         Name = name;
@@ -54,12 +64,18 @@ public sealed class AnimationClip
         Loop = loop;
     }
 
+    /// <summary>The name the animator plays it by.</summary>
     public string Name { get; }
+    /// <summary>The clip's length in seconds.</summary>
     public float Length { get; }
+    /// <summary>True when the clip starts over at its end (and raises its events again).</summary>
     public bool Loop { get; }
+    /// <summary>One track per animated part.</summary>
     public List<AnimationTrack> Tracks { get; } = new();
+    /// <summary>The events in time order.</summary>
     public List<AnimationEvent> Events { get; } = new();
 
+    /// <summary>The track of the part at that path, added when missing.</summary>
     public AnimationTrack Track(string path)
     {
         var t = Tracks.Find(x => x.Path == path);
@@ -67,6 +83,7 @@ public sealed class AnimationClip
         return t;
     }
 
+    /// <summary>Adds an event (kept in time order); returns the clip for chaining.</summary>
     public AnimationClip Event(float time, string method)
     {
         Events.Add(new AnimationEvent(time, method));

@@ -16,22 +16,33 @@ public sealed class Animator : Behaviour
     AnimationClip? _current, _previous;
     float _time, _prevTime, _fade, _fadeLength;
 
+    /// <summary>How fast clips play: 1 is their own speed, 0 holds the pose.</summary>
     public float Speed { get; set; } = 1f;
     /// <summary>Chooses the clip from the parameters each step; null keeps the current one.</summary>
     public Func<Animator, string?>? Selector { get; set; }
+    /// <summary>The name of the clip playing, or null before the first.</summary>
     public string? CurrentClip => _current?.Name;
+    /// <summary>Seconds into the current clip (past its length once a non-looping clip ended).</summary>
     public float CurrentTime => _time;
     /// <summary>True once a non-looping clip has reached its end.</summary>
     public bool Finished => _current != null && !_current.Loop && _time >= _current.Length;
 
+    /// <summary>Makes a clip playable by its name (a clip of the same name is replaced).</summary>
     public void AddClip(AnimationClip clip) => _clips[clip.Name] = clip;
+    /// <summary>True when a clip of that name was added.</summary>
     public bool HasClip(string name) => _clips.ContainsKey(name);
 
+    /// <summary>Sets a bool parameter for the <see cref="Selector"/>.</summary>
     public void SetBool(string name, bool v) => _bools[name] = v;
+    /// <summary>A bool parameter; false when never set.</summary>
     public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
+    /// <summary>Sets an int parameter for the <see cref="Selector"/>.</summary>
     public void SetInteger(string name, int v) => _ints[name] = v;
+    /// <summary>An int parameter; 0 when never set.</summary>
     public int GetInteger(string name) => _ints.TryGetValue(name, out var v) ? v : 0;
+    /// <summary>Sets a float parameter for the <see cref="Selector"/>.</summary>
     public void SetFloat(string name, float v) => _floats[name] = v;
+    /// <summary>A float parameter; 0 when never set.</summary>
     public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
 
     /// <summary>Starts a clip from its beginning (or from <paramref name="normalizedTime"/>).</summary>
@@ -58,9 +69,12 @@ public sealed class Animator : Behaviour
         _fade = 0f;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => Animators.Add(this);
+    /// <inheritdoc/>
     protected internal override void OnDisable() => Animators.Remove(this);
 
+    /// <inheritdoc/>
     protected internal override void OnCloned(Component source)
     {
         base.OnCloned(source);
@@ -167,6 +181,8 @@ public sealed class Animator : Behaviour
 /// <summary>Steps every running animator once a frame, after the updates.</summary>
 public static class Animators
 {
+    static Animators() => RunReset.Register(Reset);
+
     static readonly List<Animator> Live = new();
     static readonly List<Animator> Snapshot = new();
     internal static void Add(Animator a) { if (!Live.Contains(a)) Live.Add(a); }

@@ -5,9 +5,13 @@ public interface IAudioDevice
 {
     /// <summary>Starts a voice; returns its id (0 when nothing could play).</summary>
     int Play(AudioClip clip, float volume, float pitch, bool loop);
+    /// <summary>Stops a voice; an unknown id is ignored.</summary>
     void Stop(int voice);
+    /// <summary>Changes a voice's volume (0..1).</summary>
     void SetVolume(int voice, float volume);
+    /// <summary>Holds or resumes a voice.</summary>
     void SetPaused(int voice, bool paused);
+    /// <summary>True while the voice exists: playing or paused, not yet at its end.</summary>
     bool IsPlaying(int voice);
     /// <summary>Called once a frame (looping, clean-up).</summary>
     void Update(float unscaledDt);
@@ -20,6 +24,7 @@ public sealed class NullAudioDevice : IAudioDevice
     readonly List<int> _ids = new();
     int _next;
 
+    /// <inheritdoc/>
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
         int id = ++_next;
@@ -27,11 +32,16 @@ public sealed class NullAudioDevice : IAudioDevice
         return id;
     }
 
+    /// <inheritdoc/>
     public void Stop(int voice) => _voices.Remove(voice);
+    /// <inheritdoc/>
     public void SetVolume(int voice, float volume) { }
+    /// <inheritdoc/>
     public void SetPaused(int voice, bool paused) { if (_voices.TryGetValue(voice, out var v)) _voices[voice] = v with { paused = paused }; }
+    /// <inheritdoc/>
     public bool IsPlaying(int voice) => _voices.ContainsKey(voice);
 
+    /// <inheritdoc/>
     public void Update(float unscaledDt)
     {
         if (_voices.Count == 0) return;

@@ -32,18 +32,75 @@ public abstract class Behaviour : Component
     /// <summary>Enabled and on an object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => Running;
 
+    /// <summary>
+    /// Called once, when the behaviour first exists on an object active in the hierarchy: on
+    /// <see cref="GameObject.AddComponent{T}"/>, when its object is first activated, or when the
+    /// scene being built or the clone being made is complete (then every Awake of that batch runs
+    /// before any <see cref="OnEnable"/>). Runs even when the behaviour is disabled.
+    /// </summary>
     protected internal virtual void Awake() { }
+    /// <summary>
+    /// Called each time the behaviour starts running: after <see cref="Awake"/> when it is enabled
+    /// and its object active in the hierarchy, and again after every disable or deactivation.
+    /// </summary>
     protected internal virtual void OnEnable() { }
+    /// <summary>
+    /// Called each time the behaviour stops running: it was disabled, its object (or a parent)
+    /// was deactivated, or it is being destroyed (then just before <see cref="OnDestroy"/>).
+    /// </summary>
     protected internal virtual void OnDisable() { }
+    /// <summary>
+    /// Called once, before the first <see cref="FixedUpdate"/> or <see cref="Update"/> the
+    /// behaviour gets: at the next start phase of a frame (before the physics steps, or before
+    /// the updates) after it first ran. Everything built with it has had its Awake by then.
+    /// </summary>
     protected internal virtual void Start() { }
+    /// <summary>
+    /// Called once a frame while the behaviour runs, after the physics steps and the UI's input;
+    /// <see cref="Time.DeltaTime"/> is the frame's scaled time (0 while the time scale is 0).
+    /// </summary>
     protected internal virtual void Update() { }
+    /// <summary>
+    /// Called once a frame after every <see cref="Update"/>, the frame's routines and the
+    /// animators have run: the place for cameras that follow what moved this frame.
+    /// </summary>
     protected internal virtual void LateUpdate() { }
+    /// <summary>
+    /// Called before each physics step, zero or more times a frame (at most five) as game time
+    /// builds up; <see cref="Time.DeltaTime"/> is <see cref="Time.FixedDeltaTime"/> during it.
+    /// Steps stop while the time scale is 0. Put forces and velocity changes here.
+    /// </summary>
     protected internal virtual void FixedUpdate() { }
+    /// <summary>
+    /// Called once when the behaviour or its object is destroyed: at the end of the frame in
+    /// which Destroy was called (or when its delay ran out), at once when a scene unloads or the
+    /// engine is reset. Only behaviours that had their <see cref="Awake"/> get it.
+    /// </summary>
     protected internal virtual void OnDestroy() { }
+    /// <summary>
+    /// Called after the physics step in which a trigger collider starts touching another
+    /// collider, on the behaviours of both objects (and of the object with the rigidbody when the
+    /// collider sits on a child). Disabled behaviours get it too, as long as the object is active.
+    /// </summary>
+    /// <param name="other">The collider on the other side.</param>
     protected internal virtual void OnTriggerEnter(Collider other) { }
+    /// <summary>Called after every physics step in which a trigger contact that began earlier goes on (see <see cref="OnTriggerEnter"/>).</summary>
+    /// <param name="other">The collider on the other side.</param>
     protected internal virtual void OnTriggerStay(Collider other) { }
+    /// <summary>
+    /// Called after the physics step in which a trigger contact ends, including when the other
+    /// collider is destroyed, deactivated or disabled (then after the next step).
+    /// </summary>
+    /// <param name="other">The collider on the other side.</param>
     protected internal virtual void OnTriggerExit(Collider other) { }
+    /// <summary>
+    /// Called after the physics step in which two solid colliders start touching, on the
+    /// behaviours of both objects (and of the rigidbody's object for a child collider).
+    /// </summary>
+    /// <param name="collision">The other collider, the contact point and normal, and the relative velocity.</param>
     protected internal virtual void OnCollisionEnter(Collision collision) { }
+    /// <summary>Called after the physics step in which two solid colliders stop touching (see <see cref="OnCollisionEnter"/>).</summary>
+    /// <param name="collision">The other collider and the last contact seen.</param>
     protected internal virtual void OnCollisionExit(Collision collision) { }
 
     internal override void InternalAwake() => World.SafeCall(this, "Awake", static b => b.Awake());
@@ -56,6 +113,7 @@ public abstract class Behaviour : Component
         if (Awoken) World.SafeCall(this, "OnDestroy", static b => b.OnDestroy());
     }
 
+    /// <inheritdoc/>
     protected internal override void OnCloned(Component source)
     {
         Started = false;
@@ -65,13 +123,17 @@ public abstract class Behaviour : Component
 
     /// <summary>Runs an iterator as a routine that yields waits (see <see cref="Coroutines"/>).</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Coroutines.Start(this, routine);
+    /// <summary>Stops a routine started earlier; null or a finished routine is ignored.</summary>
     public void StopCoroutine(Coroutine? c) => Coroutines.Stop(c);
+    /// <summary>Stops every routine of this behaviour, delayed calls included.</summary>
     public void StopAllCoroutines() => Coroutines.StopAll(this);
 
     /// <summary>Calls the named public or private method of this behaviour after a delay in game time.</summary>
     public void Invoke(string methodName, float delaySeconds) => Coroutines.Start(this, Coroutines.DelayedCall(this, methodName, delaySeconds), isInvoke: true);
 
+    /// <summary>Calls <paramref name="action"/> after a delay in game time, unless the behaviour's routines are stopped first.</summary>
     public void Invoke(Action action, float delaySeconds) => Coroutines.Start(this, Coroutines.DelayedCall(action, delaySeconds), isInvoke: true);
 
+    /// <summary>Cancels every delayed call of this behaviour still waiting; other routines go on.</summary>
     public void CancelInvoke() => Coroutines.StopAll(this, onlyInvokes: true);
 }

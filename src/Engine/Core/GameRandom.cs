@@ -5,6 +5,7 @@ public static class GameRandom
 {
     static Random _rng = new(1);
 
+    /// <summary>Restarts the sequence from a seed: the same seed gives the same run.</summary>
     public static void Seed(int seed) => _rng = new Random(seed);
 
     /// <summary>A float in [0, 1].</summary>
@@ -16,6 +17,7 @@ public static class GameRandom
     /// <summary>An integer in [min, max) (max excluded, like the engine the game was designed for).</summary>
     public static int Range(int min, int max) => max <= min ? min : _rng.Next(min, max);
 
+    /// <summary>A point inside or on the unit sphere, evenly spread.</summary>
     public static System.Numerics.Vector3 InsideUnitSphere
     {
         get

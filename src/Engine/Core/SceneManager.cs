@@ -6,6 +6,8 @@ namespace Ironshift.Engine;
 /// </summary>
 public static class SceneManager
 {
+    static SceneManager() => RunReset.Register(Reset);
+
     sealed record Entry(string Name, Func<Scene, IEnumerable<float>> Build);
 
     static readonly List<Entry> Entries = new();
@@ -20,11 +22,14 @@ public static class SceneManager
     /// <summary>Raised after a scene has been built and its objects woken.</summary>
     public static event Action<Scene>? SceneLoaded;
 
+    /// <summary>The scene loaded last (a placeholder before the first load); new objects join it.</summary>
     public static Scene ActiveScene => _active;
     /// <summary>Root objects kept alive across scene loads.</summary>
     public static IReadOnlyList<GameObject> PersistentRoots => PersistentScene.RootObjects;
     internal static Scene ObjectScene => _building ?? _active;
+    /// <summary>How many scenes are registered.</summary>
     public static int SceneCount => Entries.Count;
+    /// <summary>True while a load is requested or its builder is still stepping.</summary>
     public static bool IsLoading => _stepping != null || _pending != null;
 
     /// <summary>Adds a scene at the next build index. The builder creates its objects.</summary>
@@ -41,9 +46,12 @@ public static class SceneManager
         else Entries.Add(new Entry(name, build));
     }
 
+    /// <summary>Forgets every registered scene (loaded objects stay).</summary>
     public static void ClearRegistry() => Entries.Clear();
 
+    /// <summary>The build index of a registered scene, or -1.</summary>
     public static int GetBuildIndex(string name) => Entries.FindIndex(e => e.Name == name);
+    /// <summary>The name at a build index, or null outside the list.</summary>
     public static string? GetSceneName(int buildIndex) => buildIndex >= 0 && buildIndex < Entries.Count ? Entries[buildIndex].Name : null;
 
     /// <summary>Loads the scene at the end of this frame. An unknown name is logged and ignored.</summary>
@@ -55,6 +63,10 @@ public static class SceneManager
         _pendingOp = null;
     }
 
+    /// <summary>
+    /// Loads the scene at that build index at the end of this frame; an index outside the list is
+    /// logged and ignored.
+    /// </summary>
     public static void LoadScene(int buildIndex)
     {
         if (buildIndex < 0 || buildIndex >= Entries.Count) { Log.Error($"Scene with build index {buildIndex} couldn't be loaded because it is not in the scene list"); return; }
@@ -164,8 +176,11 @@ public static class SceneManager
 public sealed class SceneLoadOperation
 {
     internal SceneLoadOperation(string sceneName) { SceneName = sceneName; }
+    /// <summary>The scene being loaded.</summary>
     public string SceneName { get; }
+    /// <summary>How far its builder got, 0..1.</summary>
     public float Progress { get; private set; }
+    /// <summary>True once the scene is built (or the load failed and was logged).</summary>
     public bool IsDone { get; private set; }
     internal void Report(float p) => Progress = Mathf.Clamp01(p);
     internal void Finish() { Progress = 1f; IsDone = true; }

@@ -5,14 +5,18 @@ namespace Ironshift.Engine;
 /// <summary>App-level services: quitting, opening a web address, the app's identifier, reachability.</summary>
 public static class Application
 {
+    static Application() => RunReset.Register(Reset);
+
     /// <summary>The app's identifier (its package name), from the build settings.</summary>
     public static string Identifier { get; set; } = "com.ironshift.game";
+    /// <summary>True once something asked to quit; the host ends the run after the frame.</summary>
     public static bool QuitRequested { get; private set; }
     /// <summary>Headless runs log addresses instead of starting a browser.</summary>
     public static bool Headless { get; set; }
     /// <summary>Set by tests to see what would have been opened.</summary>
     public static Action<string>? OpenUrlOverride { get; set; }
 
+    /// <summary>Asks the host to end the run after this frame.</summary>
     public static void Quit()
     {
         QuitRequested = true;

@@ -12,8 +12,8 @@ public sealed class EngineHost
 {
     const int MaxFixedStepsPerFrame = 5;
     float _fixedAccumulator;
-    readonly Stopwatch _sw = new();
 
+    /// <summary>A host drawing with <paramref name="renderer"/> and reading and playing through the given devices (made the engine's current ones).</summary>
     public EngineHost(IRenderer renderer, IInputDevice input, IAudioDevice audio)
     {
         Renderer = renderer;
@@ -21,7 +21,9 @@ public sealed class EngineHost
         AudioListener.Device = audio;
     }
 
+    /// <summary>What draws the frames.</summary>
     public IRenderer Renderer { get; }
+    /// <summary>Time figures of the frames run so far.</summary>
     public FrameStats Stats { get; } = new();
 
     /// <summary>Runs before each frame's engine work with the frame's unscaled time (automation script).</summary>
@@ -94,26 +96,17 @@ public sealed class EngineHost
         Stats.Record(frameMs, updMs, physMs, renderMs);
     }
 
-    /// <summary>Clears every object, scene, routine and engine setting: a fresh run in the same process.</summary>
+    /// <summary>
+    /// Clears every object, scene, routine and class-wide value that registered with
+    /// <see cref="RunReset"/>: a fresh run in the same process.
+    /// </summary>
     public static void ResetAll()
     {
+        // Objects go first: their destroy hooks may still reach the systems reset after them.
         World.Reset();
-        SceneManager.Reset();
-        Coroutines.Reset();
-        Time.Reset();
-        Input.Reset();
-        UISystem.Reset();
-        Toast.Reset();
-        Particles.Clear();
-        Physics.Reset();
-        Animators.Reset();
-        MeshRenderer.ResetAll();
-        Camera.ResetAll();
-        Canvas.ResetAll();
-        AudioSource.ResetAll();
-        AudioListener.Reset();
-        Application.Reset();
+        RunReset.ResetAll();
     }
 
+    /// <summary>The window size in pixels, as the input device reports it.</summary>
     public static Vector2 ScreenSize => Input.Device.ScreenSize;
 }

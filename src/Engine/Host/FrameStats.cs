@@ -29,8 +29,14 @@ public sealed class FrameStats
         _wall.Restart();
     }
 
+    /// <summary>Frames recorded after the warm-up.</summary>
     public int Frames => _frame.Count;
 
+    /// <summary>
+    /// The figures as JSON: frames, fps, median/p95/max of frame, update, physics and render
+    /// milliseconds and of bytes allocated a frame, collections per generation and the peak working
+    /// set.
+    /// </summary>
     public JsonObject ToJson()
     {
         double secs = _wall.Elapsed.TotalSeconds;

@@ -7,7 +7,9 @@ public interface IInputDevice
 {
     /// <summary>Called at the start of each frame, before the engine reads anything.</summary>
     void Poll();
+    /// <summary>True while the key is down on the keyboard.</summary>
     bool IsKeyHeld(Key key);
+    /// <summary>True while the mouse button is down.</summary>
     bool IsMouseHeld(MouseButton button);
     /// <summary>Mouse position in window pixels.</summary>
     Vector2 MousePosition { get; }
@@ -15,7 +17,8 @@ public interface IInputDevice
     float MouseWheel { get; }
     /// <summary>First gamepad's stick axes in [-1, 1]: 0 left X, 1 left Y (down positive), 2 right X, 3 right Y; 0 without a pad.</summary>
     float GamepadAxis(int axis);
-    bool GamepadButton(int button);
+    /// <summary>True while that button of the first gamepad is held; false without a pad.</summary>
+    bool GamepadButton(PadButton button);
     /// <summary>Window size in pixels.</summary>
     Vector2 ScreenSize { get; }
 }
@@ -23,12 +26,20 @@ public interface IInputDevice
 /// <summary>No physical input: headless runs and tests drive the engine by script.</summary>
 public sealed class NullInputDevice : IInputDevice
 {
+    /// <inheritdoc/>
     public void Poll() { }
+    /// <inheritdoc/>
     public bool IsKeyHeld(Key key) => false;
+    /// <inheritdoc/>
     public bool IsMouseHeld(MouseButton button) => false;
+    /// <summary>No mouse: (-1, -1).</summary>
     public Vector2 MousePosition => new(-1, -1);
+    /// <inheritdoc/>
     public float MouseWheel => 0f;
+    /// <inheritdoc/>
     public float GamepadAxis(int axis) => 0f;
-    public bool GamepadButton(int button) => false;
+    /// <inheritdoc/>
+    public bool GamepadButton(PadButton button) => false;
+    /// <summary>The size UI layout and clicks assume: 1280×720 unless a test sets another.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 }

@@ -10,6 +10,8 @@ namespace Ironshift.Engine;
 /// </summary>
 public static class Input
 {
+    static Input() => RunReset.Register(Reset);
+
     const int KeyCount = (int)Key.Period + 1;
     static readonly bool[] Held = new bool[KeyCount];
     static readonly bool[] Prev = new bool[KeyCount];
@@ -24,11 +26,19 @@ public static class Input
     static Vector2 _lastMouse;
     static bool _haveMouse;
 
+    /// <summary>
+    /// The physical input read at the start of each frame (set by the host; none by default).
+    /// </summary>
     public static IInputDevice Device { get; set; } = new NullInputDevice();
 
     /// <summary>Mouse position in window pixels (negative when unknown).</summary>
     public static Vector2 MousePosition { get; private set; }
+    /// <summary>
+    /// How far the mouse moved since the last frame, in window pixels (zero on the first frame it
+    /// is seen).
+    /// </summary>
     public static Vector2 MouseDelta { get; private set; }
+    /// <summary>Wheel movement this frame (positive away from the player).</summary>
     public static float MouseWheel { get; private set; }
     /// <summary>A click set by the automation script this frame, in window pixels.</summary>
     internal static Vector2? ScriptClick;
@@ -37,14 +47,19 @@ public static class Input
     public static bool GetKey(Key k) => Held[(int)k];
     /// <summary>True in the frame the key went down.</summary>
     public static bool GetKeyDown(Key k) => Held[(int)k] && !Prev[(int)k];
+    /// <summary>True in the frame the key was released.</summary>
     public static bool GetKeyUp(Key k) => !Held[(int)k] && Prev[(int)k];
+    /// <summary>True in a frame in which any key went down.</summary>
     public static bool AnyKeyDown
     {
         get { for (int i = 1; i < KeyCount; i++) if (Held[i] && !Prev[i]) return true; return false; }
     }
 
+    /// <summary>True while the mouse button is held (0 left, 1 right, 2 middle).</summary>
     public static bool GetMouseButton(int b) => MouseHeldNow[b];
+    /// <summary>True in the frame the mouse button went down.</summary>
     public static bool GetMouseButtonDown(int b) => MouseHeldNow[b] && !MousePrev[b];
+    /// <summary>True in the frame the mouse button was released.</summary>
     public static bool GetMouseButtonUp(int b) => !MouseHeldNow[b] && MousePrev[b];
 
     /// <summary>An axis in [-1, 1], eased in and out like a thumb on a stick.</summary>
@@ -88,22 +103,34 @@ public static class Input
 
     /// <summary>Touch zones press keys through this counter, so two zones on one key both count.</summary>
     public static void PressVirtualKey(Key k) => VirtualHeld[(int)k]++;
+    /// <summary>
+    /// Undoes one <see cref="PressVirtualKey"/>; the key is up when every press is released.
+    /// </summary>
     public static void ReleaseVirtualKey(Key k) { if (VirtualHeld[(int)k] > 0) VirtualHeld[(int)k]--; }
     /// <summary>A value a touch stick adds to an axis this frame.</summary>
     public static void SetVirtualAxis(string axis, float value) => VirtualAxis[axis] = value;
 
     /// <summary>
-    /// What the first gamepad's buttons press (0 A, 1 B, 2 X, 3 Y, 4 LB, 5 RB, 6 Back, 7 Start,
-    /// 8/9 stick clicks, 10-13 pad arrows, 14 LT, 15 RT): A and RT fire (A also confirms in menus),
-    /// Y car, X take off and land, B robot, RB/LB climb/descend, LT weapon, Start pause and back,
-    /// left stick click run, right stick click camera view, the pad's arrows move the menu focus.
+    /// What the first gamepad's buttons press when the game sets no map of its own: A Enter,
+    /// Start Escape and the pad's arrows the arrow keys, which is what the UI's focus moves on.
     /// </summary>
-    static readonly (int button, Key key)[] PadKeys =
+    public static readonly IReadOnlyList<(PadButton Button, Key Key)> MenuPadMap = new (PadButton, Key)[]
     {
-        (0, Key.Space), (0, Key.Enter), (15, Key.Space), (3, Key.E), (2, Key.F), (2, Key.T), (1, Key.R),
-        (5, Key.Q), (4, Key.Z), (14, Key.Tab), (7, Key.Escape), (8, Key.LeftShift), (9, Key.V),
-        (10, Key.Up), (11, Key.Right), (12, Key.Down), (13, Key.Left),
+        (PadButton.A, Key.Enter), (PadButton.Start, Key.Escape),
+        (PadButton.DPadUp, Key.Up), (PadButton.DPadRight, Key.Right), (PadButton.DPadDown, Key.Down), (PadButton.DPadLeft, Key.Left),
     };
+
+    static (PadButton Button, Key Key)[] _padMap = MenuPadMap.ToArray();
+
+    /// <summary>The keys the first gamepad's buttons press: a held button holds its keys.</summary>
+    public static IReadOnlyList<(PadButton Button, Key Key)> PadMap => _padMap;
+
+    /// <summary>
+    /// Replaces what the gamepad's buttons press (a button may press several keys, a key may
+    /// come from several buttons). The map is the game's configuration: <see cref="Reset"/> keeps it.
+    /// </summary>
+    public static void SetPadMap(IEnumerable<(PadButton Button, Key Key)> map) => _padMap = map.ToArray();
+
     static readonly bool[] PadHeld = new bool[KeyCount];
 
     internal static void BeginFrame(float unscaledDt)
@@ -111,7 +138,8 @@ public static class Input
         Device.Poll();
         Array.Copy(Held, Prev, KeyCount);
         Array.Clear(PadHeld);
-        foreach (var (button, key) in PadKeys) if (Device.GamepadButton(button)) PadHeld[(int)key] = true;
+        var padMap = _padMap;
+        for (int i = 0; i < padMap.Length; i++) if (Device.GamepadButton(padMap[i].Button)) PadHeld[(int)padMap[i].Key] = true;
         for (int i = 1; i < KeyCount; i++)
         {
             bool physical = Device.IsKeyHeld((Key)i) || PadHeld[i] || ScriptHeld[i] || VirtualHeld[i] > 0;
@@ -148,6 +176,10 @@ public static class Input
         VirtualAxis.Clear();
     }
 
+    /// <summary>
+    /// Releases every key, button and axis, forgets script and touch input and goes back to no
+    /// device; the pad map is kept.
+    /// </summary>
     public static void Reset()
     {
         Array.Clear(Held); Array.Clear(Prev); Array.Clear(VirtualHeld); Array.Clear(ScriptHeld); Array.Clear(Tapped);
@@ -158,6 +190,8 @@ public static class Input
         Device = new NullInputDevice();
     }
 
+    /// <summary>A key by its name as the automation script writes it ("E", "space", a digit "9" for <see cref="Key.Alpha9"/>); case does not matter.</summary>
+    /// <returns>False for an unknown name or "None".</returns>
     public static bool TryParseKey(string name, out Key key)
     {
         if (name.Length == 1 && char.IsDigit(name[0])) { key = Key.Alpha0 + (name[0] - '0'); return true; }

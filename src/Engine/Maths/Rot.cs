@@ -8,11 +8,14 @@ namespace Ironshift.Engine;
 /// </summary>
 public static class Rot
 {
+    /// <summary>The rotation of Euler angles in degrees: pitch about X, yaw about Y, roll about Z.</summary>
     public static Quaternion Euler(float x, float y, float z) =>
         Quaternion.CreateFromYawPitchRoll(y * Mathf.Deg2Rad, x * Mathf.Deg2Rad, z * Mathf.Deg2Rad);
 
+    /// <summary>The rotation of Euler angles in degrees (X pitch, Y yaw, Z roll).</summary>
     public static Quaternion Euler(Vector3 e) => Euler(e.X, e.Y, e.Z);
 
+    /// <summary>A turn of degrees about an axis (normalised here).</summary>
     public static Quaternion AngleAxis(float degrees, Vector3 axis) =>
         Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Mathf.Deg2Rad);
 
@@ -71,8 +74,16 @@ public static class Rot
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
+    /// <summary>
+    /// The rotation that points +Z along <paramref name="forward"/> with +Y as near world up as it
+    /// gets.
+    /// </summary>
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
 
+    /// <summary>
+    /// The shortest rotation that turns direction <paramref name="from"/> onto <paramref
+    /// name="to"/>.
+    /// </summary>
     public static Quaternion FromToRotation(Vector3 from, Vector3 to)
     {
         Vector3 a = Vector3.Normalize(from), b = Vector3.Normalize(to);
@@ -95,6 +106,7 @@ public static class Rot
         return d > 0.999999f ? 0f : 2f * MathF.Acos(d) * Mathf.Rad2Deg;
     }
 
+    /// <summary>From one rotation toward another by at most maxDegrees, without passing it.</summary>
     public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
     {
         float angle = Angle(from, to);
@@ -102,6 +114,7 @@ public static class Rot
         return Quaternion.Slerp(from, to, MathF.Min(1f, maxDegrees / angle));
     }
 
+    /// <summary>Spherical interpolation from a to b by t, with t held within [0, 1].</summary>
     public static Quaternion Slerp(Quaternion a, Quaternion b, float t) => Quaternion.Slerp(a, b, Mathf.Clamp01(t));
 
     /// <summary>Heading only: the rotation about the vertical axis that faces the same way on the ground.</summary>

@@ -16,6 +16,7 @@ public sealed class NavAgent : Behaviour
     Vector3 _planFrom;
     int _goalCellX = int.MinValue, _goalCellZ;
 
+    /// <summary>Walking speed in units a second.</summary>
     public float Speed { get; set; } = 3.5f;
     /// <summary>Turn rate in degrees a second.</summary>
     public float AngularSpeed { get; set; } = 360f;
@@ -23,8 +24,11 @@ public sealed class NavAgent : Behaviour
     public float StoppingDistance { get; set; }
     /// <summary>True after <see cref="Stop"/>: the agent keeps its path but does not move.</summary>
     public bool IsStopped { get; set; }
+    /// <summary>True while corners of a path are left to walk.</summary>
     public bool HasPath => _corner < _cornerCount;
+    /// <summary>The point last given to <see cref="SetDestination"/>.</summary>
     public Vector3 Destination { get; private set; }
+    /// <summary>How the agent moved this frame, in units a second (zero while it stands).</summary>
     public Vector3 Velocity { get; private set; }
 
     /// <summary>Straight-line length of what is left of the path (0 without a path).</summary>
@@ -60,6 +64,7 @@ public sealed class NavAgent : Behaviour
         return _cornerCount > 0;
     }
 
+    /// <summary>Halts the agent where it is, keeping its path (see <see cref="IsStopped"/>).</summary>
     public void Stop() { IsStopped = true; Velocity = Vector3.Zero; }
 
     /// <summary>Drops the path; the agent stands until it gets a destination again.</summary>
@@ -71,6 +76,7 @@ public sealed class NavAgent : Behaviour
         Velocity = Vector3.Zero;
     }
 
+    /// <summary>Walks toward the next corner and turns to face the way it goes.</summary>
     protected internal override void Update()
     {
         Velocity = Vector3.Zero;

@@ -22,6 +22,8 @@ public sealed class NavGrid
     int _heapCount;
     int _generation;
 
+    /// <summary>A free grid over the X/Z rectangle from <paramref name="min"/> to <paramref name="max"/> in square cells.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The cell size is not above 0.</exception>
     public NavGrid(Vector2 min, Vector2 max, float cellSize)
     {
         if (!(cellSize > 0f)) throw new ArgumentOutOfRangeException(nameof(cellSize));
@@ -40,9 +42,13 @@ public sealed class NavGrid
         _heapKey = new float[n * 4];
     }
 
+    /// <summary>The X/Z corner of cell (0, 0).</summary>
     public Vector2 Origin { get; }
+    /// <summary>The side of a cell in world units.</summary>
     public float CellSize { get; }
+    /// <summary>Cells along X.</summary>
     public int Width { get; }
+    /// <summary>Cells along Z.</summary>
     public int Height { get; }
 
     /// <summary>
@@ -111,16 +117,22 @@ public sealed class NavGrid
         return (t.TransformPoint(box.Center), box.Size * t.LossyScale);
     }
 
+    /// <summary>The cell's index in the grid's arrays (row by row along X).</summary>
     public int Index(int x, int z) => z * Width + x;
+    /// <summary>True for a cell inside the grid.</summary>
     public bool InBounds(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Height;
+    /// <summary>True for a blocked cell or one outside the grid.</summary>
     public bool IsBlocked(int x, int z) => !InBounds(x, z) || _blocked[Index(x, z)];
 
+    /// <summary>The cell a world point lies in (may be outside the grid).</summary>
     public (int x, int z) CellOf(Vector3 p) =>
         ((int)MathF.Floor((p.X - Origin.X) / CellSize), (int)MathF.Floor((p.Z - Origin.Y) / CellSize));
 
+    /// <summary>The world centre of a cell at height <paramref name="y"/>.</summary>
     public Vector3 CellCentre(int x, int z, float y = 0f) =>
         new(Origin.X + (x + 0.5f) * CellSize, y, Origin.Y + (z + 0.5f) * CellSize);
 
+    /// <summary>True when the point lies in a free cell of the grid.</summary>
     public bool IsWalkable(Vector3 p) { var (x, z) = CellOf(p); return !IsBlocked(x, z); }
 
     /// <summary>Blocks every cell whose centre lies inside the rectangle (world X/Z), grown by <paramref name="margin"/>.</summary>
@@ -158,6 +170,7 @@ public sealed class NavGrid
             }
     }
 
+    /// <summary>Blocks or frees one cell; cells outside the grid are ignored.</summary>
     public void SetBlocked(int x, int z, bool blocked) { if (InBounds(x, z)) _blocked[Index(x, z)] = blocked; }
 
     /// <summary>The free cell nearest to <paramref name="p"/> (searched in growing rings), or false when none is near.</summary>

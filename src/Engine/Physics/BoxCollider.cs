@@ -8,6 +8,7 @@ public sealed class BoxCollider : Collider
 {
     Vector3 _size = Vector3.One;
 
+    /// <summary>The box's full size along its local axes (before the object's scale).</summary>
     public Vector3 Size { get => _size; set { if (_size == value) return; _size = value; ShapeChanged(); } }
 
     internal override RigidBodyShape CreateShape(Vector3 s) =>

@@ -9,7 +9,12 @@ public sealed class CapsuleCollider : Collider
     float _radius = 0.5f;
     float _height = 2f;
 
+    /// <summary>Radius of the capsule (scaled by the larger of the object's X and Z scale).</summary>
     public float Radius { get => _radius; set { if (_radius == value) return; _radius = value; ShapeChanged(); } }
+    /// <summary>
+    /// Full height, caps included (scaled by the object's Y scale); a height at or below twice the
+    /// radius gives a ball.
+    /// </summary>
     public float Height { get => _height; set { if (_height == value) return; _height = value; ShapeChanged(); } }
 
     /// <summary>Radius and half of the straight middle part at a world scale (radius follows X/Z, height follows Y).</summary>

@@ -21,18 +21,30 @@ public sealed class CharacterMover : Component
     float _height = 2f;
     Vector3 _center = new(0, 1, 0);
 
+    /// <summary>Radius of the capsule.</summary>
     public float Radius { get => _radius; set { if (_radius == value) return; _radius = value; Changed(); } }
+    /// <summary>Full height of the capsule, caps included.</summary>
     public float Height { get => _height; set { if (_height == value) return; _height = value; Changed(); } }
+    /// <summary>
+    /// Centre of the capsule in the object's local space (the object's position is at its feet by
+    /// default).
+    /// </summary>
     public Vector3 Center { get => _center; set { if (_center == value) return; _center = value; Changed(); } }
+    /// <summary>Ledges up to this height are stepped onto instead of blocking.</summary>
     public float StepOffset { get; set; } = 0.3f;
+    /// <summary>
+    /// The steepest ground in degrees the capsule stands on; steeper surfaces count as walls.
+    /// </summary>
     public float SlopeLimit { get; set; } = 45f;
     /// <summary>Gap kept between the capsule and what it touches.</summary>
     public float SkinWidth { get; set; } = 0.02f;
     /// <summary>Dynamic bodies up to this mass are pushed aside rather than blocking the way.</summary>
     public float MaxPushMass { get; set; } = 50f;
+    /// <summary>True when the last <see cref="Move"/> ended standing on ground.</summary>
     public bool IsGrounded { get; private set; }
     /// <summary>What the last <see cref="Move"/> actually travelled, per second.</summary>
     public Vector3 Velocity { get; private set; }
+    /// <summary>Which sides touched something during the last <see cref="Move"/>.</summary>
     public CollisionFlags CollisionFlags { get; private set; }
 
     internal BodyLink? Link;
@@ -68,10 +80,13 @@ public sealed class CharacterMover : Component
         halfLength = MathF.Max(0f, _height * s.Y * 0.5f - radius);
     }
 
+    /// <inheritdoc/>
     protected override void OnBecameLive() => PhysicsWorld.MoverLive(this);
 
+    /// <inheritdoc/>
     protected override void OnBecameDormant() => PhysicsWorld.MoverDormant(this);
 
+    /// <inheritdoc/>
     protected internal override void OnCloned(Component source)
     {
         Link = null;

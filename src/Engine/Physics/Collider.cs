@@ -14,11 +14,19 @@ public abstract class Collider : Component
     Vector3 _center;
     bool _enabled = true;
 
+    /// <summary>
+    /// A trigger reports overlaps (OnTrigger events) and lets things pass; casts skip it unless
+    /// asked to hit triggers.
+    /// </summary>
     public bool IsTrigger { get => _isTrigger; set { if (_isTrigger == value) return; _isTrigger = value; ShapeChanged(); } }
 
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector3 Center { get => _center; set { if (_center == value) return; _center = value; ShapeChanged(); } }
 
+    /// <summary>
+    /// A disabled collider takes no part in contacts or queries; its contacts end after the next
+    /// step.
+    /// </summary>
     public bool Enabled
     {
         get => _enabled;
@@ -46,23 +54,30 @@ public abstract class Collider : Component
     /// <summary>Volume at the given world scale; weights the centre of mass of compound bodies.</summary>
     internal abstract float Volume(Vector3 absScale);
 
+    /// <summary>
+    /// Rebuilds the body's shape before the next physics step; call it from a size property's
+    /// setter.
+    /// </summary>
     protected void ShapeChanged()
     {
         if (Link != null) PhysicsWorld.MarkDirty(Link);
     }
 
+    /// <inheritdoc/>
     protected override void OnBecameLive()
     {
         Live = true;
         PhysicsWorld.ColliderLive(this);
     }
 
+    /// <inheritdoc/>
     protected override void OnBecameDormant()
     {
         Live = false;
         PhysicsWorld.ColliderDormant(this);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnCloned(Component source)
     {
         Id = PhysicsWorld.NextColliderId(); // pairs and ignore lists are keyed by it

@@ -10,11 +10,18 @@ namespace Ironshift.Engine;
 /// </summary>
 public sealed class Collision
 {
+    /// <summary>The collider on the other side.</summary>
     public Collider Collider { get; init; } = null!;
+    /// <summary>The other side's object.</summary>
     public GameObject GameObject => Collider.GameObject;
+    /// <summary>The other side's transform.</summary>
     public Transform Transform => Collider.Transform;
+    /// <summary>The other side's rigidbody; null for static scenery.</summary>
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
+    /// <summary>A world point where the two touch.</summary>
     public Vector3 Point { get; init; }
+    /// <summary>The contact normal, from the other side towards this one.</summary>
     public Vector3 Normal { get; init; }
+    /// <summary>The other side's velocity minus this side's, just before the contact was resolved.</summary>
     public Vector3 RelativeVelocity { get; init; }
 }

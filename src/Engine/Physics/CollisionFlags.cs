@@ -2,4 +2,14 @@ namespace Ironshift.Engine;
 
 /// <summary>Which sides of a <see cref="CharacterMover"/> touched something during its last move.</summary>
 [Flags]
-public enum CollisionFlags { None = 0, Sides = 1, Above = 2, Below = 4 }
+public enum CollisionFlags
+{
+    /// <summary>The move was free.</summary>
+    None = 0,
+    /// <summary>A wall or another steep surface stopped part of the move.</summary>
+    Sides = 1,
+    /// <summary>Something overhead stopped the move up.</summary>
+    Above = 2,
+    /// <summary>The capsule stands on ground no steeper than its slope limit.</summary>
+    Below = 4,
+}

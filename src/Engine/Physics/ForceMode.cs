@@ -1,6 +1,6 @@
 namespace Ironshift.Engine;
 
-/// <summary>How a force passed to <see cref="Rigidbody.AddForce"/> is turned into motion.</summary>
+/// <summary>How a force passed to <see cref="Rigidbody.AddForce(System.Numerics.Vector3, ForceMode)"/> is turned into motion.</summary>
 public enum ForceMode
 {
     /// <summary>A continuous force in newtons, applied over one physics step (mass matters).</summary>

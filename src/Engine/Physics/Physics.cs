@@ -15,9 +15,15 @@ namespace Ironshift.Engine;
 /// </summary>
 public static class Physics
 {
+    static Physics() => RunReset.Register(Reset);
+
     static readonly Vector3 DefaultGravity = new(0, -9.81f, 0);
     static Vector3 _gravity = DefaultGravity;
 
+    /// <summary>
+    /// The acceleration on bodies that use gravity, in units per second squared (0, -9.81, 0 by
+    /// default).
+    /// </summary>
     public static Vector3 Gravity { get => _gravity; set => _gravity = value; }
 
     /// <summary>How many bodies the world holds (scenery, rigidbodies, movers); for diagnostics.</summary>
@@ -67,6 +73,10 @@ public static class Physics
         return true;
     }
 
+    /// <summary>
+    /// True when a solid shape on the mask lies along the ray within <paramref
+    /// name="maxDistance"/>.
+    /// </summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = Layers.All) =>
         Raycast(origin, direction, out _, maxDistance, layerMask);
 
@@ -77,6 +87,7 @@ public static class Physics
         return Raycast(start, d, out hit, d.Length(), layerMask);
     }
 
+    /// <summary>True when a solid shape on the mask lies between the two points.</summary>
     public static bool Linecast(Vector3 start, Vector3 end, int layerMask = Layers.All) => Linecast(start, end, out _, layerMask);
 
     struct ProxySink : ISink<IDynamicTreeProxy>
@@ -121,6 +132,10 @@ public static class Physics
         return added;
     }
 
+    /// <summary>
+    /// The solid colliders on the mask that overlap the sphere, in a new array (use the list form
+    /// in per-frame code).
+    /// </summary>
     public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = Layers.All)
     {
         var l = new List<Collider>();
@@ -147,6 +162,10 @@ public static class Physics
         PhysicsWorld.SetIgnored(a, b, ignore);
     }
 
+    /// <summary>
+    /// True when contacts between the two colliders are switched off by <see
+    /// cref="IgnoreCollision"/>.
+    /// </summary>
     public static bool GetIgnoreCollision(Collider a, Collider b) => PhysicsWorld.IsIgnored(a, b);
 
     internal static void Step(float dt) => PhysicsWorld.Step(dt);

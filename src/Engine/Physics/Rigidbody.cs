@@ -26,6 +26,7 @@ public sealed class Rigidbody : Component
     internal bool HasRotationTarget;
     internal Quaternion MoveTargetRotation;
 
+    /// <summary>The body's mass (at least 0.0001); forces and impulses are divided by it.</summary>
     public float Mass
     {
         get => _mass;
@@ -36,6 +37,9 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>
+    /// A kinematic body is moved only by code and pushes dynamic bodies without being pushed back.
+    /// </summary>
     public bool IsKinematic
     {
         get => _kinematic;
@@ -47,6 +51,7 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>Whether <see cref="Physics.Gravity"/> pulls the body.</summary>
     public bool UseGravity
     {
         get => _gravity;
@@ -63,8 +68,10 @@ public sealed class Rigidbody : Component
     /// <summary>Linear damping per second (0 = none).</summary>
     public float Drag { get => _drag; set { _drag = MathF.Max(0f, value); if (Link != null) Link.DampingDt = -1f; } }
 
+    /// <summary>Angular damping per second (0 = none).</summary>
     public float AngularDrag { get => _angularDrag; set { _angularDrag = MathF.Max(0f, value); if (Link != null) Link.DampingDt = -1f; } }
 
+    /// <summary>Linear velocity in units a second; setting it wakes the body.</summary>
     public Vector3 Velocity
     {
         get => Link != null ? (Vector3)Link.Body.Velocity : _velocity;
@@ -77,6 +84,9 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>
+    /// Angular velocity in radians a second about the world axes; setting it wakes the body.
+    /// </summary>
     public Vector3 AngularVelocity
     {
         get => Link != null ? (Vector3)Link.Body.AngularVelocity : _angularVelocity;
@@ -95,8 +105,10 @@ public sealed class Rigidbody : Component
     /// <summary>A resting body the solver has put to sleep; it wakes when touched or pushed.</summary>
     public bool IsSleeping => Link != null && !Link.Body.IsActive;
 
+    /// <summary>Wakes a sleeping body so the next step moves it.</summary>
     public void WakeUp() => Link?.Body.SetActivationState(true);
 
+    /// <summary>Puts the body to sleep until something touches or pushes it.</summary>
     public void Sleep() => Link?.Body.SetActivationState(false);
 
     /// <summary>
@@ -117,8 +129,10 @@ public sealed class Rigidbody : Component
         Velocity = Velocity + dv;
     }
 
+    /// <summary>Pushes the body by a force given by its parts (see the vector form).</summary>
     public void AddForce(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddForce(new Vector3(x, y, z), mode);
 
+    /// <summary>Pushes the body by a force given in its own axes.</summary>
     public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) => AddForce(Vector3.Transform(force, Transform.Rotation), mode);
 
     /// <summary>Turns the body; Force and Impulse go through its inertia, the other modes do not.</summary>
@@ -137,6 +151,7 @@ public sealed class Rigidbody : Component
         AngularVelocity = AngularVelocity + dw;
     }
 
+    /// <summary>Turns the body by a torque given in its own axes.</summary>
     public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) => AddTorque(Vector3.Transform(torque, Transform.Rotation), mode);
 
     /// <summary>
@@ -173,6 +188,9 @@ public sealed class Rigidbody : Component
         MoveTargetPosition = position;
     }
 
+    /// <summary>
+    /// Turns the body to a rotation at the next physics step (at once without a physics body yet).
+    /// </summary>
     public void MoveRotation(Quaternion rotation)
     {
         if (Link == null) { Transform.Rotation = rotation; return; }
@@ -182,19 +200,23 @@ public sealed class Rigidbody : Component
 
     /// <summary>Position of the body as the physics sees it (the object's position).</summary>
     public Vector3 Position => Transform.Position;
+    /// <summary>Rotation of the body (the object's rotation).</summary>
     public Quaternion Rotation => Transform.Rotation;
 
     internal Vector3 StoredVelocity => _velocity;
     internal Vector3 StoredAngularVelocity => _angularVelocity;
 
+    /// <inheritdoc/>
     protected override void OnBecameLive() => PhysicsWorld.RigidbodyLive(this);
 
+    /// <inheritdoc/>
     protected override void OnBecameDormant()
     {
         if (Link != null) { _velocity = Link.Body.Velocity; _angularVelocity = Link.Body.AngularVelocity; }
         PhysicsWorld.RigidbodyDormant(this);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnCloned(Component source)
     {
         Link = null;

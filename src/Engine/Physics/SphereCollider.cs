@@ -8,6 +8,7 @@ public sealed class SphereCollider : Collider
 {
     float _radius = 0.5f;
 
+    /// <summary>Radius of the sphere (before the object's scale).</summary>
     public float Radius { get => _radius; set { if (_radius == value) return; _radius = value; ShapeChanged(); } }
 
     internal float ScaledRadius(Vector3 s) => Safe(_radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));

@@ -8,13 +8,20 @@ namespace Ironshift.Engine;
 /// </summary>
 public sealed class Camera : Behaviour
 {
+    static Camera() => RunReset.Register(ResetAll);
+
     static readonly List<Camera> Live = new();
 
+    /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
+    /// <summary>Distance to the near clipping plane.</summary>
     public float Near { get; set; } = 0.3f;
+    /// <summary>Distance to the far clipping plane; nothing beyond it is drawn and fog ends by it.</summary>
     public float Far { get; set; } = 600f;
+    /// <summary>Among live cameras, the one with the highest depth draws.</summary>
     public float Depth { get; set; }
 
+    /// <summary>Every enabled camera on an active object.</summary>
     public static IReadOnlyList<Camera> AllLive => Live;
 
     /// <summary>The camera that draws this frame, or null.</summary>
@@ -28,7 +35,9 @@ public sealed class Camera : Behaviour
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() { if (!Live.Contains(this)) Live.Add(this); }
+    /// <inheritdoc/>
     protected internal override void OnDisable() => Live.Remove(this);
 
     /// <summary>A world point projected to screen pixels (x right, y down); Z is the distance in front (negative behind).</summary>

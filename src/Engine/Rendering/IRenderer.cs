@@ -19,8 +19,12 @@ public interface IRenderer
 /// <summary>Draws nothing: headless runs and tests.</summary>
 public sealed class NullRenderer : IRenderer
 {
+    /// <inheritdoc/>
     public void Render() { }
+    /// <summary>Logs that no picture was taken: headless runs draw nothing.</summary>
     public void Screenshot(string path) => Log.Warning($"screenshot {path} skipped: headless runs draw nothing");
+    /// <inheritdoc/>
     public bool CloseRequested => false;
+    /// <inheritdoc/>
     public double LastWaitMs => 0;
 }

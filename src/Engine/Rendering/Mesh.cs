@@ -10,6 +10,8 @@ public sealed class Mesh
 {
     static int _nextId;
 
+    /// <summary>A mesh from its arrays (kept, not copied); the bounds are computed here.</summary>
+    /// <exception cref="ArgumentException">More than 65535 vertices, or the attribute arrays differ in length.</exception>
     public Mesh(string name, Vector3[] positions, Vector3[] normals, Color[] colors, ushort[] indices)
     {
         if (positions.Length > ushort.MaxValue) throw new ArgumentException($"mesh '{name}' has {positions.Length} vertices; at most 65535 fit 16-bit indices");
@@ -30,16 +32,33 @@ public sealed class Mesh
         BoundsRadius = (max - min).Length() * 0.5f;
     }
 
+    /// <summary>A number unique to this mesh in the process (backends key their caches by it).</summary>
     public int Id { get; }
+    /// <summary>A name for logs and statistics.</summary>
     public string Name { get; }
+    /// <summary>Vertex positions in the mesh's own space.</summary>
     public Vector3[] Positions { get; }
+    /// <summary>
+    /// Vertex normals; a longer normal carries a painted pattern (see <see
+    /// cref="SurfacePattern"/>).
+    /// </summary>
     public Vector3[] Normals { get; }
+    /// <summary>Vertex colours; on patterned vertices the alpha carries the pattern.</summary>
     public Color[] Colors { get; }
+    /// <summary>Three indices per triangle.</summary>
     public ushort[] Indices { get; }
+    /// <summary>The low corner of the box around the vertices.</summary>
     public Vector3 BoundsMin { get; }
+    /// <summary>The high corner of the box around the vertices.</summary>
     public Vector3 BoundsMax { get; }
+    /// <summary>The middle of that box.</summary>
     public Vector3 BoundsCenter { get; }
+    /// <summary>
+    /// Half the box's diagonal: a sphere of this radius around <see cref="BoundsCenter"/> holds the
+    /// mesh (for culling).
+    /// </summary>
     public float BoundsRadius { get; }
+    /// <summary>How many triangles the mesh has.</summary>
     public int TriangleCount => Indices.Length / 3;
 
     /// <summary>The backend's uploaded copy; owned by the backend.</summary>

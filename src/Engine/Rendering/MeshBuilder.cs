@@ -14,7 +14,9 @@ public sealed class MeshBuilder
     readonly List<Color> _col = new();
     readonly List<ushort> _idx = new();
 
+    /// <summary>Vertices added so far (a mesh holds at most 65535).</summary>
     public int VertexCount => _pos.Count;
+    /// <summary>True before anything is added.</summary>
     public bool IsEmpty => _pos.Count == 0;
 
     void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 n, Color col)
@@ -45,6 +47,11 @@ public sealed class MeshBuilder
     /// <summary>A box of the given full size centred on <paramref name="center"/>.</summary>
     public MeshBuilder Box(Vector3 center, Vector3 size, Color col) => Box(center, size, Quaternion.Identity, col);
 
+    /// <summary>
+    /// A box of the given full size centred on <paramref name="center"/>, turned by <paramref
+    /// name="rot"/>; without its bottom face when <paramref name="bottom"/> is false (never seen on
+    /// the ground).
+    /// </summary>
     public MeshBuilder Box(Vector3 center, Vector3 size, Quaternion rot, Color col, bool bottom = true)
     {
         var h = size * 0.5f;
@@ -142,7 +149,9 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>A mesh of everything added so far; the builder keeps its data and may go on.</summary>
     public Mesh Build(string name) => new(name, _pos.ToArray(), _nrm.ToArray(), _col.ToArray(), _idx.ToArray());
 
+    /// <summary>Forgets everything added, for building the next mesh.</summary>
     public void Clear() { _pos.Clear(); _nrm.Clear(); _col.Clear(); _idx.Clear(); }
 }

@@ -5,15 +5,25 @@ namespace Ironshift.Engine;
 /// <summary>One billboard particle in the shared pool.</summary>
 public struct Particle
 {
+    /// <summary>World position.</summary>
     public Vector3 Position;
+    /// <summary>World velocity in units a second.</summary>
     public Vector3 Velocity;
+    /// <summary>Colour at birth; fades to <see cref="EndColor"/> over its life.</summary>
     public Color StartColor;
+    /// <summary>Colour at the end of its life.</summary>
     public Color EndColor;
+    /// <summary>Size at birth in world units; grows or shrinks to <see cref="EndSize"/>.</summary>
     public float StartSize;
+    /// <summary>Size at the end of its life.</summary>
     public float EndSize;
+    /// <summary>Seconds lived (set to 0 on emission).</summary>
     public float Age;
+    /// <summary>Seconds it lives.</summary>
     public float Life;
+    /// <summary>Downward acceleration in units a second squared.</summary>
     public float Gravity;
+    /// <summary>Share of its speed lost per second.</summary>
     public float Drag;
     /// <summary>Added light (fire, sparks) instead of blended smoke.</summary>
     public bool Additive;
@@ -25,12 +35,18 @@ public struct Particle
 /// </summary>
 public static class Particles
 {
+    static Particles() => RunReset.Register(Clear);
+
+    /// <summary>The pool's size: no more particles than this ever live.</summary>
     public const int Capacity = 4096;
     static readonly Particle[] Pool = new Particle[Capacity];
     static int _count;
 
+    /// <summary>How many may live at once (set from <see cref="Quality"/>).</summary>
     public static int Budget { get; set; } = Capacity;
+    /// <summary>How many live now.</summary>
     public static int Count => _count;
+    /// <summary>The live particles, for the backend to draw.</summary>
     public static ReadOnlySpan<Particle> Live => Pool.AsSpan(0, _count);
 
     /// <summary>Adds a particle; dropped silently when the budget is used up.</summary>
@@ -60,6 +76,7 @@ public static class Particles
         _count = w;
     }
 
+    /// <summary>Removes every particle (scene loads, resets).</summary>
     public static void Clear() => _count = 0;
 }
 
@@ -70,29 +87,45 @@ public static class Particles
 public sealed class ParticleEmitter : Behaviour
 {
     float _carry;
+    /// <summary>Starts emitting as soon as the emitter wakes.</summary>
     public bool PlayOnAwake { get; set; } = true;
+    /// <summary>True while it emits at <see cref="RateOverTime"/>.</summary>
     public bool IsPlaying { get; private set; }
+    /// <summary>Particles a second while playing (game time).</summary>
     public float RateOverTime { get; set; } = 20f;
+    /// <summary>Launch speed in units a second (each particle varies it a little).</summary>
     public float Speed { get; set; } = 3f;
     /// <summary>0 shoots along the object's up axis, 1 in every direction.</summary>
     public float Spread { get; set; } = 0.3f;
+    /// <summary>Seconds a particle lives (each varies it a little).</summary>
     public float Lifetime { get; set; } = 1f;
+    /// <summary>Particle size at birth.</summary>
     public float StartSize { get; set; } = 0.5f;
+    /// <summary>Particle size at death.</summary>
     public float EndSize { get; set; } = 1.5f;
+    /// <summary>Particle colour at birth.</summary>
     public Color StartColor { get; set; } = Color.White;
+    /// <summary>Particle colour at death (transparent white by default: they fade out).</summary>
     public Color EndColor { get; set; } = Color.White.WithAlpha(0);
+    /// <summary>Downward acceleration of its particles.</summary>
     public float Gravity { get; set; }
+    /// <summary>Share of speed its particles lose per second.</summary>
     public float Drag { get; set; }
+    /// <summary>Adds light (fire, sparks) instead of blending over (smoke).</summary>
     public bool Additive { get; set; }
     /// <summary>Stops by itself after this long (0: loops).</summary>
     public float Duration { get; set; }
     float _played;
 
+    /// <inheritdoc/>
     protected internal override void Awake() { if (PlayOnAwake) Play(); }
 
+    /// <summary>Starts emitting and restarts the <see cref="Duration"/> clock.</summary>
     public void Play() { IsPlaying = true; _played = 0f; }
+    /// <summary>Stops emitting; particles already out live on.</summary>
     public void Stop() => IsPlaying = false;
 
+    /// <summary>Emits this frame's share of <see cref="RateOverTime"/> while playing.</summary>
     protected internal override void Update()
     {
         if (!IsPlaying) return;
@@ -105,6 +138,10 @@ public sealed class ParticleEmitter : Behaviour
         if (n > 0) Emit(n);
     }
 
+    /// <summary>
+    /// Shoots <paramref name="count"/> particles at once from the object's position, along its up
+    /// axis spread by <see cref="Spread"/>.
+    /// </summary>
     public void Emit(int count)
     {
         var origin = Transform.Position;

@@ -6,9 +6,14 @@ namespace Ironshift.Engine;
 /// </summary>
 public static class Quality
 {
+    /// <summary>The level names, by level.</summary>
     public static readonly string[] Names = { "Low", "Medium", "High" };
     static int _level = 1;
 
+    /// <summary>
+    /// The current level, held within 0..2; setting it changes the particle budget and raises <see
+    /// cref="Changed"/>.
+    /// </summary>
     public static int Level
     {
         get => _level;
@@ -20,10 +25,15 @@ public static class Quality
         }
     }
 
+    /// <summary>Raised after <see cref="Level"/> is set.</summary>
     public static event Action? Changed;
 
+    /// <summary>How far cameras draw at this level, in world units.</summary>
     public static float DrawDistance => _level switch { 0 => 220f, 1 => 380f, _ => 600f };
+    /// <summary>Whether the window asks for smoothed edges (high only; read when the window opens).</summary>
     public static bool Msaa => _level >= 2;
+    /// <summary>Whether moving things get soft shadows under them (medium and up).</summary>
     public static bool Shadows => _level >= 1;
+    /// <summary>How many particles may live at this level.</summary>
     public static int ParticleBudget => _level switch { 0 => 600, 1 => 1800, _ => Particles.Capacity };
 }

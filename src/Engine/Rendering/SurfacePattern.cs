@@ -2,45 +2,66 @@ using System.Numerics;
 
 namespace Ironshift.Engine;
 
-/// <summary>A pattern the renderer paints per pixel on a flat wall (see <see cref="SurfacePattern"/>).</summary>
-public enum SurfacePatternKind : byte
-{
-    None = 0,
-    /// <summary>Glass bands, one per 3.6-unit storey (towers).</summary>
-    Bands = 1,
-    /// <summary>Curtain wall: glass per 3.4-unit storey, split by mullions at each whole u.</summary>
-    Grid = 2,
-    /// <summary>Shop windows of the ground floor (0.3 to 2.9 above the base), split at each whole u.</summary>
-    Shopfront = 3,
-    /// <summary>One window per 3.4-unit storey and per unit of u (flats).</summary>
-    Punched = 4,
-    /// <summary>Darker ribs of cladding, one per unit of u, an eighth wide.</summary>
-    Ribs = 5,
-    /// <summary>Darker corrugation, one ridge per unit of u, a quarter wide (containers).</summary>
-    Ridges = 6,
-    /// <summary>Paint (the second colour) over the first 45 % of each unit of u: dashed lines, zebra crossings.</summary>
-    Dashes = 7,
-}
-
 /// <summary>
-/// Painted surface patterns: window grids, glass bands and ribs that the renderer draws per
-/// pixel, so a facade of a hundred windows costs four vertices instead of hundreds and looks
-/// the same near and far. A vertex carries its pattern in data plain shading leaves free:
-/// the normal's length is 2 + u (u runs along the wall: columns, ribs), and the colour's alpha
-/// is kind × 16 + the palette index of the second colour (the glass). Vertices with unit
-/// normals are drawn plain. Storeys count from world height 0.
+/// Painted surface patterns: grids of cells and stripes that the renderer draws per pixel, so
+/// a facade of a hundred windows costs four vertices instead of hundreds and looks the same near
+/// and far. A game registers its patterns once as <see cref="CellPattern"/> data and builds
+/// meshes with the encodings here. A vertex carries its pattern in data plain shading leaves
+/// free: the normal's length is 2 + u (u runs along the surface), and the colour's alpha is
+/// pattern slot × 16 + the palette index of the paint colour. Vertices with unit normals are
+/// drawn plain.
 /// </summary>
 public static class SurfacePattern
 {
+    /// <summary>How many paint colours the palette holds.</summary>
     public const int PaletteSize = 16;
+    /// <summary>How many patterns can be defined (the colour's alpha has room for 15 besides none).</summary>
+    public const int MaxPatterns = 15;
+
     static readonly Color[] _palette = new Color[PaletteSize];
     static int _used;
+    static readonly CellPattern?[] _patterns = new CellPattern?[MaxPatterns + 1];
+    static readonly string?[] _names = new string?[MaxPatterns + 1];
 
-    /// <summary>Changes whenever the palette does, so the renderer uploads it only then.</summary>
+    /// <summary>Changes whenever the palette or a pattern does, so the renderer uploads them only then.</summary>
     public static int Version { get; private set; }
 
-    /// <summary>The second colours of patterns; unused entries are black.</summary>
+    /// <summary>The paint colours of patterns; unused entries are black.</summary>
     public static ReadOnlySpan<Color> Palette => _palette;
+
+    /// <summary>
+    /// Registers a pattern under a name and returns its slot; defining a name again gives it the
+    /// new cells and returns the same slot, so meshes built earlier keep pointing at it.
+    /// </summary>
+    /// <exception cref="ArgumentException">The name is empty.</exception>
+    /// <exception cref="InvalidOperationException">All <see cref="MaxPatterns"/> slots are taken.</exception>
+    public static SurfacePatternId Define(string name, CellPattern pattern)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        ArgumentNullException.ThrowIfNull(pattern);
+        lock (_palette)
+        {
+            int slot = Array.IndexOf(_names, name);
+            if (slot < 0)
+            {
+                slot = Array.IndexOf(_names, null, 1);
+                if (slot < 0) throw new InvalidOperationException($"no room for surface pattern \"{name}\": all {MaxPatterns} are defined");
+                _names[slot] = name;
+            }
+            _patterns[slot] = pattern;
+            Version++;
+            return new SurfacePatternId(slot);
+        }
+    }
+
+    /// <summary>The cells of a defined pattern; null for <see cref="SurfacePatternId.None"/> and free slots.</summary>
+    public static CellPattern? Get(SurfacePatternId pattern) => _patterns[pattern.Value];
+
+    /// <summary>The cells in slot 1..<see cref="MaxPatterns"/> (backends upload the table); null for a free slot.</summary>
+    public static CellPattern? At(int slot) => slot > 0 && slot <= MaxPatterns ? _patterns[slot] : null;
+
+    /// <summary>True when the pattern paints in a palette colour (not a shade of the surface's own).</summary>
+    public static bool UsesPalette(SurfacePatternId pattern) => _patterns[pattern.Value] is { Shade: <= 0f };
 
     /// <summary>
     /// The palette slot of a colour, added on first use. Slots stay put for the life of the
@@ -70,7 +91,7 @@ public static class SurfacePattern
     /// <summary>The normal a patterned vertex carries: the unit normal scaled to 2 + u.</summary>
     public static Vector3 EncodeNormal(Vector3 unitNormal, float u) => unitNormal * (2f + MathF.Max(0f, u));
 
-    /// <summary>The colour a patterned vertex carries: the wall's colour with the pattern in its alpha.</summary>
-    public static Color EncodeColor(Color wall, SurfacePatternKind kind, int paletteIndex) =>
-        new(wall.R, wall.G, wall.B, (byte)((int)kind * 16 + Math.Clamp(paletteIndex, 0, PaletteSize - 1)));
+    /// <summary>The colour a patterned vertex carries: the surface's colour with the pattern in its alpha.</summary>
+    public static Color EncodeColor(Color wall, SurfacePatternId pattern, int paletteIndex) =>
+        new(wall.R, wall.G, wall.B, (byte)(pattern.Value * 16 + Math.Clamp(paletteIndex, 0, PaletteSize - 1)));
 }

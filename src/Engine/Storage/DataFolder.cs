@@ -8,6 +8,7 @@ public static class DataFolder
 {
     static string? _path;
 
+    /// <summary>The folder in use, full path; the default one is made on first use.</summary>
     public static string Path
     {
         get
@@ -17,6 +18,7 @@ public static class DataFolder
         }
     }
 
+    /// <summary>The folder used when the command line names none.</summary>
     public static string Default()
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
@@ -25,6 +27,7 @@ public static class DataFolder
         return System.IO.Path.Combine(home, ".local", "share", "ironshift");
     }
 
+    /// <summary>Uses that folder from now on, creating it when missing.</summary>
     public static void Use(string path)
     {
         _path = System.IO.Path.GetFullPath(path);
@@ -42,9 +45,13 @@ public static class DataFolder
         return System.IO.Path.Combine(Path, name);
     }
 
+    /// <summary>True when the named file is in the data folder.</summary>
     public static bool Exists(string name) => System.IO.File.Exists(File(name));
+    /// <summary>The named file's bytes.</summary>
     public static byte[] ReadBytes(string name) => System.IO.File.ReadAllBytes(File(name));
+    /// <summary>The named file's text (UTF-8).</summary>
     public static string ReadText(string name) => System.IO.File.ReadAllText(File(name));
+    /// <summary>Deletes the named file; a missing file is no error.</summary>
     public static void Delete(string name) { var f = File(name); if (System.IO.File.Exists(f)) System.IO.File.Delete(f); }
 
     /// <summary>Writes through a temporary file and a rename, so a crash leaves the old file or the new one.</summary>

@@ -11,6 +11,7 @@ namespace Ironshift.Engine;
 /// </summary>
 public static class KeyValueStore
 {
+    /// <summary>The store's file in the data folder.</summary>
     public const string FileName = "prefs.json";
     static readonly SortedDictionary<string, int> Ints = new(StringComparer.Ordinal);
     static readonly SortedDictionary<string, float> Floats = new(StringComparer.Ordinal);
@@ -57,18 +58,27 @@ public static class KeyValueStore
         }
     }
 
+    /// <summary>The integer under the key, or <paramref name="defaultValue"/>.</summary>
     public static int GetInt(string key, int defaultValue = 0) { EnsureLoaded(); return Ints.TryGetValue(key, out var v) ? v : defaultValue; }
+    /// <summary>The float under the key, or <paramref name="defaultValue"/>.</summary>
     public static float GetFloat(string key, float defaultValue = 0f) { EnsureLoaded(); return Floats.TryGetValue(key, out var v) ? v : defaultValue; }
+    /// <summary>The text under the key, or <paramref name="defaultValue"/>.</summary>
     public static string GetString(string key, string defaultValue = "") { EnsureLoaded(); return Strings.TryGetValue(key, out var v) ? v : defaultValue; }
 
+    /// <summary>Sets an integer in memory; <see cref="Save"/> writes it.</summary>
     public static void SetInt(string key, int value) { EnsureLoaded(); Ints[key] = value; }
+    /// <summary>Sets a float in memory; <see cref="Save"/> writes it.</summary>
     public static void SetFloat(string key, float value) { EnsureLoaded(); Floats[key] = value; }
+    /// <summary>Sets a text in memory; <see cref="Save"/> writes it.</summary>
     public static void SetString(string key, string value) { EnsureLoaded(); Strings[key] = value; }
 
+    /// <summary>True when the key holds a value of any type.</summary>
     public static bool HasKey(string key) { EnsureLoaded(); return Ints.ContainsKey(key) || Floats.ContainsKey(key) || Strings.ContainsKey(key); }
 
+    /// <summary>Removes the key from every type, in memory.</summary>
     public static void DeleteKey(string key) { EnsureLoaded(); Ints.Remove(key); Floats.Remove(key); Strings.Remove(key); }
 
+    /// <summary>Removes every key, in memory.</summary>
     public static void DeleteAll() { EnsureLoaded(); Ints.Clear(); Floats.Clear(); Strings.Clear(); }
 
     /// <summary>Writes the whole store to disk atomically. A failing write throws to the caller.</summary>

@@ -5,27 +5,34 @@ namespace Ironshift.Engine;
 /// <summary>Wait a number of seconds of game time (stands still while the time scale is 0).</summary>
 public sealed class WaitForSeconds
 {
+    /// <summary>A wait of <paramref name="seconds"/> of game time.</summary>
     public WaitForSeconds(float seconds) { Seconds = seconds; }
+    /// <summary>How long to wait.</summary>
     public float Seconds { get; }
 }
 
 /// <summary>Wait a number of seconds of unscaled time.</summary>
 public sealed class WaitForSecondsRealtime
 {
+    /// <summary>A wait of <paramref name="seconds"/> of unscaled time.</summary>
     public WaitForSecondsRealtime(float seconds) { Seconds = seconds; }
+    /// <summary>How long to wait.</summary>
     public float Seconds { get; }
 }
 
 /// <summary>Resume after the next physics step.</summary>
 public sealed class WaitForFixedUpdate
 {
+    /// <summary>The one instance; yield it wherever needed.</summary>
     public static readonly WaitForFixedUpdate Instance = new();
 }
 
 /// <summary>Resume once the condition holds (checked every frame).</summary>
 public sealed class WaitUntil
 {
+    /// <summary>A wait until <paramref name="condition"/> returns true.</summary>
     public WaitUntil(Func<bool> condition) { Condition = condition; }
+    /// <summary>Checked once a frame, after the updates.</summary>
     public Func<bool> Condition { get; }
 }
 
@@ -40,6 +47,7 @@ public sealed class Coroutine
     internal Func<bool>? WaitCondition;
     internal Task? WaitTask;
     internal bool IsInvoke;
+    /// <summary>True once the routine ran to its end or was stopped.</summary>
     public bool IsDone { get; internal set; }
 }
 
@@ -51,6 +59,8 @@ public sealed class Coroutine
 /// </summary>
 public static class Coroutines
 {
+    static Coroutines() => RunReset.Register(Reset);
+
     static readonly List<Coroutine> Live = new();
     static readonly List<Coroutine> Added = new();
     static bool _iterating;
@@ -98,6 +108,7 @@ public static class Coroutines
         foreach (var c in Added) if (c.Owner.GameObject == o) c.IsDone = true;
     }
 
+    /// <summary>Routines running now (for diagnostics and tests).</summary>
     public static int Count => Live.Count;
 
     /// <summary>After the frame's updates: resumes routines whose wait is over.</summary>

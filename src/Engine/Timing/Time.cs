@@ -6,18 +6,28 @@ namespace Ironshift.Engine;
 /// </summary>
 public static class Time
 {
+    static Time() => RunReset.Register(Reset);
+
+    /// <summary>
+    /// Seconds of game time this frame (the frame's time times <see cref="TimeScale"/>); the fixed
+    /// step inside FixedUpdate.
+    /// </summary>
     public static float DeltaTime { get; internal set; }
+    /// <summary>Seconds this frame took, whatever the time scale.</summary>
     public static float UnscaledDeltaTime { get; internal set; }
     /// <summary>Length of one physics step in game time.</summary>
     public static float FixedDeltaTime { get; set; } = 0.02f;
     /// <summary>Game time since the run started.</summary>
     public static float TimeSinceStart { get; internal set; }
+    /// <summary>Unscaled seconds since the run started.</summary>
     public static float UnscaledTime { get; internal set; }
+    /// <summary>Frames run so far (the current one included).</summary>
     public static int FrameCount { get; internal set; }
     /// <summary>True while the engine runs the physics steps (so DeltaTime reads the fixed step).</summary>
     public static bool InFixedStep { get; internal set; }
 
     static float _timeScale = 1f;
+    /// <summary>How fast game time runs: 1 normal, 0 frozen (pause); negative values count as 0.</summary>
     public static float TimeScale
     {
         get => _timeScale;

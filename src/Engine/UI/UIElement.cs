@@ -10,12 +10,24 @@ namespace Ironshift.Engine;
 /// </summary>
 public abstract class UIElement : Component
 {
+    /// <summary>
+    /// The point of the parent the offset is measured from (0,0 top-left, 1,1 bottom-right).
+    /// </summary>
     public Vector2 Anchor { get; set; } = new(0.5f, 0.5f);
+    /// <summary>The point of this element placed at the anchor plus offset.</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    /// <summary>From the anchor to the pivot, in reference pixels (y down).</summary>
     public Vector2 Offset { get; set; }
+    /// <summary>Width and height in reference pixels (ignored when stretched).</summary>
     public Vector2 Size { get; set; } = new(100, 40);
+    /// <summary>Fills the parent's rect inside <see cref="Margin"/>.</summary>
     public bool Stretch { get; set; }
+    /// <summary>Inset on every side when stretched.</summary>
     public float Margin { get; set; }
+    /// <summary>
+    /// False hides the element and stops its clicks; its children still show, laid out in the
+    /// parent's rect.
+    /// </summary>
     public bool Enabled { get; set; } = true;
 
     /// <summary>Where the element was laid out in the last UI pass, in reference pixels.</summary>
@@ -31,6 +43,7 @@ public abstract class UIElement : Component
         Stretch = false;
     }
 
+    /// <summary>Stretches the element over its parent, inset by <paramref name="margin"/>.</summary>
     public void Fill(float margin = 0f)
     {
         Stretch = true;
@@ -52,6 +65,8 @@ public abstract class UIElement : Component
 /// <summary>A rectangle in reference pixels (x right, y down).</summary>
 public readonly record struct UIRect(float X, float Y, float W, float H)
 {
+    /// <summary>True when the point lies inside or on the edge.</summary>
     public bool Contains(Vector2 p) => p.X >= X && p.X <= X + W && p.Y >= Y && p.Y <= Y + H;
+    /// <summary>The middle of the rectangle.</summary>
     public Vector2 Center => new(X + W * 0.5f, Y + H * 0.5f);
 }

@@ -9,7 +9,12 @@ namespace Ironshift.Engine;
 /// </summary>
 public static class UISystem
 {
-    public const float ReferenceWidth = 1280f, ReferenceHeight = 720f;
+    static UISystem() => RunReset.Register(Reset);
+
+    /// <summary>The width layouts are made for, in reference pixels.</summary>
+    public const float ReferenceWidth = 1280f;
+    /// <summary>The height layouts are made for, in reference pixels; the canvas is always this high.</summary>
+    public const float ReferenceHeight = 720f;
     static readonly UIDrawList List = new();
     static readonly List<UIButton> Buttons = new(128);
     static readonly List<UISlider> Sliders = new(16);
@@ -17,18 +22,22 @@ public static class UISystem
     static UISlider? _dragging;
     static Vector2 _screen = new(1280, 720);
 
+    /// <summary>The button that keyboard and pad focus is on (Enter clicks it), or null.</summary>
     public static UIButton? Focus { get; private set; }
+    /// <summary>The UI of the last frame, for the backend to draw.</summary>
     public static UIDrawList DrawList => List;
     /// <summary>Buttons on screen in the last layout pass (for the script, tests and dumps).</summary>
     public static IReadOnlyList<UIButton> VisibleButtons => Buttons;
     /// <summary>True when the mouse is over a UI element that takes clicks (so the game ignores that click).</summary>
     public static bool PointerOverUI { get; private set; }
 
+    /// <summary>Raised after any button's click listeners ran (sound, analytics).</summary>
     public static event Action<UIButton>? Clicked;
     internal static void RaiseClicked(UIButton b) => Clicked?.Invoke(b);
 
     /// <summary>Window pixels per reference pixel: the canvas is always at least 1280×720 reference pixels, so layouts fit narrow windows too.</summary>
     public static float Scale => MathF.Min(_screen.X / ReferenceWidth, _screen.Y / ReferenceHeight);
+    /// <summary>The canvas in reference pixels: 720 high, as wide as the window's shape gives.</summary>
     public static Vector2 CanvasSize => new(_screen.X / Scale, _screen.Y / Scale);
 
     /// <summary>True in a frame in which Escape clicked a cancel button, so gameplay does not read that press again.</summary>
@@ -129,6 +138,7 @@ public static class UISystem
         return best;
     }
 
+    /// <summary>Moves the keyboard focus to a button (null: none).</summary>
     public static void SetFocus(UIButton? b) => Focus = b;
 
     /// <summary>Clicks the button on screen whose object has that name; false when there is none.</summary>

@@ -1,8 +1,13 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Platform.AdNetworks;
+using Ironshift.Game.Profile;
+
+namespace Ironshift.Game.Ads;
 
 /// <summary>The mobile-ads wrapper: initialises the network and keeps one rewarded ad loaded.</summary>
 public sealed class AdMob_KTW : Behaviour
 {
+    static AdMob_KTW() => RunReset.Register(ResetStatics);
+
     public static AdMob_KTW? Instance;
     public static string appId = "";
     public static string rewardedAdID = "";

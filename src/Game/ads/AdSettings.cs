@@ -1,4 +1,6 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Content;
+
+namespace Ironshift.Game.Ads;
 
 /// <summary>The ad ids and keys of this build, read from the "ads" section of the build settings.</summary>
 public static class AdSettings

@@ -1,4 +1,6 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Profile;
+
+namespace Ironshift.Game.Ads;
 
 /// <summary>
 /// Creates the rewarded-video service once per run: the id holder (needed only while it wakes)

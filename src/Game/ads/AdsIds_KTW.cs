@@ -1,4 +1,6 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Platform.AdNetworks;
+
+namespace Ironshift.Game.Ads;
 
 /// <summary>Hands the build's ad ids to the wrappers and initialises the video-ads network.</summary>
 public sealed class AdsIds_KTW : Behaviour

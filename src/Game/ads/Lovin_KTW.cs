@@ -1,6 +1,9 @@
 using System.Globalization;
+using Ironshift.Game.Platform.AdNetworks;
+using Ironshift.Game.Platform.Services;
+using Ironshift.Game.Profile;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.Ads;
 
 /// <summary>
 /// The mediation wrapper: initialises the network, keeps one rewarded video loaded and reacts to
@@ -8,6 +11,8 @@ namespace Ironshift.Game;
 /// </summary>
 public sealed class Lovin_KTW : Behaviour
 {
+    static Lovin_KTW() => RunReset.Register(ResetStatics);
+
     public const int MaxReloads = 100;
     public static Lovin_KTW? Instance;
     public static string sdkKey = "";

@@ -1,4 +1,7 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Platform.AdNetworks;
+using Ironshift.Game.Profile;
+
+namespace Ironshift.Game.Ads;
 
 /// <summary>
 /// The front end's one entry for rewarded videos: shows one from the first network that has a
@@ -6,6 +9,8 @@ namespace Ironshift.Game;
 /// </summary>
 public sealed class RewardedAdsController : Behaviour
 {
+    static RewardedAdsController() => RunReset.Register(ResetStatics);
+
     public static RewardedAdsController? Instance;
 
     protected override void Awake()

@@ -1,3 +1,5 @@
+using Ironshift.Game.Platform.Weapons;
+
 namespace Ironshift.Game.Autopilot;
 
 /// <summary>

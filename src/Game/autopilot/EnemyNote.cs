@@ -1,3 +1,6 @@
+using Ironshift.Game.Combat;
+using Ironshift.Game.Enemies;
+
 namespace Ironshift.Game.Autopilot;
 
 /// <summary>What the autopilot keeps about one enemy of the level: who it is, and how the hunt for it went.</summary>
@@ -37,6 +40,8 @@ public sealed class EnemyNote
     /// <summary>Not chosen again before this game time (the hunt for it was going nowhere).</summary>
     public float PassedOverUntil;
     public int TimesPassedOver;
+    /// <summary>Where the shots at it were found to do no harm (something in the way); spots near it are not chosen again.</summary>
+    public Vector3 Useless = new(float.MaxValue);
     /// <summary>True once it was chosen as the target.</summary>
     public bool Targeted;
     /// <summary>True once any spot with a clear shot at it was found.</summary>

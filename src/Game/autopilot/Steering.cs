@@ -1,3 +1,5 @@
+using Ironshift.Game.Platform.Vehicles;
+
 namespace Ironshift.Game.Autopilot;
 
 /// <summary>

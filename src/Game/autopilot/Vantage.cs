@@ -1,3 +1,5 @@
+using Ironshift.Game.Enemies;
+
 namespace Ironshift.Game.Autopilot;
 
 /// <summary>
@@ -18,8 +20,6 @@ public static class Vantage
     public const float LockRange = 75f, LockAngle = 28f;
     /// <summary>Half the width of the corridor a stream of shots needs.</summary>
     const float ShotWidth = 0.9f;
-    /// <summary>A spot found useless for the current target (the shots did no harm there); spots near it are not chosen.</summary>
-    public static Vector3 Avoid = new(float.MaxValue);
     const float AvoidRadius = 8f;
     /// <summary>Nearer than this across the ground, a target above is straight overhead.</summary>
     const float MinFlatDistance = 12f;
@@ -73,7 +73,7 @@ public static class Vantage
                 int i = (start + k) % Directions;
                 var c = new Vector3(t.X + Cos[i] * r, 0f, t.Z + Sin[i] * r);
                 float score = (c - from).Flat().Length();
-                if (score >= best || Avoided(c) || !map.Walk.IsWalkable(c)) continue;
+                if (score >= best || Avoided(target, c) || !map.Walk.IsWalkable(c)) continue;
                 score += Watchers(enemies, c, target) * WatchedPenalty + FarSide(from, c, t) + inside;
                 if (score >= best) continue;
                 int a = map.AreaOf(c);
@@ -91,7 +91,7 @@ public static class Vantage
                 {
                     var c = new Vector3(from.X + Cos[i] * StepRings[ring], 0f, from.Z + Sin[i] * StepRings[ring]);
                     float score = StepRings[ring] + Watchers(enemies, c, target) * WatchedPenalty;
-                    if (score >= best || Avoided(c) || !map.Walk.IsWalkable(c) || map.AreaOf(c) != area) continue;
+                    if (score >= best || Avoided(target, c) || !map.Walk.IsWalkable(c) || map.AreaOf(c) != area) continue;
                     if (!Usable(c, target) || !ClearShot(c + up, target, enemies, range)) continue;
                     if (Vector3.Distance(c + up, t) < target.Reach - 12f) score += InsidePenalty;
                     if (score >= best) continue;
@@ -122,7 +122,7 @@ public static class Vantage
                     int i = (start + k) % Directions;
                     var c = new Vector3(t.X + Cos[i] * r, y, t.Z + Sin[i] * r);
                     float score = (c - from).Flat().Length() + MathF.Abs(c.Y - from.Y) * 0.3f;
-                    if (score >= best || Avoided(c) || Vector3.Distance(c, t) > range) continue;
+                    if (score >= best || Avoided(target, c) || Vector3.Distance(c, t) > range) continue;
                     score += Watchers(enemies, c, target) * WatchedPenalty + FarSide(from, c, t);
                     if (score >= best) continue;
                     if (!AutopilotMap.OpenAir(c, 3.5f) || !AutopilotMap.OpenSky(c) || !ClearShot(c, target, enemies, range)) continue;
@@ -232,9 +232,9 @@ public static class Vantage
     /// Whether the player's own position will do as the spot: not where the shots were found to
     /// do no harm, and not right under the target, where the guns cannot be turned to it.
     /// </summary>
-    public static bool Usable(Vector3 at, EnemyNote target) => !Avoided(at) && (target.Centre - at).Flat().LengthSquared() >= MinFlatDistance * MinFlatDistance;
+    public static bool Usable(Vector3 at, EnemyNote target) => !Avoided(target, at) && (target.Centre - at).Flat().LengthSquared() >= MinFlatDistance * MinFlatDistance;
 
-    static bool Avoided(Vector3 p) => (p - Avoid).Flat().LengthSquared() < AvoidRadius * AvoidRadius;
+    static bool Avoided(EnemyNote target, Vector3 p) => (p - target.Useless).Flat().LengthSquared() < AvoidRadius * AvoidRadius;
 
     /// <summary>The ring direction that points from the target toward the player, so the near side is tried first.</summary>
     static int StartDirection(Vector3 target, Vector3 from)

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content;
 
 /// <summary>Settings of this build (settings.json): the app's identifier, store host, addresses, ad ids.</summary>
 public sealed class BuildSettings
@@ -12,6 +12,8 @@ public sealed class BuildSettings
     public string PrivacyPolicyUrl { get; set; } = "https://ironshift.example/privacy";
     /// <summary>Everything the ad stand-ins read (ids, default behaviour of each network).</summary>
     public System.Text.Json.Nodes.JsonObject? Ads { get; set; }
+    /// <summary>The promotion handlers' descriptor addresses by handler class name, and "logOn".</summary>
+    public System.Text.Json.Nodes.JsonObject? Promo { get; set; }
 
     public static BuildSettings Current
     {

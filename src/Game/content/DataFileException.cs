@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content;
 
 /// <summary>A game data file that cannot be used; the message names the file and the entry.</summary>
 public sealed class DataFileException : Exception

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content;
 
 /// <summary>Reads the game's data files (content/data/*.json next to the program) with clear errors.</summary>
 public static class DataFiles

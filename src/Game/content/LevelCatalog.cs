@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content;
 
 /// <summary>One placed enemy of a level: its kind, where it stands and the points it patrols.</summary>
 public sealed class EnemyPlacement
@@ -64,6 +64,8 @@ public sealed class LevelDefinition
 /// <summary>The challenge levels (levels.json), checked when read.</summary>
 public sealed class LevelCatalog
 {
+    static LevelCatalog() => RunReset.Register(Forget);
+
     public const string FileName = "levels.json";
     static LevelCatalog? _current;
 

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content;
 
 /// <summary>
 /// Sounds made in code: short effects from oscillators, noise and envelopes, and a looping
@@ -8,6 +8,9 @@ public static class Synth
 {
     public const int Rate = 22050;
     static readonly Dictionary<string, AudioClip> Cache = new();
+    // The music loops' notes, read once per sample.
+    static readonly float[] BattleNotes = { 110f, 110f, 164.8f, 110f, 130.8f, 110f, 146.8f, 123.5f, 110f, 110f, 164.8f, 196f, 174.6f, 164.8f, 146.8f, 130.8f };
+    static readonly float[] MenuChord = { 220f, 261.6f, 329.6f, 392f };
 
     static AudioClip Make(string name, float seconds, Func<float, float> wave)
     {
@@ -38,10 +41,9 @@ public static class Synth
     {
         float beat = t * 2.5f; // 150 bpm
         int step = (int)(beat * 2f) % 16;
-        float[] notes = { 110f, 110f, 164.8f, 110f, 130.8f, 110f, 146.8f, 123.5f, 110f, 110f, 164.8f, 196f, 174.6f, 164.8f, 146.8f, 130.8f };
         float local = (beat * 2f) % 1f;
-        float bass = MathF.Sin(MathF.Tau * notes[(int)(t / 2f) % 4 * 4 % 16] * 0.5f * t) * 0.25f * MathF.Exp(-(beat % 1f) * 3f);
-        float arp = (MathF.Sin(MathF.Tau * notes[step] * 2f * t) > 0 ? 0.08f : -0.08f) * MathF.Exp(-local * 4f);
+        float bass = MathF.Sin(MathF.Tau * BattleNotes[(int)(t / 2f) % 4 * 4 % 16] * 0.5f * t) * 0.25f * MathF.Exp(-(beat % 1f) * 3f);
+        float arp = (MathF.Sin(MathF.Tau * BattleNotes[step] * 2f * t) > 0 ? 0.08f : -0.08f) * MathF.Exp(-local * 4f);
         float kick = MathF.Sin(MathF.Tau * 55f * (beat % 1f) / 2.5f) * MathF.Exp(-(beat % 1f) * 10f) * 0.35f;
         float hat = Noise(t) * 0.04f * MathF.Exp(-((beat + 0.5f) % 1f) * 25f);
         return bass + arp + kick + hat;
@@ -50,12 +52,11 @@ public static class Synth
     /// <summary>A calmer loop for the menus.</summary>
     public static AudioClip MenuMusic => Make("music-menu", 8f, t =>
     {
-        float[] chord = { 220f, 261.6f, 329.6f, 392f };
         int bar = (int)(t / 2f) % 4;
         float root = bar switch { 0 => 1f, 1 => 0.8909f, 2 => 0.7937f, _ => 0.8409f };
         float pad = 0f;
-        foreach (var f in chord) pad += MathF.Sin(MathF.Tau * f * root * t) * 0.06f;
-        float pluck = MathF.Sin(MathF.Tau * chord[(int)(t * 4f) % 4] * root * 2f * t) * 0.08f * MathF.Exp(-((t * 4f) % 1f) * 5f);
+        foreach (var f in MenuChord) pad += MathF.Sin(MathF.Tau * f * root * t) * 0.06f;
+        float pluck = MathF.Sin(MathF.Tau * MenuChord[(int)(t * 4f) % 4] * root * 2f * t) * 0.08f * MathF.Exp(-((t * 4f) % 1f) * 5f);
         return pad * (0.7f + 0.3f * MathF.Sin(MathF.Tau * 0.25f * t)) + pluck;
     });
 }

@@ -1,4 +1,7 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Combat;
+using Ironshift.Game.Content;
+
+namespace Ironshift.Game.Enemies;
 
 /// <summary>
 /// The templates of a fight, built once per gameplay scene under an inactive root: projectile
@@ -61,7 +64,7 @@ public sealed class CombatTemplates
 
     GameObject Projectile<T>(string name, string tag, int damage, bool explosive, float radius, GameObject effect) where T : ProjectileDamage, new()
     {
-        var go = new GameObject(name, Root.Transform) { Tag = tag, Layer = Layers.Projectile };
+        var go = new GameObject(name, Root.Transform) { Tag = tag, Layer = GameLayers.Projectile };
         var d = go.AddComponent<T>();
         d.Damage = damage;
         d.Explosive = explosive;

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Enemies;
 
 /// <summary>A one-off effect: on appearing, fires each emitter's burst and plays its sound; removes itself after <see cref="Life"/>.</summary>
 public sealed class EffectBurst : Behaviour

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Enemies;
 
 /// <summary>
 /// An enemy vehicle's (or drone's) patrol: turns straight at the next patrol point and moves

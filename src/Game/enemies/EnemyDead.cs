@@ -1,4 +1,7 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Level;
+using Ironshift.Game.Platform.Weapons;
+
+namespace Ironshift.Game.Enemies;
 
 /// <summary>Scores a kill for the player when the killer carries the player-manager mark.</summary>
 public sealed class EnemyDead : FlightOnDead

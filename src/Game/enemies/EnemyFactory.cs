@@ -1,4 +1,8 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Combat;
+using Ironshift.Game.Content;
+using Ironshift.Game.Platform.Weapons;
+
+namespace Ironshift.Game.Enemies;
 
 /// <summary>
 /// Builds the enemies of a level from their placements: walking robots (navigation patrol,
@@ -96,7 +100,7 @@ public static class EnemyFactory
 
     public static GameObject Robot(int n, Transform? parent, CombatTemplates t, List<Transform> points)
     {
-        var go = new GameObject($"Enemy{n}", parent) { Tag = "RoboEnemy", Layer = Layers.Enemy };
+        var go = new GameObject($"Enemy{n}", parent) { Tag = "RoboEnemy", Layer = GameLayers.Enemy };
         Part("Torso", go.Transform, EnemyModels.RobotTorso, Vector3.Zero);
         Part("ArmL", go.Transform, EnemyModels.RobotArm, new Vector3(-0.85f, 2.4f, 0));
         var armR = Part("ArmR", go.Transform, EnemyModels.RobotArm, new Vector3(0.85f, 2.4f, 0));
@@ -117,7 +121,7 @@ public static class EnemyFactory
 
     public static GameObject Tank(int n, Transform? parent, CombatTemplates t, List<Transform> points)
     {
-        var go = new GameObject($"Enemy{n}", parent) { Tag = "RoboEnemy", Layer = Layers.Enemy };
+        var go = new GameObject($"Enemy{n}", parent) { Tag = "RoboEnemy", Layer = GameLayers.Enemy };
         Part("Hull", go.Transform, EnemyModels.TankHull, Vector3.Zero);
         var turret = Part("Turret", go.Transform, EnemyModels.TankTurret, new Vector3(0, 1.15f, -0.2f));
         Gun("Cannon", turret.Transform, new Vector3(0, 0.35f, 2.8f), t.EnemyShell, 2.2f, 40f, 2f, 1.5f,
@@ -131,7 +135,7 @@ public static class EnemyFactory
 
     public static GameObject Drone(int n, Transform? parent, CombatTemplates t, List<Transform> points)
     {
-        var go = new GameObject($"Enemy{n}", parent) { Tag = "FlyEnemy", Layer = Layers.Enemy };
+        var go = new GameObject($"Enemy{n}", parent) { Tag = "FlyEnemy", Layer = GameLayers.Enemy };
         var body = new GameObject("Body", go.Transform);
         body.AddComponent<Spin>().DegreesPerSecond = 0f;
         body.GetComponent<Spin>()!.Bob = 0.35f;

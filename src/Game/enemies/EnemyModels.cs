@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Enemies;
 
 /// <summary>
 /// The procedural bodies of the enemies and wrecks: walking robots with moving limbs, tracked

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Enemies;
 
 /// <summary>
 /// A walking enemy's patrol: hands its navigation agent the next patrol point, in list order or

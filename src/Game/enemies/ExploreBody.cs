@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Enemies;
 
 /// <summary>An explosion's shove: a hundredth of a second after it appears, pushes every rigid body in reach outward and up.</summary>
 public sealed class ExploreBody : Behaviour

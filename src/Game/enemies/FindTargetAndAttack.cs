@@ -1,4 +1,6 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Level;
+
+namespace Ironshift.Game.Enemies;
 
 /// <summary>
 /// A walking enemy's eyes and trigger: spots the player, stops the patrol, turns to it and at

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Enemies;
 
 /// <summary>An enemy vehicle's eyes and trigger: the walker's logic without animator, and it keeps firing after the level ends.</summary>
 public sealed class FindTargetAndAttackCar : TargetSearch

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Enemies;
 
 /// <summary>The flight package's death hook: does nothing of its own; <see cref="EnemyDead"/> builds on it.</summary>
 public class FlightOnDead : Behaviour

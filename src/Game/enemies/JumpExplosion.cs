@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Enemies;
 
 /// <summary>A blast that wrecks traffic: a tenth of a second after it appears, every traffic car in reach becomes a red wreck.</summary>
 public sealed class JumpExplosion : Behaviour

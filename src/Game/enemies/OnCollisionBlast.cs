@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Enemies;
 
 /// <summary>Turns a car tagged for a ragdoll into its coloured wreck when it collides with this object.</summary>
 public sealed class OnCollisionBlast : Behaviour

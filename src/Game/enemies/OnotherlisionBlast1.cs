@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Enemies;
 
 /// <summary>A trigger volume that wrecks the red cars, blue cars and trucks that drive into it.</summary>
 public sealed class OnotherlisionBlast1 : Behaviour

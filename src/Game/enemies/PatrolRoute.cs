@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Enemies;
 
 /// <summary>
 /// What every enemy patrol shares: the patrol points, visited in list order or at random with a

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Enemies;
 
 /// <summary>Removes a spawned ragdoll or wreck five seconds after it appears.</summary>
 public sealed class RagdollOff : Behaviour

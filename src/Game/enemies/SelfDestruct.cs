@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Enemies;
 
 /// <summary>Removes its object a fixed time after it appears (a blast's short-lived volume).</summary>
 public sealed class SelfDestruct : Behaviour

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Enemies;
 
 /// <summary>Turns its object about its up axis (rotors) and bobs it gently.</summary>
 public sealed class Spin : Behaviour

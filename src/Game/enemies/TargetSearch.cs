@@ -1,4 +1,8 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Combat;
+using Ironshift.Game.Content;
+using Ironshift.Game.Level;
+
+namespace Ironshift.Game.Enemies;
 
 /// <summary>
 /// What the attack components share: the 60-unit search for a body on the "Player" layer, the
@@ -33,7 +37,7 @@ public abstract class TargetSearch : Behaviour
     protected override void Awake()
     {
         weapAI = GetComponent<weaponControllerAI>()!;
-        layer = Layers.Mask("Player");
+        layer = Layers.MaskOf(GameLayers.Player);
     }
 
     /// <summary>

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Enemies;
 
 /// <summary>Throws the loose parts of a fresh wreck apart: each part's body gets an outward, upward kick and a spin.</summary>
 public sealed class WreckParts : Behaviour

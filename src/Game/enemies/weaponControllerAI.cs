@@ -1,4 +1,6 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Platform.Weapons;
+
+namespace Ironshift.Game.Enemies;
 
 /// <summary>
 /// An enemy's weapons: the launchers under it, one active, its trigger pulled every frame while

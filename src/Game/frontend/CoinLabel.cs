@@ -1,4 +1,6 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Profile;
+
+namespace Ironshift.Game.Frontend;
 
 /// <summary>Keeps a coin read-out in step with the profile on screens whose own script shows none.</summary>
 public sealed class CoinLabel : Behaviour

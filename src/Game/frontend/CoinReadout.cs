@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Frontend;
 
 /// <summary>Shows a coin balance in a text, building the string only when the number changed.</summary>
 public struct CoinReadout

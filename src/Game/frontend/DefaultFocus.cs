@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Frontend;
 
 /// <summary>
 /// Gives a panel's main button the keyboard focus when the panel shows, so Enter acts at once,

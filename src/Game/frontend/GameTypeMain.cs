@@ -1,11 +1,18 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Ads;
+using Ironshift.Game.Level;
+using Ironshift.Game.Platform.Services;
+using Ironshift.Game.Profile;
+
+namespace Ironshift.Game.Frontend;
 
 /// <summary>
 /// The game-type panel: free mode loads the free-mode scene at once, challenge mode leads to level
 /// selection (stored as <c>GameMode</c> 1 or 2); a video can reveal the free-mode button.
 /// </summary>
-public sealed class GameTypeMain : Behaviour
+public sealed class GameTypeMain : Behaviour, IRewardScreen
 {
+    static GameTypeMain() => RunReset.Register(ResetStatics);
+
     public static GameTypeMain? Instance;
 
     public GameObject? ItemSelectionPanel;
@@ -21,6 +28,7 @@ public sealed class GameTypeMain : Behaviour
     protected override void Awake()
     {
         Instance = this;
+        Data.Offer(this, Data.FreeModeButton);
         if (totalcoins != null) totalcoins.Text = Preferences.Instance.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
@@ -62,6 +70,8 @@ public sealed class GameTypeMain : Behaviour
         Data.value = 4;
         RewardedAdsController.Instance?.ShowRewardedAd();
     }
+
+    void IRewardScreen.GrantReward(int code) => FreeModeVideoSuccess();
 
     public void FreeModeVideoSuccess()
     {

@@ -1,4 +1,6 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Platform.Services;
+
+namespace Ironshift.Game.Frontend;
 
 /// <summary>
 /// The settings panel: three quality levels with check marks, music on or off, and the master
@@ -6,6 +8,8 @@ namespace Ironshift.Game;
 /// </summary>
 public sealed class Game_Setting : Behaviour
 {
+    static Game_Setting() => RunReset.Register(ResetStatics);
+
     public UISlider? soundBar;
     public List<GameObject> checkedd = new();
     public static bool changeaccur;

@@ -1,13 +1,18 @@
 using System.Collections;
+using Ironshift.Game.Ads;
+using Ironshift.Game.Platform.Services;
+using Ironshift.Game.Profile;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.Frontend;
 
 /// <summary>
 /// Vehicle selection: steps through the vehicles on the stage with next and previous, confirms
 /// one with Play (stored as <c>Itemselected</c>, counted from 1) and offers a coin video.
 /// </summary>
-public sealed class ItemSelectionMain : Behaviour
+public sealed class ItemSelectionMain : Behaviour, IRewardScreen
 {
+    static ItemSelectionMain() => RunReset.Register(ResetStatics);
+
     public static ItemSelectionMain? Instance;
 
     public List<GameObject> ItemsList = new();
@@ -35,6 +40,7 @@ public sealed class ItemSelectionMain : Behaviour
     protected override void Awake()
     {
         Instance = this;
+        Data.Offer(this, Data.VehicleCoins);
         _coins.Show(TotalCoins, Preferences.Instance.Coins);
         srcBtnClick = GameObject.AddComponent<AudioSource>();
     }
@@ -91,6 +97,8 @@ public sealed class ItemSelectionMain : Behaviour
         Data.value = 1;
         RewardedAdsController.Instance?.ShowRewardedAd();
     }
+
+    void IRewardScreen.GrantReward(int code) => RewardedCoinsSuccess();
 
     public void RewardedCoinsSuccess()
     {

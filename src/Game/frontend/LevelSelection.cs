@@ -1,4 +1,7 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Platform.Services;
+using Ironshift.Game.Profile;
+
+namespace Ironshift.Game.Frontend;
 
 /// <summary>Level selection: one open button per challenge level; a press stores <c>Level</c> and shows the wait panel.</summary>
 public sealed class LevelSelection : Behaviour

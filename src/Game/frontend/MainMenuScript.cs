@@ -1,6 +1,9 @@
 using System.Collections;
+using Ironshift.Game.Content;
+using Ironshift.Game.Platform.Services;
+using Ironshift.Game.Profile;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.Frontend;
 
 /// <summary>
 /// The main-menu panel and its satellites: help pages, exit confirmation, rate request,

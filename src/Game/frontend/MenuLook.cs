@@ -1,12 +1,14 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Ui;
+
+namespace Ironshift.Game.Frontend;
 
 /// <summary>The front end's shared pieces on top of <see cref="UiKit"/>: screen headers, cards, modal dialogs.</summary>
 public static class MenuLook
 {
     /// <summary>A screen's title at the top and its coin balance at the top right; returns the coin text.</summary>
-    public static UIText Header(Transform panel, string title, string coinTextName, Glyph glyph = Glyph.None)
+    public static UIText Header(Transform panel, string title, string coinTextName, Glyph glyph = default)
     {
-        var bar = UiKit.Panel("HeaderBar", panel, 0.5f, 0f, 0, 14, 760, 72, new Color(10, 14, 24, 200));
+        var bar = UiKit.Panel("HeaderBar", panel, Placement.Top(0, 14, 760, 72), new Color(10, 14, 24, 200));
         if (glyph != Glyph.None)
         {
             var icon = new GameObject("HeaderIcon", bar.Transform).AddComponent<UIImage>();
@@ -14,7 +16,7 @@ public static class MenuLook
             icon.Glyph = glyph;
             icon.Color = UiKit.Accent;
         }
-        UiKit.Text("Title", bar.Transform, title, 0.5f, 0.5f, 0, 0, 640, 60, 44, UiKit.Accent);
+        UiKit.Text("Title", bar.Transform, title, Placement.Centre(0, 0, 640, 60), 44, UiKit.Accent);
         return UiKit.CoinBadge(panel, coinTextName, 1f, 0f, -24, 22);
     }
 
@@ -48,7 +50,7 @@ public static class MenuLook
 
     public static UIText Body(string name, Transform parent, string text, float ax, float ay, float x, float y, float w, float h, float size = 22)
     {
-        var t = UiKit.Text(name, parent, text, ax, ay, x, y, w, h, size, UiKit.TextDim);
+        var t = UiKit.Text(name, parent, text, new Placement(ax, ay, x, y, w, h), size, UiKit.TextDim);
         t.Wrap = true;
         return t;
     }

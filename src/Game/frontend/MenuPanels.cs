@@ -1,4 +1,6 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Ui;
+
+namespace Ironshift.Game.Frontend;
 
 /// <summary>Builds the main-menu panel, the help pages, the exit, rate and privacy dialogs and the no-internet notice.</summary>
 public static class MenuPanels
@@ -7,29 +9,29 @@ public static class MenuPanels
     {
         var panel = UiKit.Group("MainMenu", canvas);
         m.MainMenu = panel;
-        var col = UiKit.Panel("MenuColumn", panel.Transform, 0f, 0.5f, 56, 10, 420, 640);
+        var col = UiKit.Panel("MenuColumn", panel.Transform, Placement.Left(56, 10, 420, 640));
         var t = col.Transform;
-        UiKit.Text("GameTitle", t, "IRONSHIFT", 0.5f, 0f, 0, 26, 400, 80, 66, UiKit.Accent);
-        UiKit.Text("Tagline", t, "WALK  ·  DRIVE  ·  FLY", 0.5f, 0f, 0, 104, 400, 30, 22, UiKit.TextDim);
+        UiKit.Text("GameTitle", t, "IRONSHIFT", Placement.Top(0, 26, 400, 80), 66, UiKit.Accent);
+        UiKit.Text("Tagline", t, "WALK  ·  DRIVE  ·  FLY", Placement.Top(0, 104, 400, 30), 22, UiKit.TextDim);
 
         float y = 158;
-        DefaultFocus.On(panel, UiKit.Button("btn_Play", t, "PLAY", Glyph.Play, 0.5f, 0f, 0, y, 350, 78, m.btn_Play, UiKit.Good, 36));
+        DefaultFocus.On(panel, UiKit.Button(t, Placement.Top(0, y, 350, 78), "PLAY", Glyph.Play, m.btn_Play, UiKit.Good, 36));
         y += 96;
-        UiKit.Button("btn_Store", t, "STORE", Glyph.Store, 0.5f, 0f, 0, y, 350, 58, m.btn_Store);
+        UiKit.Button(t, Placement.Top(0, y, 350, 58), "STORE", Glyph.Store, m.btn_Store);
         y += 70;
-        UiKit.Button("btn_help", t, "HOW TO PLAY", Glyph.Help, 0.5f, 0f, 0, y, 350, 58, m.btn_help);
+        UiKit.Button(t, Placement.Top(0, y, 350, 58), "HOW TO PLAY", Glyph.Help, m.btn_help);
         y += 70;
-        UiKit.Button("btn_Settings", t, "SETTINGS", Glyph.Settings, 0.5f, 0f, 0, y, 350, 58, openSettings);
+        UiKit.Button(t, Placement.Top(0, y, 350, 58), "SETTINGS", Glyph.Settings, openSettings, name: "btn_Settings");
         y += 70;
-        UiKit.Button("btn_Rate_Us", t, "RATE US", Glyph.Star, 0.5f, 0f, -89, y, 172, 52, m.btn_Rate_Us, UiKit.Muted, 22);
-        UiKit.Button("btn_More_Fun", t, "MORE GAMES", Glyph.Plus, 0.5f, 0f, 89, y, 172, 52, m.btn_More_Fun, UiKit.Muted, 22);
+        UiKit.Button(t, Placement.Top(-89, y, 172, 52), "RATE US", Glyph.Star, m.btn_Rate_Us, UiKit.Muted, 22);
+        UiKit.Button(t, Placement.Top(89, y, 172, 52), "MORE GAMES", Glyph.Plus, m.btn_More_Fun, UiKit.Muted, 22);
         y += 70;
-        UiKit.Button("btn_Exit", t, "EXIT", Glyph.Exit, 0.5f, 0f, 0, y, 350, 52, m.btn_Exit, UiKit.Danger).IsCancel = true;
+        UiKit.Button(t, Placement.Top(0, y, 350, 52), "EXIT", Glyph.Exit, m.btn_Exit, UiKit.Danger).IsCancel = true;
 
         m.TotalCoins = UiKit.CoinBadge(panel.Transform, "TotalCoins", 1f, 0f, -24, 22);
-        UiKit.Button("get_Free_Games", panel.Transform, "FREE GAMES", Glyph.Star, 1f, 1f, -24, -22, 210, 48, m.get_Free_Games, UiKit.Muted, 20);
-        UiKit.Button("MMPrivacyPolicy", panel.Transform, "PRIVACY POLICY", Glyph.Lock, 1f, 1f, -246, -22, 230, 48, m.MMPrivacyPolicy, UiKit.Muted, 20);
-        UiKit.Text("Version", panel.Transform, "v1.0", 0f, 1f, 24, -30, 120, 24, 18, UiKit.TextDim, TextAlign.Left);
+        UiKit.Button(panel.Transform, Placement.BottomRight(-24, -22, 210, 48), "FREE GAMES", Glyph.Star, m.get_Free_Games, UiKit.Muted, 20);
+        UiKit.Button(panel.Transform, Placement.BottomRight(-246, -22, 230, 48), "PRIVACY POLICY", Glyph.Lock, m.MMPrivacyPolicy, UiKit.Muted, 20);
+        UiKit.Text("Version", panel.Transform, "v1.0", Placement.BottomLeft(24, -30, 120, 24), 18, UiKit.TextDim, TextAlign.Left);
     }
 
     public static void Help(MainMenuScript m, Transform canvas)
@@ -41,28 +43,28 @@ public static class MenuPanels
         panel.AddComponent<CoinLabel>().Target = coins;
 
         const float tabW = 250, tabY = 112;
-        UiKit.Button("btnHelp_Robot", t, "ROBOT", Glyph.Robot, 0.5f, 0f, -265, tabY, tabW, 58, m.btnHelp_Robot);
-        UiKit.Button("btnHelp_Car", t, "CAR", Glyph.Car, 0.5f, 0f, 0, tabY, tabW, 58, m.btnHelp_Car);
-        UiKit.Button("btnHelp_Fly", t, "FLYING CAR", Glyph.Plane, 0.5f, 0f, 265, tabY, tabW, 58, m.btnHelp_Fly);
+        UiKit.Button(t, Placement.Top(-265, tabY, tabW, 58), "ROBOT", GameGlyphs.Robot, m.btnHelp_Robot);
+        UiKit.Button(t, Placement.Top(0, tabY, tabW, 58), "CAR", GameGlyphs.Car, m.btnHelp_Car);
+        UiKit.Button(t, Placement.Top(265, tabY, tabW, 58), "FLYING CAR", GameGlyphs.Plane, m.btnHelp_Fly);
 
-        m.Help_Robo = Page("Help_Robo", t, -265, Glyph.Robot, new Color(200, 70, 50), "ON FOOT",
+        m.Help_Robo = Page("Help_Robo", t, -265, GameGlyphs.Robot, new Color(200, 70, 50), "ON FOOT",
             "W A S D or the arrows walk, Shift runs.\n" +
             "Hold the right mouse button and move to look around; V changes the camera.\n" +
             "Space or the left mouse button fires, Tab switches weapon.\n" +
             "E folds the robot into the car.");
-        m.Help_Car = Page("Help_Car", t, 0, Glyph.Car, new Color(40, 120, 210), "ON WHEELS",
+        m.Help_Car = Page("Help_Car", t, 0, GameGlyphs.Car, new Color(40, 120, 210), "ON WHEELS",
             "W and S give throttle, A and D steer, Space brakes.\n" +
             "F takes off as a flying car.\n" +
             "R unfolds the car back into the robot.");
-        m.Help_Fly = Page("Help_Fly", t, 265, Glyph.Plane, new Color(230, 160, 30), "IN THE AIR",
+        m.Help_Fly = Page("Help_Fly", t, 265, GameGlyphs.Plane, new Color(230, 160, 30), "IN THE AIR",
             "W and S set the speed, A and D turn, Shift boosts.\n" +
             "Q climbs and Z descends; Space or the left mouse button fires.\n" +
             "T lands the flying car back on its wheels.");
         m.Help_Car.SetActive(false);
         m.Help_Fly.SetActive(false);
 
-        UiKit.Text("Goal", t, "Clear every enemy before the clock runs out to win 500 coins.", 0.5f, 1f, 0, -104, 900, 30, 22, UiKit.TextDim);
-        var back = UiKit.Button("help_Back", t, "BACK", Glyph.ArrowLeft, 0f, 1f, 24, -22, 200, 58, m.help_Back, UiKit.Muted);
+        UiKit.Text("Goal", t, "Clear every enemy before the clock runs out to win 500 coins.", Placement.Bottom(0, -104, 900, 30), 22, UiKit.TextDim);
+        var back = UiKit.Button(t, Placement.BottomLeft(24, -22, 200, 58), "BACK", Glyph.ArrowLeft, m.help_Back, UiKit.Muted);
         back.IsCancel = true;
         DefaultFocus.On(panel, back);
         panel.SetActive(false);
@@ -75,11 +77,11 @@ public static class MenuPanels
         mark.Place(0.5f, 0f, tabX, 174, 250, 6);
         mark.Color = UiKit.Accent;
         mark.CornerRadius = 3;
-        var window = UiKit.Panel("PageWindow", page.Transform, 0.5f, 0f, 0, 196, 900, 380);
+        var window = UiKit.Panel("PageWindow", page.Transform, Placement.Top(0, 196, 900, 380));
         var w = window.Transform;
         MenuLook.Icon("PageIcon", w, glyph, 0f, 0.5f, 50, 0, 200, color);
-        UiKit.Text("PageHeading", w, heading, 0f, 0f, 290, 40, 560, 50, 40, Color.White, TextAlign.Left);
-        var body = UiKit.Text("PageText", w, text, 0f, 0f, 290, 110, 570, 240, 25, UiKit.TextDim, TextAlign.Left);
+        UiKit.Text("PageHeading", w, heading, Placement.TopLeft(290, 40, 560, 50), 40, Color.White, TextAlign.Left);
+        var body = UiKit.Text("PageText", w, text, Placement.TopLeft(290, 110, 570, 240), 25, UiKit.TextDim, TextAlign.Left);
         body.Wrap = true;
         return page;
     }
@@ -88,8 +90,8 @@ public static class MenuPanels
     {
         var (exit, ew) = MenuLook.Modal("exit_Panel", canvas, 620, 300, "LEAVE IRONSHIFT?");
         MenuLook.Body("ExitText", ew.Transform, "Your coins and progress are saved.", 0.5f, 0f, 0, 96, 520, 40);
-        UiKit.Button("btn_Exit_Yes", ew.Transform, "QUIT", Glyph.Exit, 0.5f, 1f, -135, -34, 240, 64, m.btn_Exit_Yes, UiKit.Danger);
-        var stay = UiKit.Button("btn_Exit_No", ew.Transform, "STAY", Glyph.ArrowLeft, 0.5f, 1f, 135, -34, 240, 64, m.btn_Exit_No, UiKit.Good);
+        UiKit.Button(ew.Transform, Placement.Bottom(-135, -34, 240, 64), "QUIT", Glyph.Exit, m.btn_Exit_Yes, UiKit.Danger);
+        var stay = UiKit.Button(ew.Transform, Placement.Bottom(135, -34, 240, 64), "STAY", Glyph.ArrowLeft, m.btn_Exit_No, UiKit.Good);
         stay.IsCancel = true;
         DefaultFocus.On(exit, stay);
         exit.SetActive(false);
@@ -98,8 +100,8 @@ public static class MenuPanels
         var (rate, rw) = MenuLook.Modal("rate_Us_Panel", canvas, 660, 340, "ENJOYING IRONSHIFT?");
         MenuLook.Icon("RateStars", rw.Transform, Glyph.Star, 0.5f, 0f, 0, 84, 64, UiKit.Accent);
         MenuLook.Body("RateText", rw.Transform, "A rating in the store helps other pilots find the game.", 0.5f, 0f, 0, 156, 560, 60);
-        DefaultFocus.On(rate, UiKit.Button("btn_rate_yes", rw.Transform, "RATE NOW", Glyph.Star, 0.5f, 1f, -145, -30, 260, 64, m.btn_rate_yes, UiKit.Good));
-        UiKit.Button("btn_rate_no", rw.Transform, "LATER", Glyph.Clock, 0.5f, 1f, 145, -30, 260, 64, m.btn_rate_no, UiKit.Muted).IsCancel = true;
+        DefaultFocus.On(rate, UiKit.Button(rw.Transform, Placement.Bottom(-145, -30, 260, 64), "RATE NOW", Glyph.Star, m.btn_rate_yes, UiKit.Good));
+        UiKit.Button(rw.Transform, Placement.Bottom(145, -30, 260, 64), "LATER", Glyph.Clock, m.btn_rate_no, UiKit.Muted).IsCancel = true;
         rate.SetActive(false);
         m.rate_Us_Panel = rate;
     }
@@ -113,20 +115,20 @@ public static class MenuPanels
             "Ironshift keeps your progress and settings in a file on this computer. " +
             "Its reward videos are played by the game itself. Please read and accept the privacy policy to play.",
             0.5f, 0f, 0, 150, 660, 130);
-        UiKit.Button("MMPrivacyPolicy", w, "READ POLICY", Glyph.Help, 0.5f, 1f, -160, -32, 290, 64, m.MMPrivacyPolicy, UiKit.Muted);
-        DefaultFocus.On(privacy, UiKit.Button("PrivacyAccept", w, "ACCEPT", Glyph.Check, 0.5f, 1f, 160, -32, 290, 64, () =>
+        UiKit.Button(w, Placement.Bottom(-160, -32, 290, 64), "READ POLICY", Glyph.Help, m.MMPrivacyPolicy, UiKit.Muted);
+        DefaultFocus.On(privacy, UiKit.Button(w, Placement.Bottom(160, -32, 290, 64), "ACCEPT", Glyph.Check, () =>
         {
             m.PrivacyAccept();
             privacy.SetActive(false);
-        }, UiKit.Good));
+        }, UiKit.Good, name: "PrivacyAccept"));
         m.Privacy_Panel = privacy;
     }
 
     public static void NoInternet(MainMenuScript m, Transform canvas)
     {
-        var notice = UiKit.Panel("NoInternetConnect", canvas, 0.5f, 0f, 130, 22, 520, 72, new Color(150, 40, 40, 235));
+        var notice = UiKit.Panel("NoInternetConnect", canvas, Placement.Top(130, 22, 520, 72), new Color(150, 40, 40, 235));
         MenuLook.Icon("NoInternetIcon", notice.Transform, Glyph.Close, 0f, 0.5f, 22, 0, 40, Color.White);
-        UiKit.Text("NoInternetText", notice.Transform, "No internet connection", 0.5f, 0.5f, 24, 0, 420, 50, 28, Color.White);
+        UiKit.Text("NoInternetText", notice.Transform, "No internet connection", Placement.Centre(24, 0, 420, 50), 28, Color.White);
         notice.SetActive(false);
         m.NoInternetConnect = notice;
     }

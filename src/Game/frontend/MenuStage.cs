@@ -1,4 +1,6 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Ui;
+
+namespace Ironshift.Game.Frontend;
 
 /// <summary>
 /// The showroom behind the menus: a lit turntable carrying the chosen vehicle's walking form, a

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Frontend;
 
 /// <summary>
 /// Makes a dialog modal: while its object is shown, every other button of its canvas stops taking

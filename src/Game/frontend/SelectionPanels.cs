@@ -1,4 +1,10 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Ads;
+using Ironshift.Game.Content;
+using Ironshift.Game.Level;
+using Ironshift.Game.Profile;
+using Ironshift.Game.Ui;
+
+namespace Ironshift.Game.Frontend;
 
 /// <summary>Builds vehicle selection, the game-type panel, level selection and the two wait panels.</summary>
 public static class SelectionPanels
@@ -8,15 +14,15 @@ public static class SelectionPanels
         var panel = UiKit.Group("ItemSelection", canvas);
         var t = panel.Transform;
         s.Itemselection = panel;
-        s.TotalCoins = MenuLook.Header(t, "CHOOSE YOUR MECH", "TotalCoins", Glyph.Robot);
+        s.TotalCoins = MenuLook.Header(t, "CHOOSE YOUR MECH", "TotalCoins", GameGlyphs.Robot);
 
-        UiKit.Button("btnPrev", t, "", Glyph.ArrowLeft, 0f, 0.5f, 40, -20, 96, 120, s.btnPrev, UiKit.Primary, 30);
-        UiKit.Button("btnNext", t, "", Glyph.ArrowRight, 1f, 0.5f, -40, -20, 96, 120, s.btnNext, UiKit.Primary, 30);
+        UiKit.Button(t, Placement.Left(40, -20, 96, 120), "", Glyph.ArrowLeft, s.btnPrev, UiKit.Primary, 30);
+        UiKit.Button(t, Placement.Right(-40, -20, 96, 120), "", Glyph.ArrowRight, s.btnNext, UiKit.Primary, 30);
 
-        var plate = UiKit.Panel("NamePlate", t, 0.5f, 1f, 0, -110, 560, 120, new Color(10, 14, 24, 215));
-        var name = UiKit.Text("VehicleName", plate.Transform, "", 0.5f, 0f, 0, 10, 520, 50, 42, UiKit.Accent);
-        var kind = UiKit.Text("VehicleKind", plate.Transform, "", 0.5f, 0f, 0, 58, 520, 26, 20, Color.White);
-        var blurb = UiKit.Text("VehicleBlurb", plate.Transform, "", 0.5f, 0f, 0, 84, 520, 26, 18, UiKit.TextDim);
+        var plate = UiKit.Panel("NamePlate", t, Placement.Bottom(0, -110, 560, 120), new Color(10, 14, 24, 215));
+        var name = UiKit.Text("VehicleName", plate.Transform, "", Placement.Top(0, 10, 520, 50), 42, UiKit.Accent);
+        var kind = UiKit.Text("VehicleKind", plate.Transform, "", Placement.Top(0, 58, 520, 26), 20, Color.White);
+        var blurb = UiKit.Text("VehicleBlurb", plate.Transform, "", Placement.Top(0, 84, 520, 26), 18, UiKit.TextDim);
         var dots = new UIImage[ShowroomModels.Count];
         for (int k = 0; k < dots.Length; k++)
         {
@@ -35,12 +41,12 @@ public static class SelectionPanels
         ShowPlate(0);
         s.VehicleShown += ShowPlate;
 
-        var play = UiKit.Button("Btnplay", t, "PLAY", Glyph.Play, 0.5f, 1f, 0, -22, 300, 72, s.Btnplay, UiKit.Good, 34);
+        var play = UiKit.Button(t, Placement.Bottom(0, -22, 300, 72), "PLAY", Glyph.Play, s.Btnplay, UiKit.Good, 34);
         s.btnPlay = play.GameObject;
         DefaultFocus.On(panel, play);
-        UiKit.Button("BtnMianMenu", t, "BACK", Glyph.ArrowLeft, 0f, 1f, 24, -22, 200, 58, s.BtnMianMenu, UiKit.Muted).IsCancel = true;
-        UiKit.Button("BtnRewardedVideo", t, "+" + s.RewardedCoins + " COINS", Glyph.Video, 1f, 1f, -24, -22, 250, 58, s.BtnRewardedVideo, UiKit.Accent.Scaled(0.8f), 24);
-        UiKit.Text("VideoHint", t, "watch a video", 1f, 1f, -24, -84, 250, 24, 18, UiKit.TextDim);
+        UiKit.Button(t, Placement.BottomLeft(24, -22, 200, 58), "BACK", Glyph.ArrowLeft, s.BtnMianMenu, UiKit.Muted).IsCancel = true;
+        UiKit.Button(t, Placement.BottomRight(-24, -22, 250, 58), "+" + s.RewardedCoins + " COINS", Glyph.Video, s.BtnRewardedVideo, UiKit.Accent.Scaled(0.8f), 24);
+        UiKit.Text("VideoHint", t, "watch a video", Placement.BottomRight(-24, -84, 250, 24), 18, UiKit.TextDim);
         panel.SetActive(false);
         return panel;
     }
@@ -52,31 +58,31 @@ public static class SelectionPanels
         g.GameTypePanel = panel;
         g.totalcoins = MenuLook.Header(t, "GAME MODE", "totalcoins", Glyph.Flag);
 
-        var free = UiKit.Panel("FreeModeCard", t, 0.5f, 0.5f, -250, -10, 440, 400);
-        MenuLook.Icon("FreeIcon", free.Transform, Glyph.Car, 0.5f, 0f, 0, 30, 110, new Color(40, 160, 230));
-        UiKit.Text("FreeTitle", free.Transform, "FREE RIDE", 0.5f, 0f, 0, 150, 400, 50, 40, Color.White);
+        var free = UiKit.Panel("FreeModeCard", t, Placement.Centre(-250, -10, 440, 400));
+        MenuLook.Icon("FreeIcon", free.Transform, GameGlyphs.Car, 0.5f, 0f, 0, 30, 110, new Color(40, 160, 230));
+        UiKit.Text("FreeTitle", free.Transform, "FREE RIDE", Placement.Top(0, 150, 400, 50), 40, Color.White);
         MenuLook.Body("FreeText", free.Transform, "Roam the city for 140 seconds. Walk, drive and fly wherever you like.", 0.5f, 0f, 0, 204, 380, 80);
-        g.btnFreeMode = UiKit.Button("BtnFreeMode", free.Transform, "PLAY FREE RIDE", Glyph.Play, 0.5f, 1f, 0, -26, 340, 66, g.BtnFreeMode, UiKit.Good, 28).GameObject;
-        g.btnFreeModeVideo = UiKit.Button("BtnFreeModeVideo", free.Transform, "UNLOCK WITH VIDEO", Glyph.Video, 0.5f, 1f, 0, -26, 340, 66, g.BtnFreeModeVideo, UiKit.Accent.Scaled(0.8f), 26).GameObject;
+        g.btnFreeMode = UiKit.Button(free.Transform, Placement.Bottom(0, -26, 340, 66), "PLAY FREE RIDE", Glyph.Play, g.BtnFreeMode, UiKit.Good, 28).GameObject;
+        g.btnFreeModeVideo = UiKit.Button(free.Transform, Placement.Bottom(0, -26, 340, 66), "UNLOCK WITH VIDEO", Glyph.Video, g.BtnFreeModeVideo, UiKit.Accent.Scaled(0.8f), 26).GameObject;
         // A build may put free ride behind a video (watching it reveals the play button); by default it is open.
         bool behindVideo = AdSettings.Flag("freeModeBehindVideo", false);
         g.btnFreeMode.SetActive(!behindVideo);
         g.btnFreeModeVideo.SetActive(behindVideo);
 
-        var challenge = UiKit.Panel("ChallengeCard", t, 0.5f, 0.5f, 250, -10, 440, 400);
+        var challenge = UiKit.Panel("ChallengeCard", t, Placement.Centre(250, -10, 440, 400));
         MenuLook.Icon("ChallengeIcon", challenge.Transform, Glyph.Target, 0.5f, 0f, 0, 30, 110, UiKit.Danger.Scaled(1.2f));
-        UiKit.Text("ChallengeTitle", challenge.Transform, "CHALLENGE", 0.5f, 0f, 0, 150, 400, 50, 40, Color.White);
+        UiKit.Text("ChallengeTitle", challenge.Transform, "CHALLENGE", Placement.Top(0, 150, 400, 50), 40, Color.White);
         MenuLook.Body("ChallengeText", challenge.Transform, "Destroy every enemy of a level before the clock runs out. Each win pays 500 coins.", 0.5f, 0f, 0, 204, 380, 80);
-        DefaultFocus.On(panel, UiKit.Button("BtnChallengeMode", challenge.Transform, "PLAY CHALLENGE", Glyph.Play, 0.5f, 1f, 0, -26, 340, 66, g.BtnChallengeMode, UiKit.Good, 28));
+        DefaultFocus.On(panel, UiKit.Button(challenge.Transform, Placement.Bottom(0, -26, 340, 66), "PLAY CHALLENGE", Glyph.Play, g.BtnChallengeMode, UiKit.Good, 28));
 
-        UiKit.Button("BtnBack", t, "BACK", Glyph.ArrowLeft, 0f, 1f, 24, -22, 200, 58, g.BtnBack, UiKit.Muted).IsCancel = true;
+        UiKit.Button(t, Placement.BottomLeft(24, -22, 200, 58), "BACK", Glyph.ArrowLeft, g.BtnBack, UiKit.Muted).IsCancel = true;
         panel.SetActive(false);
 
         var wait = MenuLook.Screen("PleasewaitPanel", canvas, 235);
         wait.AddComponent<ModalBlocker>();
-        MenuLook.Icon("WaitIcon", wait.Transform, Glyph.Car, 0.5f, 0.5f, 0, -70, 90, UiKit.Accent);
-        UiKit.Text("WaitTitle", wait.Transform, "LOADING FREE RIDE", 0.5f, 0.5f, 0, 20, 800, 60, 44, Color.White);
-        UiKit.Text("WaitText", wait.Transform, "Please wait", 0.5f, 0.5f, 0, 70, 800, 30, 24, UiKit.TextDim);
+        MenuLook.Icon("WaitIcon", wait.Transform, GameGlyphs.Car, 0.5f, 0.5f, 0, -70, 90, UiKit.Accent);
+        UiKit.Text("WaitTitle", wait.Transform, "LOADING FREE RIDE", Placement.Centre(0, 20, 800, 60), 44, Color.White);
+        UiKit.Text("WaitText", wait.Transform, "Please wait", Placement.Centre(0, 70, 800, 30), 24, UiKit.TextDim);
         wait.SetActive(false);
         g.PleasewaitPanel = wait;
         return panel;
@@ -104,16 +110,16 @@ public static class SelectionPanels
             int row = k / perRow, colIndex = k % perRow;
             int inRow = Math.Min(perRow, levels.Count - row * perRow);
             float x = (colIndex - (inRow - 1) / 2f) * (w + gapX);
-            var b = UiKit.Button($"SelectLevelPress({number})", t, "LEVEL " + number, Glyph.None, 0.5f, 0f, x, top + row * (h + gapY), w, h, () => ls.SelectLevelPress(number), UiKit.Primary, 28);
-            var name = UiKit.Text("LevelName", b.Transform, levels[k].Name, 0.5f, 1f, 0, -10, w - 16, 22, 17, UiKit.TextDim);
+            var b = UiKit.Button(t, Placement.Top(x, top + row * (h + gapY), w, h), "LEVEL " + number, Glyph.None, () => ls.SelectLevelPress(number), UiKit.Primary, 28, name: $"SelectLevelPress({number})");
+            var name = UiKit.Text("LevelName", b.Transform, levels[k].Name, Placement.Bottom(0, -10, w - 16, 22), 17, UiKit.TextDim);
             name.Shadow = true;
             if (number < reached) MenuLook.Icon("Cleared", b.Transform, Glyph.Check, 1f, 0f, -8, 8, 24, UiKit.Good.Scaled(1.4f));
             ls.BtnLevels.Add(b.GameObject);
             if (k == Math.Min(levels.Count, reached) - 1) DefaultFocus.On(panel, b);
         }
-        if (levels.Count == 0) UiKit.Text("NoLevels", t, "No levels are installed.", 0.5f, 0.5f, 0, 0, 800, 40, 28, UiKit.TextDim);
+        if (levels.Count == 0) UiKit.Text("NoLevels", t, "No levels are installed.", Placement.Centre(0, 0, 800, 40), 28, UiKit.TextDim);
 
-        UiKit.Button("btn_back", t, "BACK", Glyph.ArrowLeft, 0f, 1f, 24, -22, 200, 58, ls.btn_back, UiKit.Muted).IsCancel = true;
+        UiKit.Button(t, Placement.BottomLeft(24, -22, 200, 58), "BACK", Glyph.ArrowLeft, ls.btn_back, UiKit.Muted).IsCancel = true;
         ls.pleaseWaitPannel = LevelWait(t, levels);
         return panel;
     }
@@ -125,14 +131,14 @@ public static class SelectionPanels
         wait.AddComponent<ModalBlocker>();
         var t = wait.Transform;
         MenuLook.Icon("WaitIcon", t, Glyph.Flag, 0.5f, 0.5f, 0, -150, 80, UiKit.Accent);
-        var title = UiKit.Text("WaitLevel", t, "", 0.5f, 0.5f, 0, -70, 900, 60, 46, Color.White);
+        var title = UiKit.Text("WaitLevel", t, "", Placement.Centre(0, -70, 900, 60), 46, Color.White);
         var objective = MenuLook.Body("WaitObjective", t, "", 0.5f, 0.5f, 0, -10, 800, 60, 24);
         var caption = wait.AddComponent<WaitCaption>();
         caption.Title = title;
         caption.Objective = objective;
         caption.Levels = levels;
 
-        var back = UiKit.Panel("LoadingBack", t, 0.5f, 0.5f, 0, 80, 720, 34, new Color(30, 34, 48));
+        var back = UiKit.Panel("LoadingBack", t, Placement.Centre(0, 80, 720, 34), new Color(30, 34, 48));
         back.GetComponent<UIPanel>()!.CornerRadius = 10;
         var img = new GameObject("Loadingimg", back.Transform).AddComponent<UIImage>();
         img.Fill(4);
@@ -140,8 +146,8 @@ public static class SelectionPanels
         img.CornerRadius = 8;
         img.FillAmount = 0.047f;
         img.GameObject.AddComponent<LoadingBar>().Loadingimg = img;
-        UiKit.Text("LoadingText", t, "LOADING", 0.5f, 0.5f, 0, 124, 400, 30, 22, UiKit.TextDim);
-        UiKit.Text("WaitTip", t, "Tip: press E to fold into the car, then F to take off.", 0.5f, 1f, 0, -50, 1000, 30, 20, UiKit.TextDim);
+        UiKit.Text("LoadingText", t, "LOADING", Placement.Centre(0, 124, 400, 30), 22, UiKit.TextDim);
+        UiKit.Text("WaitTip", t, "Tip: press E to fold into the car, then F to take off.", Placement.Bottom(0, -50, 1000, 30), 20, UiKit.TextDim);
         wait.SetActive(false);
         return wait;
     }

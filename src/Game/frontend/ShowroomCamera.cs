@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Frontend;
 
 /// <summary>
 /// Frames the showroom: off to one side behind the main menu, straight on and closer while a

@@ -1,4 +1,6 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Content.Vehicles;
+
+namespace Ironshift.Game.Frontend;
 
 /// <summary>
 /// The vehicles as the showroom presents them: the game's own five designs, each as its walking

@@ -1,4 +1,6 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Content;
+
+namespace Ironshift.Game.Frontend;
 
 /// <summary>One video coin pack of the store: how many videos it takes and what it pays.</summary>
 public sealed class StorePack
@@ -11,6 +13,8 @@ public sealed class StorePack
 /// <summary>The store's three video coin packs (store.json), checked when read.</summary>
 public sealed class StoreCatalog
 {
+    static StoreCatalog() => RunReset.Register(Forget);
+
     public const string FileName = "store.json";
     public const int PackCount = 3;
     static StoreCatalog? _current;

@@ -1,4 +1,8 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Platform.Services;
+using Ironshift.Game.Profile;
+using Ironshift.Game.Ui;
+
+namespace Ironshift.Game.Frontend;
 
 /// <summary>Builds the store (three video packs and free coins) and the settings panel.</summary>
 public static class StorePanels
@@ -25,8 +29,8 @@ public static class StorePanels
             s.Coins.Add(pack.Coins);
             var card = Card($"PackCard{k + 1}", t, (k - 1.5f) * step, cardW, PackColors[k], pack.Name.ToUpperInvariant(), "+" + pack.Coins.ToString("N0", System.Globalization.CultureInfo.InvariantCulture),
                 $"Watch {pack.Videos} videos");
-            texts[k] = UiKit.Text(PackTexts[k], card.Transform, "", 0.5f, 0f, 0, 262, cardW - 40, 30, 24, Color.White);
-            var barBack = UiKit.Panel("PackBarBack", card.Transform, 0.5f, 0f, 0, 296, cardW - 50, 14, new Color(30, 34, 48));
+            texts[k] = UiKit.Text(PackTexts[k], card.Transform, "", Placement.Top(0, 262, cardW - 40, 30), 24, Color.White);
+            var barBack = UiKit.Panel("PackBarBack", card.Transform, Placement.Top(0, 296, cardW - 50, 14), new Color(30, 34, 48));
             barBack.GetComponent<UIPanel>()!.CornerRadius = 6;
             var bar = new GameObject("PackBar", barBack.Transform).AddComponent<UIImage>();
             bar.Fill(2);
@@ -36,30 +40,30 @@ public static class StorePanels
             progress.Pack = k;
             progress.Bar = bar;
             progress.Store = s;
-            UiKit.Button(PackHandlers[k], card.Transform, "WATCH", Glyph.Video, 0.5f, 1f, 0, -20, cardW - 50, 60, handlers[k], UiKit.Primary, 26);
+            UiKit.Button(card.Transform, Placement.Bottom(0, -20, cardW - 50, 60), "WATCH", Glyph.Video, handlers[k], UiKit.Primary, 26, name: PackHandlers[k]);
         }
         s.pack1 = texts[0];
         s.pack2 = texts[1];
         s.pack3 = texts[2];
 
         var free = Card("FreeCoinsCard", t, 1.5f * step, cardW, UiKit.Good.Scaled(1.3f), "FREE COINS", "+" + StoreSelection.FreeCoinsReward, "Every video pays");
-        UiKit.Text("FreeNote", free.Transform, "no limit", 0.5f, 0f, 0, 262, cardW - 40, 30, 22, UiKit.TextDim);
-        DefaultFocus.On(panel, UiKit.Button("BtnRewardedVideo", free.Transform, "WATCH", Glyph.Video, 0.5f, 1f, 0, -20, cardW - 50, 60, s.BtnRewardedVideo, UiKit.Good, 26));
+        UiKit.Text("FreeNote", free.Transform, "no limit", Placement.Top(0, 262, cardW - 40, 30), 22, UiKit.TextDim);
+        DefaultFocus.On(panel, UiKit.Button(free.Transform, Placement.Bottom(0, -20, cardW - 50, 60), "WATCH", Glyph.Video, s.BtnRewardedVideo, UiKit.Good, 26));
 
-        UiKit.Text("StoreHint", t, "Each pack pays out when its videos are watched, then starts again.", 0.5f, 0f, 0, 98, 1000, 30, 20, UiKit.TextDim);
-        UiKit.Button("Store_Back", t, "BACK", Glyph.ArrowLeft, 0f, 1f, 24, -22, 200, 58, menu.Store_Back, UiKit.Muted).IsCancel = true;
+        UiKit.Text("StoreHint", t, "Each pack pays out when its videos are watched, then starts again.", Placement.Top(0, 98, 1000, 30), 20, UiKit.TextDim);
+        UiKit.Button(t, Placement.BottomLeft(24, -22, 200, 58), "BACK", Glyph.ArrowLeft, menu.Store_Back, UiKit.Muted).IsCancel = true;
         panel.SetActive(false);
         return panel;
     }
 
     static GameObject Card(string name, Transform parent, float x, float w, Color color, string title, string payout, string line)
     {
-        var card = UiKit.Panel(name, parent, 0.5f, 0.5f, x, 0, w, 440);
+        var card = UiKit.Panel(name, parent, Placement.Centre(x, 0, w, 440));
         var c = card.Transform;
         MenuLook.Icon("CardIcon", c, Glyph.Coin, 0.5f, 0f, 0, 24, 84, color);
-        UiKit.Text("CardTitle", c, title, 0.5f, 0f, 0, 118, w - 20, 34, 26, Color.White);
-        UiKit.Text("CardPayout", c, payout, 0.5f, 0f, 0, 156, w - 20, 56, 48, UiKit.Accent);
-        UiKit.Text("CardLine", c, line, 0.5f, 0f, 0, 218, w - 20, 30, 21, UiKit.TextDim);
+        UiKit.Text("CardTitle", c, title, Placement.Top(0, 118, w - 20, 34), 26, Color.White);
+        UiKit.Text("CardPayout", c, payout, Placement.Top(0, 156, w - 20, 56), 48, UiKit.Accent);
+        UiKit.Text("CardLine", c, line, Placement.Top(0, 218, w - 20, 30), 21, UiKit.TextDim);
         return card;
     }
 
@@ -78,14 +82,14 @@ public static class StorePanels
         for (int k = 0; k < 3; k++)
         {
             string arg = quality[k];
-            var b = UiKit.Button($"btnclick({arg})", w, labels[k], Glyph.None, 0.5f, 0f, (k - 1) * 220, 140, 200, 60, () => gs.btnclick(arg), UiKit.Primary, 26);
+            var b = UiKit.Button(w, Placement.Top((k - 1) * 220, 140, 200, 60), labels[k], Glyph.None, () => gs.btnclick(arg), UiKit.Primary, 26, name: $"btnclick({arg})");
             var check = MenuLook.Icon("checkedd", b.Transform, Glyph.Check, 1f, 0.5f, -10, 0, 30, UiKit.Good.Scaled(1.5f));
             gs.checkedd.Add(check.GameObject);
         }
 
         Section(w, "MUSIC", Glyph.Music, 226);
-        var on = UiKit.Button("btnclick(OnMusic)", w, "ON", Glyph.Music, 0.5f, 0f, -110, 270, 200, 60, () => gs.btnclick("OnMusic"), UiKit.Primary, 26);
-        var off = UiKit.Button("btnclick(OffMusic)", w, "OFF", Glyph.Close, 0.5f, 0f, 110, 270, 200, 60, () => gs.btnclick("OffMusic"), UiKit.Primary, 26);
+        var on = UiKit.Button(w, Placement.Top(-110, 270, 200, 60), "ON", Glyph.Music, () => gs.btnclick("OnMusic"), UiKit.Primary, 26, name: "btnclick(OnMusic)");
+        var off = UiKit.Button(w, Placement.Top(110, 270, 200, 60), "OFF", Glyph.Close, () => gs.btnclick("OffMusic"), UiKit.Primary, 26, name: "btnclick(OffMusic)");
         var tint = panel.AddComponent<MusicSwitchTint>();
         tint.On = on;
         tint.Off = off;
@@ -97,14 +101,14 @@ public static class StorePanels
         slider.FillColor = UiKit.Accent;
         slider.Value = 0.8f;
         gs.soundBar = slider;
-        UiKit.Button("soundBarDown", w, "", Glyph.Minus, 0.5f, 0f, -250, 396, 56, 50, () => slider.Value -= 0.1f, UiKit.Muted);
-        UiKit.Button("soundBarUp", w, "", Glyph.Plus, 0.5f, 0f, 250, 396, 56, 50, () => slider.Value += 0.1f, UiKit.Muted);
-        var readout = UiKit.Text("VolumeText", w, "", 0.5f, 0f, 0, 438, 200, 30, 20, UiKit.TextDim);
+        UiKit.Button(w, Placement.Top(-250, 396, 56, 50), "", Glyph.Minus, () => slider.Value -= 0.1f, UiKit.Muted, name: "soundBarDown");
+        UiKit.Button(w, Placement.Top(250, 396, 56, 50), "", Glyph.Plus, () => slider.Value += 0.1f, UiKit.Muted, name: "soundBarUp");
+        var readout = UiKit.Text("VolumeText", w, "", Placement.Top(0, 438, 200, 30), 20, UiKit.TextDim);
         var vr = panel.AddComponent<VolumeReadout>();
         vr.Slider = slider;
         vr.Text = readout;
 
-        var done = UiKit.Button("btn_SettingsClose", w, "DONE", Glyph.Check, 0.5f, 1f, 0, -20, 220, 56, close, UiKit.Good);
+        var done = UiKit.Button(w, Placement.Bottom(0, -20, 220, 56), "DONE", Glyph.Check, close, UiKit.Good, name: "btn_SettingsClose");
         done.IsCancel = true;
         DefaultFocus.On(panel, done);
         return panel;
@@ -113,7 +117,7 @@ public static class StorePanels
     static void Section(Transform w, string title, Glyph glyph, float y)
     {
         MenuLook.Icon("SectionIcon", w, glyph, 0f, 0f, 40, y, 28, UiKit.Accent);
-        UiKit.Text("SectionTitle", w, title, 0f, 0f, 78, y, 300, 28, 22, UiKit.TextDim, TextAlign.Left);
+        UiKit.Text("SectionTitle", w, title, Placement.TopLeft(78, y, 300, 28), 22, UiKit.TextDim, TextAlign.Left);
     }
 }
 

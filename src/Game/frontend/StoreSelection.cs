@@ -1,11 +1,16 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Ads;
+using Ironshift.Game.Profile;
+
+namespace Ironshift.Game.Frontend;
 
 /// <summary>
 /// The store: three video coin packs that pay once their counter reaches the pack's video count
 /// (then start again at 0), and a free-coins video that pays 250 coins each time.
 /// </summary>
-public sealed class StoreSelection : Behaviour
+public sealed class StoreSelection : Behaviour, IRewardScreen
 {
+    static StoreSelection() => RunReset.Register(ResetStatics);
+
     public const int FreeCoinsReward = 250;
     public static StoreSelection? Instance;
 
@@ -22,6 +27,7 @@ public sealed class StoreSelection : Behaviour
     protected override void Awake()
     {
         Instance = this;
+        Data.Offer(this, Data.FirstPack, Data.SecondPack, Data.ThirdPack, Data.StoreFreeCoins);
         _coins.Show(coinsText, Preferences.Instance.Coins);
     }
 
@@ -77,6 +83,17 @@ public sealed class StoreSelection : Behaviour
         var p = Preferences.Instance;
         p.ThirdPack = p.ThirdPack + 1;
         if (p.ThirdPack == Videos[2]) { p.Coins = p.Coins + Coins[2]; p.ThirdPack = 0; }
+    }
+
+    void IRewardScreen.GrantReward(int code)
+    {
+        switch (code)
+        {
+            case Data.FirstPack: SuccessFirstPackVideo(); break;
+            case Data.SecondPack: SuccessSecondPackVideo(); break;
+            case Data.ThirdPack: SuccessThirdPackVideo(); break;
+            case Data.StoreFreeCoins: RewardedCoinsSuccess(); break;
+        }
     }
 
     public void RewardedCoinsSuccess()

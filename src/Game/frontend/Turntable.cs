@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Frontend;
 
 /// <summary>Turns the showroom stage slowly so every side of the vehicle is seen.</summary>
 public sealed class Turntable : Behaviour

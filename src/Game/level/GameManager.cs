@@ -1,10 +1,10 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Platform.Weapons;
+
+namespace Ironshift.Game.Level;
 
 /// <summary>The score keeper of a level: points and kills of the player.</summary>
-public sealed class GameManager : Behaviour
+public sealed class GameManager : ScoreKeeper
 {
-    public int Score;
-    public int Killed;
 
     protected override void Start()
     {
@@ -19,7 +19,7 @@ public sealed class GameManager : Behaviour
     }
 
     /// <summary>The player died: the score display (if the scene has one) shows its game-over state.</summary>
-    public void GameOver()
+    public override void GameOver()
     {
         var display = GameObject.FindObjectOfType<ScoreDisplay>();
         if (display != null) display.Mode = 1;

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Level;
 
 /// <summary>The names of the game's scenes, in build order.</summary>
 public static class GameScenes

@@ -1,4 +1,7 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Content;
+using Ironshift.Game.Content.City;
+
+namespace Ironshift.Game.Level;
 
 /// <summary>
 /// The dressing of a level or of free mode, merged into one mesh per content root (one draw
@@ -46,7 +49,7 @@ public static class LevelProps
                 float pitch = MathF.Atan2(2.4f, 10f) * Mathf.Rad2Deg;
                 col.Transform.SetPositionAndRotation(at + new Vector3(0, 0.8f, 0), rot * Rot.Euler(-pitch, 0, 0));
                 box.Size = new Vector3(6f, 0.6f, 10.3f);
-                col.Layer = Layers.Ground;
+                col.Layer = GameLayers.Ground;
             }
             else
             {

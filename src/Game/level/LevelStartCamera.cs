@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Level;
 
 /// <summary>On the intro camera: the event at the end of each intro flight hands control to the player.</summary>
 public sealed class LevelStartCamera : Behaviour

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Level;
 
 /// <summary>The wait panel's loading bar: fills from 0.047 at 0.15 a second of game time, then loads the gameplay scene.</summary>
 public sealed class LoadingBar : Behaviour

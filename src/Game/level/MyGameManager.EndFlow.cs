@@ -1,6 +1,12 @@
 using System.Collections;
+using Ironshift.Game.Content;
+using Ironshift.Game.Platform;
+using Ironshift.Game.Platform.AdNetworks;
+using Ironshift.Game.Platform.Services;
+using Ironshift.Game.Platform.Vehicles;
+using Ironshift.Game.Profile;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.Level;
 
 // The end of a level: rewards, end panels, pause, leaving, skipping by video, rating.
 public sealed partial class MyGameManager
@@ -26,7 +32,7 @@ public sealed partial class MyGameManager
         prefs.Coins = prefs.Coins + LevelReward;
         yield return new WaitForSeconds(2.5f);
         if (prefs.Level == prefs.LevelUnlock && prefs.LevelUnlock < totalLevels) prefs.LevelUnlock = prefs.LevelUnlock + 1;
-        if (CurPlayerType == 2)
+        if (CurPlayerType == PlayerForm.Car)
         {
             CarCamera?.SetActive(false);
             TransformerCamera?.SetActive(true);
@@ -48,7 +54,7 @@ public sealed partial class MyGameManager
         var prefs = Preferences.Instance;
         AudioListener.Pause = true;
         yield return new WaitForSeconds(1f);
-        if (CurPlayerType == 2)
+        if (CurPlayerType == PlayerForm.Car)
         {
             CarCamera?.SetActive(false);
             TransformerCamera?.SetActive(true);
@@ -69,7 +75,7 @@ public sealed partial class MyGameManager
     public IEnumerator TimeUpRoutine()
     {
         GamePaused = true;
-        if (CurPlayerType == 2)
+        if (CurPlayerType == PlayerForm.Car)
         {
             CarCamera?.SetActive(false);
             TransformerCamera?.SetActive(true);
@@ -85,7 +91,7 @@ public sealed partial class MyGameManager
     {
         GamePaused = true;
         SoundManager.PauseAllMusic();
-        if (CurPlayerType == 2)
+        if (CurPlayerType == PlayerForm.Car)
         {
             var follow = CarCamera?.GetComponent<CarFollowCamera>();
             if (follow != null) follow.Enabled = false;
@@ -104,7 +110,7 @@ public sealed partial class MyGameManager
         GamePaused = false;
         SoundManager.ResumeAllMusic();
         Time.TimeScale = 1f;
-        if (CurPlayerType == 2)
+        if (CurPlayerType == PlayerForm.Car)
         {
             pausePanel?.SetActive(false);
             GamePlayPanel?.SetActive(true);

@@ -1,4 +1,10 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Platform;
+using Ironshift.Game.Platform.Touch;
+using Ironshift.Game.Platform.Vehicles;
+using Ironshift.Game.Platform.Weapons;
+using Ironshift.Game.Player;
+
+namespace Ironshift.Game.Level;
 
 // Changing between the walking form, the car and the flying car.
 public sealed partial class MyGameManager
@@ -11,14 +17,14 @@ public sealed partial class MyGameManager
     {
         // The pause panel owns the keys while it is up.
         if (GamePaused) return;
-        if (TouchInput.GetKeyDown(Key.E) && CurPlayerType == 1) WalkingToCar();
-        if (TouchInput.GetKeyDown(Key.T) && CurPlayerType == 3) FlyCarToCar();
+        if (TouchInput.GetKeyDown(Key.E) && CurPlayerType == PlayerForm.Walking) WalkingToCar();
+        if (TouchInput.GetKeyDown(Key.T) && CurPlayerType == PlayerForm.FlyingCar) FlyCarToCar();
     }
 
     /// <summary>Walking form to car: the transformation object takes the robot's place and plays.</summary>
     void WalkingToCar()
     {
-        int i = curPlayer - 1;
+        int i = VehicleIndex;
         var robot = TrasformerPlayers[i];
         // A second press while the robot is already folding changes nothing.
         if (!robot.ActiveSelf) return;
@@ -30,14 +36,14 @@ public sealed partial class MyGameManager
         transformer.SetActive(true);
         RoboRotater[i].SetActive(true);
         robot.SetActive(false);
-        LastType = 1;
+        LastType = FormChange.WalkingToCar;
     }
 
     /// <summary>Car to flying car, at once: the flying car appears 10 units above the car.</summary>
     public void CarToFlyCar()
     {
         if (CarRunning == null) { Log.Error("MyGameManager.CarToFlyCar: no car in play"); return; }
-        int i = curPlayer - 1;
+        int i = VehicleIndex;
         var car = CarRunning.Transform;
         var p = car.Position;
         var rot = car.Rotation;
@@ -46,11 +52,11 @@ public sealed partial class MyGameManager
         CarCanvas?.SetActive(false);
         CarPanel?.SetActive(false);
         FlyingCars[i].Transform.SetPositionAndRotation(above, rot);
-        CurPlayerType = 3;
+        CurPlayerType = PlayerForm.FlyingCar;
         FlyCarButton?.SetActive(true);
-        TouchControlLayer.PlayerState = 3;
+        TouchControlLayer.PlayerState = PlayerForm.FlyingCar;
         TouchControlLayer.ChangeOccour = true;
-        LastType = 2;
+        LastType = FormChange.CarToFlyingCar;
         ChangeEventCall = true;
         CarRunning.SetActive(false);
         GameObject.Destroy(CarRunning, 10f);
@@ -65,7 +71,7 @@ public sealed partial class MyGameManager
     public void FlyCarToCar()
     {
         if (CarFlying == null) { Log.Error("MyGameManager.FlyCarToCar: no flying car in play"); return; }
-        int i = curPlayer - 1;
+        int i = VehicleIndex;
         var flyer = CarFlying;
         CarRunning = GameObject.Instantiate(CarPlayers[i], flyer.Transform.Position, Quaternion.Identity);
         CarRunning.SetActive(true);
@@ -78,9 +84,9 @@ public sealed partial class MyGameManager
             MainCamera.SetActive(true);
         }
         PointCarCamera(CarRunning);
-        CurPlayerType = 2;
-        LastType = 3;
-        TouchControlLayer.PlayerState = 2;
+        CurPlayerType = PlayerForm.Car;
+        LastType = FormChange.FlyingCarToCar;
+        TouchControlLayer.PlayerState = PlayerForm.Car;
         TouchControlLayer.ChangeOccour = true;
         ChangeEventCall = true;
         flyer.SetActive(false);
@@ -91,7 +97,7 @@ public sealed partial class MyGameManager
     public void btnCarToTransformer()
     {
         if (CarRunning == null) { Log.Error("MyGameManager.btnCarToTransformer: no car in play"); return; }
-        int i = curPlayer - 1;
+        int i = VehicleIndex;
         PlaySound(0);
         CarCanvas?.SetActive(false);
         CarPanel?.SetActive(false);
@@ -100,7 +106,7 @@ public sealed partial class MyGameManager
         transformer.SetActive(true);
         CarRunning.SetActive(false);
         GameObject.Destroy(CarRunning, 5f);
-        LastType = 4;
+        LastType = FormChange.CarToWalking;
     }
 
     /// <summary>The weapon button: the walking form and the flying car alternate between their first two weapons.</summary>
@@ -108,12 +114,12 @@ public sealed partial class MyGameManager
     {
         LauncherSelector? weapon = CurPlayerType switch
         {
-            1 => TrasformerPlayers[curPlayer - 1].GetComponent<HeroWeapon>(),
-            3 => CarFlying != null ? CarFlying.GetComponent<WeaponController>() : null,
+            PlayerForm.Walking => TrasformerPlayers[VehicleIndex].GetComponent<HeroWeapon>(),
+            PlayerForm.FlyingCar => CarFlying != null ? CarFlying.GetComponent<WeaponController>() : null,
             _ => null,
         };
         if (weapon == null) return;
-        weapon.CurrentWeapon = weapon.CurrentWeapon == 1 ? 0 : 1;
+        weapon.ToggleFirstTwo();
     }
 
     /// <summary>Points the car-physics camera at a car (the transformation driver's new car).</summary>
@@ -127,16 +133,16 @@ public sealed partial class MyGameManager
         var layer = ControlLayer;
         switch (LastType)
         {
-            case 1:
+            case FormChange.WalkingToCar:
                 layer?.HideAllZones();
-                layer?.ShowZone(0);
+                layer?.ShowZone(TouchZoneId.MoveStick);
                 CarCanvas?.SetActive(true);
                 CarPanel?.SetActive(true);
                 btnPauseO?.SetActive(true);
                 PointMiniMap(CarRunning);
                 SweatchWeaponButton?.SetActive(false);
                 break;
-            case 2:
+            case FormChange.CarToFlyingCar:
                 CarCamera?.SetActive(false);
                 CarCanvas?.SetActive(false);
                 CarPanel?.SetActive(false);
@@ -146,7 +152,7 @@ public sealed partial class MyGameManager
                 PointMiniMap(CarFlying);
                 SweatchWeaponButton?.SetActive(true);
                 break;
-            case 3:
+            case FormChange.FlyingCarToCar:
                 CarCanvas?.SetActive(true);
                 CarPanel?.SetActive(true);
                 PointMiniMap(CarRunning);
@@ -157,12 +163,12 @@ public sealed partial class MyGameManager
                 btnPauseO?.SetActive(true);
                 SweatchWeaponButton?.SetActive(false);
                 break;
-            case 4:
+            case FormChange.CarToWalking:
                 TransGamePlay?.SetActive(true);
-                layer?.ShowZone(0);
-                layer?.ShowZone(5);
-                layer?.ShowZone(6);
-                layer?.ShowZone(7);
+                layer?.ShowZone(TouchZoneId.MoveStick);
+                layer?.ShowZone(TouchZoneId.LookPad);
+                layer?.ShowZone(TouchZoneId.CameraView);
+                layer?.ShowZone(TouchZoneId.Run);
                 // The car's view stood over the transformation; the walking view takes over from where it was.
                 if (TransformerCamera != null && MainCamera != null && MainCamera.ActiveSelf)
                     TransformerCamera.Transform.SetPositionAndRotation(MainCamera.Transform.Position, MainCamera.Transform.Rotation);
@@ -172,7 +178,7 @@ public sealed partial class MyGameManager
                 CarCanvas?.SetActive(false);
                 CarPanel?.SetActive(false);
                 btnPauseO?.SetActive(true);
-                PointMiniMap(TrasformerPlayers[curPlayer - 1]);
+                PointMiniMap(TrasformerPlayers[VehicleIndex]);
                 SweatchWeaponButton?.SetActive(true);
                 break;
         }

@@ -1,4 +1,12 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Platform;
+using Ironshift.Game.Platform.Services;
+using Ironshift.Game.Platform.Touch;
+using Ironshift.Game.Platform.UiServices;
+using Ironshift.Game.Platform.Vehicles;
+using Ironshift.Game.Player;
+using Ironshift.Game.Profile;
+
+namespace Ironshift.Game.Level;
 
 /// <summary>
 /// The level controller of the gameplay scene (on the object "GameManager"): sets the level up
@@ -7,13 +15,15 @@ namespace Ironshift.Game;
 /// </summary>
 public sealed partial class MyGameManager : Behaviour
 {
+    static MyGameManager() => RunReset.Register(ResetStatics);
+
     // ---- class-wide state, shared with the rest of the game ------------------------------------
     public static MyGameManager? Instance;
     public static int CurPlayerType;
-    public static bool GamePaused;
+    public static bool GamePaused { get => PlayState.Paused; set => PlayState.Paused = value; }
     public static bool ChangeEventCall;
     public static int LastType;
-    public static int PlayerHealth = 700;
+    public static int PlayerHealth { get => PlayState.PlayerHealth; set => PlayState.PlayerHealth = value; }
     public static bool GameEnd;
     /// <summary>False from the level start until btn_Done hands the controls over; enemies do not hunt before.</summary>
     public static bool PlayerInControl;
@@ -36,6 +46,8 @@ public sealed partial class MyGameManager : Behaviour
     public int totalLevels;
     public List<string> LevelObjectiveText = new();
     public int curPlayer;
+    /// <summary>Index of the chosen vehicle in the form lists.</summary>
+    public int VehicleIndex => VehicleChoice.Index(curPlayer);
     public UISlider? PlayerHSlider;
     public List<GameObject> TrasformerPlayers = new();
     public List<GameObject> CarPlayers = new();
@@ -92,14 +104,14 @@ public sealed partial class MyGameManager : Behaviour
         GamePaused = false;
         GameEnd = false;
         PlayerInControl = false;
-        LastType = 1;
+        LastType = FormChange.WalkingToCar;
         ChangeEventCall = false;
         curPlayer = prefs.Itemselected;
-        CurPlayerType = 1;
+        CurPlayerType = PlayerForm.Walking;
         Time.TimeScale = 1f;
         AudioListener.Pause = false;
         PlayerHealth = 700;
-        TouchControlLayer.PlayerState = 1;
+        TouchControlLayer.PlayerState = PlayerForm.Walking;
         TouchControlLayer.ChangeOccour = true;
         if (gameMode == 2) myTime = TimeForEachLevel[prefs.Level - 1];
         else if (gameMode == 1)
@@ -107,9 +119,9 @@ public sealed partial class MyGameManager : Behaviour
             FreeModeLevel?.SetActive(true);
             myTime = 140f;
         }
-        PointCarCamera(CarPlayers[curPlayer - 1]);
-        TrasformerPlayers[curPlayer - 1].SetActive(true);
-        PointMiniMap(TrasformerPlayers[curPlayer - 1]);
+        PointCarCamera(CarPlayers[VehicleIndex]);
+        TrasformerPlayers[VehicleIndex].SetActive(true);
+        PointMiniMap(TrasformerPlayers[VehicleIndex]);
         EnemyRobo = GameObject.CountWithTag("RoboEnemy");
         EnemyFly = GameObject.CountWithTag("FlyEnemy");
     }
@@ -179,11 +191,11 @@ public sealed partial class MyGameManager : Behaviour
         TransGamePlay?.SetActive(true);
         TransformerCamera?.SetActive(true);
         AnimatedCamera?.SetActive(false);
-        var player = TrasformerPlayers[curPlayer - 1];
+        var player = TrasformerPlayers[VehicleIndex];
         var cam = player.GetComponent<HeroCamera>();
         if (cam != null) cam.Enabled = true;
         var weapon = player.GetComponent<HeroWeapon>();
-        if (weapon != null) weapon.Enabled = true;
+        if (weapon != null) { weapon.GamePlayControls = TransGamePlay; weapon.Enabled = true; }
     }
 
     public void PlaySound(int Index)
@@ -191,13 +203,6 @@ public sealed partial class MyGameManager : Behaviour
         if (srcBtnClick == null) return;
         srcBtnClick.Clip = BtnClickClip[Index];
         srcBtnClick.Play();
-    }
-
-    /// <summary>Hides the instruction panel after 3 seconds; kept for scenes that want it.</summary>
-    public System.Collections.IEnumerator HideInstructionAfterDelay()
-    {
-        yield return new WaitForSeconds(3f);
-        InstructionPanel?.SetActive(false);
     }
 
     void PointCarCamera(GameObject? target)
@@ -216,10 +221,10 @@ public sealed partial class MyGameManager : Behaviour
     public static void ResetStatics()
     {
         Instance = null;
-        CurPlayerType = 0;
+        CurPlayerType = PlayerForm.None;
         GamePaused = false;
         ChangeEventCall = false;
-        LastType = 0;
+        LastType = FormChange.None;
         PlayerHealth = 700;
         GameEnd = false;
         PlayerInControl = false;

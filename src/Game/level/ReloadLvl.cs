@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Level;
 
 /// <summary>Developer shortcut: keys 0 and 9 to 5 load build indices 0 and 1 to 5; only the first key found counts.</summary>
 public sealed class ReloadLvl : Behaviour

@@ -1,16 +1,10 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Level;
 
-/// <summary>The twin of <see cref="SwitchSplashScene"/> for the other splash layout: the same behaviour.</summary>
-public sealed class SceneSwitch_Tamber : Behaviour
+/// <summary>
+/// The twin of <see cref="SwitchSplashScene"/> for the other splash layout, with the same
+/// behaviour. Our one splash layout uses <see cref="SwitchSplashScene"/>; a splash that carried
+/// both would ask for the menu twice.
+/// </summary>
+public sealed class SceneSwitch_Tamber : SwitchSplashScene
 {
-    protected override void Start()
-    {
-        LoadingScreen.Load(GameScenes.MainMenu);
-    }
-
-    /// <summary>Loads the main menu directly, without the loading screen.</summary>
-    public void LoadScene()
-    {
-        SceneManager.LoadScene(GameScenes.MainMenu);
-    }
 }

@@ -1,7 +1,9 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Platform.UiServices;
+
+namespace Ironshift.Game.Level;
 
 /// <summary>On the splash scene: at start, asks the loading screen to bring up the main menu.</summary>
-public sealed class SwitchSplashScene : Behaviour
+public class SwitchSplashScene : Behaviour
 {
     protected override void Start()
     {

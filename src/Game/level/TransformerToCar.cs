@@ -1,4 +1,8 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Platform;
+using Ironshift.Game.Platform.Touch;
+using Ironshift.Game.Player;
+
+namespace Ironshift.Game.Level;
 
 /// <summary>
 /// The transformation driver on a vehicle's transformation object. Enabling the object plays the
@@ -27,7 +31,7 @@ public sealed class TransformerToCar : Behaviour
     protected override void OnEnable()
     {
         var anim = GetComponent<Animator>();
-        if (MyGameManager.CurPlayerType == 2)
+        if (MyGameManager.CurPlayerType == PlayerForm.Car)
         {
             AnimatedCar?.SetActive(true);
             Robot?.SetActive(false);
@@ -48,20 +52,20 @@ public sealed class TransformerToCar : Behaviour
     public void TrasformerToCarAnimatedEvent()
     {
         CurPlayerType = MyGameManager.CurPlayerType;
-        if (CurPlayerType == 1)
+        if (CurPlayerType == PlayerForm.Walking)
         {
             AnimatedCar!.Transform.SetPositionAndRotation(Robot!.Transform.Position, Robot.Transform.Rotation);
             Robot.SetActive(false);
             RobotRotater?.SetActive(false);
             AnimatedCar.SetActive(true);
         }
-        else if (CurPlayerType == 2)
+        else if (CurPlayerType == PlayerForm.Car)
         {
             MyGameManager.ChangeEventCall = true;
             var robot = Robot!.Transform;
             PlayerTrans!.Transform.SetPositionAndRotation(robot.Position, Rot.Heading(robot.Rotation));
-            MyGameManager.CurPlayerType = 1;
-            TouchControlLayer.PlayerState = 1;
+            MyGameManager.CurPlayerType = PlayerForm.Walking;
+            TouchControlLayer.PlayerState = PlayerForm.Walking;
             TouchControlLayer.ChangeOccour = true;
             PlayerTrans.SetActive(true);
             Robot.SetActive(false);
@@ -73,7 +77,7 @@ public sealed class TransformerToCar : Behaviour
     public void CarToTrasformerAnimatedEvent()
     {
         CurPlayerType = MyGameManager.CurPlayerType;
-        if (CurPlayerType == 1)
+        if (CurPlayerType == PlayerForm.Walking)
         {
             MyGameManager.ChangeEventCall = true;
             var animated = AnimatedCar!.Transform;
@@ -86,7 +90,7 @@ public sealed class TransformerToCar : Behaviour
                 gm.CarRunning = car;
                 gm.PointCarCameraAt(car);
             }
-            MyGameManager.CurPlayerType = 2;
+            MyGameManager.CurPlayerType = PlayerForm.Car;
             AnimatedCar.SetActive(false);
             var heroCam = car.GetComponent<HeroCamera>();
             if (heroCam != null && MainCamera != null)
@@ -99,7 +103,7 @@ public sealed class TransformerToCar : Behaviour
             }
             Finish();
         }
-        else if (CurPlayerType == 2)
+        else if (CurPlayerType == PlayerForm.Car)
         {
             var animated = AnimatedCar!.Transform;
             Robot!.Transform.SetPositionAndRotation(animated.Position, animated.Rotation);

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Level;
 
 /// <summary>A landing pad on a road: a flying car that flies into it lands as a car.</summary>
 public sealed class TriggerToChangeCar : Behaviour

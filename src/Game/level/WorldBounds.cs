@@ -1,4 +1,8 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Content.City;
+using Ironshift.Game.Platform;
+using Ironshift.Game.Profile;
+
+namespace Ironshift.Game.Level;
 
 /// <summary>
 /// Keeps the player's current form inside the city: past the last blocks (and above the flying
@@ -47,9 +51,9 @@ public sealed class WorldBounds : Behaviour
         if (gm == null) return null;
         GameObject? form = MyGameManager.CurPlayerType switch
         {
-            1 => gm.curPlayer >= 1 && gm.curPlayer <= gm.TrasformerPlayers.Count ? gm.TrasformerPlayers[gm.curPlayer - 1] : null,
-            2 => gm.CarRunning,
-            3 => gm.CarFlying,
+            PlayerForm.Walking => VehicleChoice.IsVehicle(gm.curPlayer) && gm.VehicleIndex < gm.TrasformerPlayers.Count ? gm.TrasformerPlayers[gm.VehicleIndex] : null,
+            PlayerForm.Car => gm.CarRunning,
+            PlayerForm.FlyingCar => gm.CarFlying,
             _ => null,
         };
         return form != null && !form.IsDestroyed && form.ActiveInHierarchy ? form.Transform : null;

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Level;
 
 // The scene data names the handler this way; the lower-case name is kept on purpose.
 #pragma warning disable CS8981

@@ -1,4 +1,6 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Profile;
+
+namespace Ironshift.Game.Level;
 
 /// <summary>
 /// Sets the chosen challenge level up in the gameplay scene: shows its content, plays its intro
@@ -41,7 +43,7 @@ public sealed class levelManager : Behaviour
     /// The level controller counts the enemies at its own start; if it started before this
     /// component, the level's enemies were still hidden, so its totals are set again here.
     /// </summary>
-    void RecountEnemies()
+    static void RecountEnemies()
     {
         var gm = GameObject.Find("GameManager")?.GetComponent<MyGameManager>();
         if (gm == null) return;

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Player;
 
 /// <summary>What the hero camera read from the controls this frame.</summary>
 public sealed class CamInput

@@ -1,4 +1,6 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Platform.Touch;
+
+namespace Ironshift.Game.Player;
 
 /// <summary>
 /// The player's follow camera for a walking form or a car, on the followed body: positions the

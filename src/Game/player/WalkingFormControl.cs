@@ -1,4 +1,7 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Platform.Touch;
+using Ironshift.Game.Platform.Vehicles;
+
+namespace Ironshift.Game.Player;
 
 /// <summary>
 /// The family of walking-form controllers: turn by "Horizontal", walk by "Vertical" through the

@@ -1,4 +1,5 @@
-namespace Ironshift.Game;
+
+namespace Ironshift.Game.Profile;
 
 /// <summary>
 /// The reward dispatch: a button writes the reward code into <see cref="value"/> before it asks
@@ -7,31 +8,40 @@ namespace Ironshift.Game;
 /// </summary>
 public sealed class Data : Behaviour
 {
+
     /// <summary>The reward code of the video asked for last; kept after a reward.</summary>
     public static int value;
 
     protected override void Start() => GameObject.DontDestroyOnLoad(GameObject);
 
+    /// <summary>The reward codes.</summary>
+    public const int VehicleCoins = 1, FreeModeButton = 4, FirstPack = 5, SecondPack = 6, ThirdPack = 7, StoreFreeCoins = 8;
+
+    static readonly IRewardScreen?[] Screens = new IRewardScreen?[StoreFreeCoins + 1];
+    // The screen class of each code, named in the log when none has started.
+    static readonly string[] ScreenNames = { "", "ItemSelectionMain", "", "", "GameTypeMain", "StoreSelection", "StoreSelection", "StoreSelection", "StoreSelection" };
+
+    static Data() => RunReset.Register(ResetStatics);
+
+    /// <summary>A screen that starts offers its codes: their rewards go to it from now on.</summary>
+    public static void Offer(IRewardScreen screen, params int[] codes)
+    {
+        foreach (var code in codes) Screens[code] = screen;
+    }
+
     /// <summary>Grants the reward named by <see cref="value"/> on the screen that offers it.</summary>
     public static void RewardedAdWatched()
     {
-        switch (value)
-        {
-            case 1: Call(ItemSelectionMain.Instance)?.RewardedCoinsSuccess(); break;
-            case 4: Call(GameTypeMain.Instance)?.FreeModeVideoSuccess(); break;
-            case 5: Call(StoreSelection.Instance)?.SuccessFirstPackVideo(); break;
-            case 6: Call(StoreSelection.Instance)?.SuccessSecondPackVideo(); break;
-            case 7: Call(StoreSelection.Instance)?.SuccessThirdPackVideo(); break;
-            case 8: Call(StoreSelection.Instance)?.RewardedCoinsSuccess(); break;
-        }
+        if (value < 0 || value >= Screens.Length || ScreenNames[value].Length == 0) return;
+        var screen = Screens[value];
+        // The screen of the current code, or an error when it never started in this run.
+        if (screen == null) Log.Error($"Data: reward code {value}: no {ScreenNames[value]} has started, the reward is not granted");
+        else screen.GrantReward(value);
     }
 
-    /// <summary>The screen of the current code, or null (with an error) when it never started in this run.</summary>
-    static T? Call<T>(T? screen) where T : Behaviour
+    public static void ResetStatics()
     {
-        if (screen == null) Log.Error($"Data: reward code {value}: no {typeof(T).Name} has started, the reward is not granted");
-        return screen;
+        value = 0;
+        Array.Clear(Screens);
     }
-
-    public static void ResetStatics() => value = 0;
 }

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Profile;
 
 /// <summary>
 /// The player's persistent progress, mirrored into the key-value store. Created on first use;
@@ -6,6 +6,8 @@ namespace Ironshift.Game;
 /// </summary>
 public sealed class Preferences
 {
+    static Preferences() => RunReset.Register(Forget);
+
     static Preferences? _instance;
 
     int _level = 1, _levelUnlock = 1, _score, _rateUs, _control = 1, _coins, _itemselected = 1, _freeModeVideo, _gameMode = 1, _firstPack, _secondPack, _thirdPack;

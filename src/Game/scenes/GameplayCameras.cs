@@ -1,4 +1,6 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Platform.Vehicles;
+
+namespace Ironshift.Game.Scenes;
 
 /// <summary>
 /// The cameras of the gameplay scene. The drawn camera is the active one with the highest

@@ -1,4 +1,7 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Content;
+using Ironshift.Game.Level;
+
+namespace Ironshift.Game.Scenes;
 
 /// <summary>
 /// What the parts of the gameplay scene hand each other while it is built: the level controller

@@ -1,4 +1,8 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Content;
+using Ironshift.Game.Level;
+using Ironshift.Game.Profile;
+
+namespace Ironshift.Game.Scenes;
 
 /// <summary>
 /// Builds the gameplay scene ("Main_Scene 1", and the free-mode scene): the city, the level
@@ -51,11 +55,7 @@ public static class GameplayScene
     static void KeepProfileInRange(LevelCatalog levels)
     {
         var prefs = Preferences.Instance;
-        if (prefs.Itemselected < 1 || prefs.Itemselected > VehicleRoster.Count)
-        {
-            Log.Warning($"profile \"itemselected\" is {prefs.Itemselected}, not a vehicle from 1 to {VehicleRoster.Count}: playing vehicle 1");
-            prefs.Itemselected = 1;
-        }
+        VehicleChoice.KeepInRange(prefs);
         if (prefs.GameMode == 2 && (prefs.Level < 1 || prefs.Level > levels.TotalLevels))
         {
             int level = Math.Clamp(prefs.Level, 1, levels.TotalLevels);

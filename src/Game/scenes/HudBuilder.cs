@@ -1,4 +1,8 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Level;
+using Ironshift.Game.Platform.UiServices;
+using Ironshift.Game.Ui;
+
+namespace Ironshift.Game.Scenes;
 
 /// <summary>
 /// The in-play HUD: health bar, enemy counters, countdown, pause button, mini-map; the car's
@@ -22,7 +26,7 @@ public static class HudBuilder
         gm.GamePlayPanel = play;
 
         // Health: a heart and a bar, top left.
-        var healthBox = UiKit.Panel("HealthBox", play.Transform, 0f, 0f, 20, 20, 360, 64, new Color(10, 14, 24, 190));
+        var healthBox = UiKit.Panel("HealthBox", play.Transform, Placement.TopLeft(20, 20, 360, 64), new Color(10, 14, 24, 190));
         var heart = new GameObject("HeartIcon", healthBox.Transform).AddComponent<UIImage>();
         heart.Place(0f, 0.5f, 12, 0, 40, 40);
         heart.Glyph = Glyph.Heart;
@@ -36,27 +40,27 @@ public static class HudBuilder
         gm.PlayerHSlider = slider;
 
         // Countdown, top centre.
-        var timeBox = UiKit.Panel("TimeBox", play.Transform, 0.5f, 0f, 0, 20, 200, 64, new Color(10, 14, 24, 190));
+        var timeBox = UiKit.Panel("TimeBox", play.Transform, Placement.Top(0, 20, 200, 64), new Color(10, 14, 24, 190));
         var clock = new GameObject("ClockIcon", timeBox.Transform).AddComponent<UIImage>();
         clock.Place(0f, 0.5f, 12, 0, 38, 38);
         clock.Glyph = Glyph.Clock;
         clock.Color = UiKit.Accent;
-        gm.TimeForGame = UiKit.Text("TimeForGame", timeBox.Transform, "00:00", 0f, 0.5f, 58, 0, 130, 52, 40, Color.White, TextAlign.Left);
+        gm.TimeForGame = UiKit.Text("TimeForGame", timeBox.Transform, "00:00", Placement.Left(58, 0, 130, 52), 40, Color.White, TextAlign.Left);
 
         // Enemy counters, top right: ground robots and air enemies.
-        var counters = UiKit.Panel("EnemyCounters", play.Transform, 1f, 0f, -100, 20, 300, 64, new Color(10, 14, 24, 190));
+        var counters = UiKit.Panel("EnemyCounters", play.Transform, Placement.TopRight(-100, 20, 300, 64), new Color(10, 14, 24, 190));
         var roboIcon = new GameObject("RoboIcon", counters.Transform).AddComponent<UIImage>();
         roboIcon.Place(0f, 0.5f, 12, 0, 38, 38);
-        roboIcon.Glyph = Glyph.Robot;
+        roboIcon.Glyph = GameGlyphs.Robot;
         roboIcon.Color = new Color(255, 110, 90);
-        gm.RoboEnmyTxt = UiKit.Text("RoboEnmyTxt", counters.Transform, "0/0", 0f, 0.5f, 56, 0, 90, 50, 34, Color.White, TextAlign.Left);
+        gm.RoboEnmyTxt = UiKit.Text("RoboEnmyTxt", counters.Transform, "0/0", Placement.Left(56, 0, 90, 50), 34, Color.White, TextAlign.Left);
         var flyIcon = new GameObject("FlyIcon", counters.Transform).AddComponent<UIImage>();
         flyIcon.Place(0f, 0.5f, 156, 0, 38, 38);
-        flyIcon.Glyph = Glyph.Plane;
+        flyIcon.Glyph = GameGlyphs.Plane;
         flyIcon.Color = new Color(120, 190, 255);
-        gm.FlyEnmyTxt = UiKit.Text("FlyEnmyTxt", counters.Transform, "0/0", 0f, 0.5f, 200, 0, 90, 50, 34, Color.White, TextAlign.Left);
+        gm.FlyEnmyTxt = UiKit.Text("FlyEnmyTxt", counters.Transform, "0/0", Placement.Left(200, 0, 90, 50), 34, Color.White, TextAlign.Left);
 
-        var pause = UiKit.Button("btn_pause", play.Transform, "", Glyph.Pause, 1f, 0f, -20, 20, 64, 64, gm.btn_pause, UiKit.Muted);
+        var pause = UiKit.Button(play.Transform, Placement.TopRight(-20, 20, 64, 64), "", Glyph.Pause, gm.btn_pause, UiKit.Muted);
         gm.btnPauseO = pause.GameObject;
         play.AddComponent<PauseKey>().Manager = gm;
 
@@ -71,7 +75,7 @@ public static class HudBuilder
         gm.MiniMap = mapGo;
 
         var carPanel = UiKit.Group("CarPanel", play.Transform);
-        UiKit.Text("CarHint", carPanel.Transform, "W/S throttle · A/D steer · Space brake", 0.5f, 1f, 0, -24, 700, 36, 22, UiKit.TextDim);
+        UiKit.Text("CarHint", carPanel.Transform, "W/S throttle · A/D steer · Space brake", Placement.Bottom(0, -24, 700, 36), 22, UiKit.TextDim);
         carPanel.SetActive(false);
         gm.CarPanel = carPanel;
 
@@ -84,14 +88,14 @@ public static class HudBuilder
         var gm = ctx.Manager;
         var (root, window) = UiKit.Dialog("InstructionPanel", canvas, 860, 430, "MISSION");
         gm.InstructionPanel = root;
-        var objective = UiKit.Text("ObjectiveText", window.Transform, "", 0.5f, 0f, 0, 90, 780, 110, 30, Color.White);
+        var objective = UiKit.Text("ObjectiveText", window.Transform, "", Placement.Top(0, 90, 780, 110), 30, Color.White);
         objective.Wrap = true;
         var typer = objective.GameObject.AddComponent<Typewriter>();
         typer.Label = objective;
         typer.Source = () => MyGameManager.Instance?.CurrentObjective() ?? "";
-        var help = UiKit.Text("ControlsHelp", window.Transform, ControlsHelp, 0.5f, 0f, 0, 215, 800, 80, 18, UiKit.TextDim);
+        var help = UiKit.Text("ControlsHelp", window.Transform, ControlsHelp, Placement.Top(0, 215, 800, 80), 18, UiKit.TextDim);
         help.Wrap = true;
-        var done = UiKit.Button("btn_Done", window.Transform, "GO!", Glyph.Play, 0.5f, 1f, 0, -30, 260, 70, gm.btn_Done, UiKit.Good, 32);
+        var done = UiKit.Button(window.Transform, Placement.Bottom(0, -30, 260, 70), "GO!", Glyph.Play, gm.btn_Done, UiKit.Good, 32);
         done.Pivot = new Vector2(0.5f, 1f);
         root.SetActive(false);
     }

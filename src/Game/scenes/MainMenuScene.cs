@@ -1,4 +1,11 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Ads;
+using Ironshift.Game.Content;
+using Ironshift.Game.Frontend;
+using Ironshift.Game.Level;
+using Ironshift.Game.Profile;
+using Ironshift.Game.Ui;
+
+namespace Ironshift.Game.Scenes;
 
 /// <summary>
 /// The front-end scene "MainMenu": the showroom stage behind every panel of the front end (main
@@ -6,6 +13,8 @@ namespace Ironshift.Game;
 /// </summary>
 public static class MainMenuScene
 {
+    static MainMenuScene() => RunReset.Register(ResetStatics);
+
     static bool _askedForRating;
 
     public static void Build(Scene scene)
@@ -35,6 +44,9 @@ public static class MainMenuScene
             menu.CrossbtnSound();
             settings?.SetActive(true);
         });
+        // The maker's other games, on the main-menu panel only; their handlers stay on the canvas so downloads outlast the panel.
+        PromoPanels.SelfCrossPromo(ct, new(menu.MainMenu!.Transform, 1f, 0.5f, -24, -10), "MORE GAMES");
+        PromoPanels.IconLink(ct, new(menu.MainMenu.Transform, 0f, 1f, 500, -22));
         var vehicles = SelectionPanels.Vehicles(items, ct);
         var gameType = SelectionPanels.GameType(types, ct);
         var levelPanel = SelectionPanels.Levels(ct, Levels(), click);

@@ -1,4 +1,6 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Level;
+
+namespace Ironshift.Game.Scenes;
 
 /// <summary>
 /// The splash scene (build index 0): it hands over to the main menu through the loading screen

@@ -1,4 +1,8 @@
-namespace Ironshift.Game;
+using Ironshift.Game.Level;
+using Ironshift.Game.Platform.Touch;
+using Ironshift.Game.Ui;
+
+namespace Ironshift.Game.Scenes;
 
 /// <summary>
 /// The on-screen controls under "TouchControls": the walking set (TransGamePlay, with the control
@@ -33,11 +37,11 @@ public static class TouchControlsBuilder
         air.SetActive(false);
         gm.AirGamePlay = air;
 
-        var land = UiKit.Button("FlyCarToCar", root.Transform, "LAND", Glyph.ArrowDown, 1f, 1f, -30, -200, 150, 60, gm.FlyCarToCar, UiKit.Primary);
+        var land = UiKit.Button(root.Transform, Placement.BottomRight(-30, -200, 150, 60), "LAND", Glyph.ArrowDown, gm.FlyCarToCar, UiKit.Primary);
         land.GameObject.SetActive(false);
         gm.FlyCarButton = land.GameObject;
 
-        var weapon = UiKit.Button("switchWeapons", root.Transform, "", Glyph.Weapon, 1f, 1f, -30, -280, 70, 70, gm.switchWeapons, UiKit.Muted);
+        var weapon = UiKit.Button(root.Transform, Placement.BottomRight(-30, -280, 70, 70), "", Glyph.Weapon, gm.switchWeapons, UiKit.Muted);
         gm.SweatchWeaponButton = weapon.GameObject;
     }
 
@@ -47,7 +51,7 @@ public static class TouchControlsBuilder
         move.Stick = true; move.AxisX = "Horizontal"; move.AxisY = "Vertical";
         var land = Zone("Zone1_Land", parent, "LAND", Glyph.ArrowDown, 1f, 1f, -190, -50, 120, 80, Key.T);
         var fire = Zone(FireButton.ButtonName, parent, "FIRE", Glyph.Target, 1f, 1f, -40, -40, 130, 130, Key.Space, new Color(170, 40, 40, 190));
-        var car = Zone("Zone3_Car", parent, "CAR", Glyph.Car, 1f, 1f, -190, -50, 120, 80, Key.E, new Color(200, 130, 20, 200));
+        var car = Zone("Zone3_Car", parent, "CAR", GameGlyphs.Car, 1f, 1f, -190, -50, 120, 80, Key.E, new Color(200, 130, 20, 200));
         var tip = Zone("Zone4_Tip", parent, "Press E (or tap CAR) to transform", Glyph.Transform, 0.5f, 0f, 0, 142, 460, 44, Key.None, new Color(10, 14, 24, 170));
         tip.GetComponent<UIButton>()!.FontSize = 20;
         tip.GetComponent<UIButton>()!.OnClick += () => tip.GameObject.SetActive(false);
@@ -77,13 +81,13 @@ public static class TouchControlsBuilder
         var brake = Zone("Brake", parent, "BRAKE", Glyph.ArrowDown, 1f, 1f, -175, -40, 120, 110, Key.None, new Color(160, 50, 40, 190));
         brake.AxisY = "Vertical"; brake.AxisValue = new Vector2(0, -1);
 
-        var fly = UiKit.Button("CarToFlyCar", parent, "FLY  F", Glyph.Plane, 1f, 0.5f, -30, 20, 170, 64, gm.CarToFlyCar, UiKit.Primary, 24);
+        var fly = UiKit.Button(parent, Placement.Right(-30, 20, 170, 64), "FLY  F", GameGlyphs.Plane, gm.CarToFlyCar, UiKit.Primary, 24);
         fly.GameObject.AddComponent<TouchHotkey>().Key = Key.F;
-        var robot = UiKit.Button("btnCarToTransformer", parent, "ROBOT  R", Glyph.Robot, 1f, 0.5f, -30, 100, 170, 64, gm.btnCarToTransformer, new Color(200, 130, 20), 24);
+        var robot = UiKit.Button(parent, Placement.Right(-30, 100, 170, 64), "ROBOT  R", GameGlyphs.Robot, gm.btnCarToTransformer, new Color(200, 130, 20), 24);
         robot.GameObject.AddComponent<TouchHotkey>().Key = Key.R;
 
-        var gauge = UiKit.Panel("Speedometer", parent, 0.5f, 1f, 0, -74, 200, 56, new Color(10, 14, 24, 190));
-        var text = UiKit.Text("SpeedText", gauge.Transform, "0 km/h", 0.5f, 0.5f, 0, 0, 190, 48, 32, Color.White);
+        var gauge = UiKit.Panel("Speedometer", parent, Placement.Bottom(0, -74, 200, 56), new Color(10, 14, 24, 190));
+        var text = UiKit.Text("SpeedText", gauge.Transform, "0 km/h", Placement.Centre(0, 0, 190, 48), 32, Color.White);
         var read = gauge.AddComponent<VehicleReadout>();
         read.Label = text;
     }
@@ -95,19 +99,19 @@ public static class TouchControlsBuilder
         Zone("Climb", parent, "UP  Q", Glyph.ArrowUp, 0f, 1f, 260, -140, 120, 80, Key.Q);
         Zone("Descend", parent, "DOWN  Z", Glyph.ArrowDown, 0f, 1f, 260, -40, 120, 80, Key.Z);
         Zone("AirFire", parent, "FIRE", Glyph.Target, 1f, 1f, -40, -40, 130, 130, Key.Space, new Color(170, 40, 40, 190));
-        var gauge = UiKit.Panel("Altimeter", parent, 0.5f, 1f, 0, -74, 320, 56, new Color(10, 14, 24, 190));
-        var speed = UiKit.Text("AirSpeedText", gauge.Transform, "0 km/h", 0f, 0.5f, 14, 0, 160, 48, 28, Color.White, TextAlign.Left);
-        var height = UiKit.Text("AltitudeText", gauge.Transform, "0 m", 1f, 0.5f, -14, 0, 130, 48, 28, UiKit.Accent, TextAlign.Right);
+        var gauge = UiKit.Panel("Altimeter", parent, Placement.Bottom(0, -74, 320, 56), new Color(10, 14, 24, 190));
+        var speed = UiKit.Text("AirSpeedText", gauge.Transform, "0 km/h", Placement.Left(14, 0, 160, 48), 28, Color.White, TextAlign.Left);
+        var height = UiKit.Text("AltitudeText", gauge.Transform, "0 m", Placement.Right(-14, 0, 130, 48), 28, UiKit.Accent, TextAlign.Right);
         var read = gauge.AddComponent<VehicleReadout>();
         read.Label = speed;
         read.HeightLabel = height;
         read.Flying = true;
-        UiKit.Text("FlightHint", parent, "W/S speed · Shift boost · A/D turn · Q/Z climb/descend · T land, or fly low over a landing pad", 0.5f, 0f, 0, 142, 900, 34, 20, UiKit.TextDim);
+        UiKit.Text("FlightHint", parent, "W/S speed · Shift boost · A/D turn · Q/Z climb/descend · T land, or fly low over a landing pad", Placement.Top(0, 142, 900, 34), 20, UiKit.TextDim);
     }
 
     static TouchZone Zone(string name, Transform parent, string label, Glyph glyph, float ax, float ay, float x, float y, float w, float h, Key key = Key.None, Color? color = null)
     {
-        var b = UiKit.Button(name, parent, label, glyph, ax, ay, x, y, w, h, static () => { }, color ?? ZoneColor, 22);
+        var b = UiKit.Button(parent, new Placement(ax, ay, x, y, w, h), label, glyph, static () => { }, color ?? ZoneColor, 22, name: name);
         var z = b.GameObject.AddComponent<TouchZone>();
         z.EmulatedKey = key;
         return z;

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Ui;
 
 /// <summary>
 /// Builds UI objects in the game's one look: dark glass panels, bright accent buttons with
@@ -41,16 +41,16 @@ public static class UiKit
         dim.Fill();
         dim.Color = new Color(0, 0, 0, 150);
         dim.CornerRadius = 0;
-        var window = Panel("Window", root.Transform, 0.5f, 0.5f, 0, 0, w, h);
-        if (title.Length > 0) Text("Title", window.Transform, title, 0.5f, 0f, 0, 18, w - 40, 52, 38, Accent);
+        var window = Panel("Window", root.Transform, Placement.Centre(0, 0, w, h));
+        if (title.Length > 0) Text("Title", window.Transform, title, Placement.Top(0, 18, w - 40, 52), 38, Accent);
         return (root, window);
     }
 
-    public static GameObject Panel(string name, Transform parent, float ax, float ay, float x, float y, float w, float h, Color? color = null)
+    public static GameObject Panel(string name, Transform parent, Placement at, Color? color = null)
     {
         var go = new GameObject(name, parent);
         var p = go.AddComponent<UIPanel>();
-        p.Place(ax, ay, x, y, w, h);
+        at.ApplyTo(p);
         p.Color = color ?? PanelColor;
         p.BorderColor = PanelBorder;
         p.BorderWidth = 2f;
@@ -58,13 +58,13 @@ public static class UiKit
         return go;
     }
 
-    public static UIText Text(string name, Transform parent, string text, float ax, float ay, float x, float y, float w, float h, float size = 24, Color? color = null, TextAlign align = TextAlign.Center)
+    public static UIText Text(string name, Transform parent, string text, Placement at, float size = 24, Color? color = null, TextAlign align = TextAlign.Center)
     {
         var go = new GameObject(name, parent);
         var t = go.AddComponent<UIText>();
-        t.Place(ax, ay, x, y, w, h);
+        at.ApplyTo(t);
         // Anchored to the top edge, text hangs below the anchor rather than centring on it.
-        if (ay == 0f) t.Pivot = new Vector2(t.Pivot.X, 0f);
+        if (at.AnchorY == 0f) t.Pivot = new Vector2(t.Pivot.X, 0f);
         t.Text = text;
         t.FontSize = size;
         t.Color = color ?? Color.White;
@@ -72,12 +72,16 @@ public static class UiKit
         return t;
     }
 
-    /// <summary>A button whose object is named after its handler, so the script can click it.</summary>
-    public static UIButton Button(string name, Transform parent, string label, Glyph glyph, float ax, float ay, float x, float y, float w, float h, Action onClick, Color? color = null, float fontSize = 26)
+    /// <summary>
+    /// A button whose object is named after its handler, so the script can click it: a method's
+    /// own name, or <paramref name="name"/> for a handler with an argument (<c>SelectLevelPress(3)</c>)
+    /// or a lambda.
+    /// </summary>
+    public static UIButton Button(Transform parent, Placement at, string label, Glyph glyph, Action onClick, Color? color = null, float fontSize = 26, string? name = null)
     {
-        var go = new GameObject(name, parent);
+        var go = new GameObject(name ?? HandlerName(onClick), parent);
         var b = go.AddComponent<UIButton>();
-        b.Place(ax, ay, x, y, w, h);
+        at.ApplyTo(b);
         b.Label = label;
         b.Glyph = glyph;
         b.Color = color ?? Primary;
@@ -86,14 +90,23 @@ public static class UiKit
         return b;
     }
 
+    static string HandlerName(Action onClick)
+    {
+        var method = onClick.Method.Name;
+        if (!method.Contains('<', StringComparison.Ordinal)) return method;
+        // A lambda has no name a script could click: the builder must give one.
+        Log.Error($"UiKit.Button: a button for a lambda in {onClick.Method.DeclaringType?.Name} needs a name");
+        return "Button";
+    }
+
     /// <summary>A coin read-out: a coin glyph and a number.</summary>
     public static UIText CoinBadge(Transform parent, string name, float ax, float ay, float x, float y)
     {
-        var box = Panel(name + "Box", parent, ax, ay, x, y, 210, 54, new Color(10, 14, 24, 210));
+        var box = Panel(name + "Box", parent, new Placement(ax, ay, x, y, 210, 54), new Color(10, 14, 24, 210));
         var icon = new GameObject("CoinIcon", box.Transform).AddComponent<UIImage>();
         icon.Place(0f, 0.5f, 10, 0, 38, 38);
         icon.Glyph = Glyph.Coin;
         icon.Color = Accent;
-        return Text(name, box.Transform, "0", 0f, 0.5f, 56, 0, 140, 44, 30, Color.White, TextAlign.Left);
+        return Text(name, box.Transform, "0", Placement.Left(56, 0, 140, 44), 30, Color.White, TextAlign.Left);
     }
 }

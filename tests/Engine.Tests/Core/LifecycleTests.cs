@@ -1,7 +1,6 @@
-using Ironshift.Engine;
 using Xunit;
 
-namespace Ironshift.Engine.Tests;
+namespace Ironshift.Engine.Tests.Core;
 
 public sealed class LifecycleTests : EngineFixture
 {
@@ -164,12 +163,12 @@ public sealed class LifecycleTests : EngineFixture
     [Fact]
     public void Kept_objects_survive_a_scene_load_and_the_rest_is_gone()
     {
-        LoadScene("one", _ =>
+        LoadScene("one", scene =>
         {
             GameObject.DontDestroyOnLoad(new GameObject("kept"));
-            new GameObject("dropped");
+            _ = new GameObject("dropped");
         });
-        LoadScene("two", _ => new GameObject("fresh"));
+        LoadScene("two", scene => { _ = new GameObject("fresh"); });
         Assert.NotNull(GameObject.Find("kept"));
         Assert.Null(GameObject.Find("dropped"));
         Assert.NotNull(GameObject.Find("fresh"));

@@ -1,7 +1,6 @@
-using Ironshift.Engine;
 using Xunit;
 
-namespace Ironshift.Engine.Tests;
+namespace Ironshift.Engine.Tests.Core;
 
 public sealed class StoreTests : EngineFixture
 {

@@ -1,8 +1,7 @@
 using System.Collections;
-using Ironshift.Engine;
 using Xunit;
 
-namespace Ironshift.Engine.Tests;
+namespace Ironshift.Engine.Tests.Core;
 
 public sealed class TimingTests : EngineFixture
 {

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Ironshift.Engine;
 using Xunit;
 
-namespace Ironshift.Engine.Tests;
+namespace Ironshift.Engine.Tests.Core;
 
 public sealed class UITests : EngineFixture
 {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ironshift.Engine.Desktop;
 using Raylib_cs;
 using Xunit;
@@ -6,42 +5,13 @@ using Xunit.Abstractions;
 
 namespace Ironshift.Engine.Tests.Desktop;
 
-public sealed class DesktopWindowTests : IClassFixture<WindowFixture>, IDisposable
+public sealed class DesktopWindowTests : WindowTest
 {
-    readonly WindowFixture _fx;
     readonly ITestOutputHelper _out;
 
-    public DesktopWindowTests(WindowFixture fx, ITestOutputHelper output)
+    public DesktopWindowTests(WindowFixture fx, ITestOutputHelper output) : base(fx)
     {
-        _fx = fx;
         _out = output;
-        EngineHost.ResetAll();
-        Log.ToStderr = false;
-        RenderCheck.CameraYaw = 0f;
-        RenderCheck.ShowUi = true;
-        RenderCheck.ShowWorld = true;
-        RenderCheck.HudOnly = false;
-        Time.TargetFrameRate = 0;
-    }
-
-    public void Dispose()
-    {
-        EngineHost.ResetAll();
-        RenderCheck.CameraYaw = 0f;
-        RenderCheck.ShowUi = true;
-        RenderCheck.ShowWorld = true;
-        RenderCheck.HudOnly = false;
-        Time.TargetFrameRate = 60;
-    }
-
-    EngineHost StartCheckScene(int frames)
-    {
-        var b = _fx.Backend;
-        var host = new EngineHost(b.Renderer, b.Input, b.Audio);
-        SceneManager.Register(RenderCheck.SceneName, RenderCheck.Build);
-        SceneManager.LoadScene(RenderCheck.SceneName);
-        for (int i = 0; i < frames; i++) host.RunFrame(1f / 60f);
-        return host;
     }
 
     static string Shot(string name) => Path.Combine(WindowFixture.ShotDir, "nested", name);
@@ -52,7 +22,7 @@ public sealed class DesktopWindowTests : IClassFixture<WindowFixture>, IDisposab
         StartCheckScene(40);
         var path = Shot("render-check.png");
         if (File.Exists(path)) File.Delete(path);
-        _fx.Backend.Renderer.Screenshot(path);
+        Fixture.Backend.Renderer.Screenshot(path);
 
         Assert.True(File.Exists(path), $"no screenshot at {path}");
         var img = Raylib.LoadImage(path);
@@ -71,9 +41,9 @@ public sealed class DesktopWindowTests : IClassFixture<WindowFixture>, IDisposab
         }
         finally { Raylib.UnloadImage(img); }
 
-        _out.WriteLine($"draw calls {_fx.Backend.LastDrawCalls}, renderers {_fx.Backend.LastDrawnRenderers}, font {_fx.Backend.FontPath ?? "built-in"}");
-        Assert.InRange(_fx.Backend.LastDrawCalls, 1, 60);
-        Assert.True(_fx.Backend.LastDrawnRenderers > 30);
+        _out.WriteLine($"draw calls {Fixture.Backend.LastDrawCalls}, renderers {Fixture.Backend.LastDrawnRenderers}, font {Fixture.Backend.FontPath ?? "built-in"}");
+        Assert.InRange(Fixture.Backend.LastDrawCalls, 1, 60);
+        Assert.True(Fixture.Backend.LastDrawnRenderers > 30);
     }
 
     [WindowFact]
@@ -84,7 +54,7 @@ public sealed class DesktopWindowTests : IClassFixture<WindowFixture>, IDisposab
         RenderCheck.ShowWorld = false;
         StartCheckScene(3);
         var path = Shot("handedness.png");
-        _fx.Backend.Renderer.Screenshot(path);
+        Fixture.Backend.Renderer.Screenshot(path);
         float red = CentroidX(path, c => c.R > 150 && c.G < 90 && c.B < 90);
         float blue = CentroidX(path, c => c.B > 150 && c.R < 90 && c.G < 130);
         float ahead = CentroidX(path, c => c.R > 200 && c.B > 200 && c.G < 80);
@@ -98,7 +68,7 @@ public sealed class DesktopWindowTests : IClassFixture<WindowFixture>, IDisposab
         RenderCheck.CameraYaw = -20f;
         StartCheckScene(3);
         var turned = Shot("handedness-left-turn.png");
-        _fx.Backend.Renderer.Screenshot(turned);
+        Fixture.Backend.Renderer.Screenshot(turned);
         float aheadTurned = CentroidX(turned, c => c.R > 200 && c.B > 200 && c.G < 80);
         _out.WriteLine($"after a left turn the pole is at {aheadTurned:0}");
         Assert.True(aheadTurned > 760, $"after a left turn the pole ahead should move right, centroid x {aheadTurned:0}");
@@ -124,8 +94,8 @@ public sealed class DesktopWindowTests : IClassFixture<WindowFixture>, IDisposab
     public void Render_AllocatesNothingFrameAfterFrame_AndUploadsMeshesOnce()
     {
         RenderCheck.HudOnly = true;
-        var host = StartCheckScene(30);
-        var renderer = _fx.Backend.Renderer;
+        StartCheckScene(30);
+        var renderer = Fixture.Backend.Renderer;
         var mesh = MeshRenderer.All[0].Mesh!;
         var handle = mesh.BackendHandle;
         Assert.NotNull(handle);
@@ -136,24 +106,7 @@ public sealed class DesktopWindowTests : IClassFixture<WindowFixture>, IDisposab
         _out.WriteLine($"allocated {allocated} bytes in 60 renders");
         Assert.True(allocated < 1024, $"Render allocated {allocated} bytes over 60 frames");
         Assert.Same(handle, mesh.BackendHandle);
-
-        var r = (RaylibRenderer)renderer;
-        var sw = System.Diagnostics.Stopwatch.StartNew();
-        var frame = new List<double>();
-        var world = new List<double>();
-        var ui = new List<double>();
-        var present = new List<double>();
-        for (int i = 0; i < 200; i++)
-        {
-            sw.Restart();
-            host.RunFrame(1f / 60f);
-            frame.Add(sw.Elapsed.TotalMilliseconds);
-            world.Add(r.LastWorldMs);
-            ui.Add(r.LastUiMs);
-            present.Add(r.LastPresentMs);
-        }
-        static double Median(List<double> xs) { xs.Sort(); return xs[xs.Count / 2]; }
-        _out.WriteLine($"check scene frame median {Median(frame):0.00} ms: 3D {Median(world):0.00}, UI {Median(ui):0.00}, present {Median(present):0.00}; {Particles.Count} particles, {_fx.Backend.LastDrawCalls} draws");
+        // What a frame costs is printed by the benchmarks (RenderBenchmark), not here.
     }
 
     [WindowFact]
@@ -162,7 +115,7 @@ public sealed class DesktopWindowTests : IClassFixture<WindowFixture>, IDisposab
         StartCheckScene(2);
         var dir = Path.Combine(WindowFixture.ShotDir, "deep", Guid.NewGuid().ToString("N"), "more");
         var path = Path.Combine(dir, "x.png");
-        _fx.Backend.Renderer.Screenshot(path);
+        Fixture.Backend.Renderer.Screenshot(path);
         Assert.True(File.Exists(path));
         Directory.Delete(Path.GetDirectoryName(dir)!, true);
     }

@@ -4,23 +4,15 @@ using Xunit;
 
 namespace Ironshift.Engine.Tests.Desktop;
 
-public sealed class SurfacePatternTests : IClassFixture<WindowFixture>, IDisposable
+public sealed class SurfacePatternTests : WindowTest
 {
-    readonly WindowFixture _fx;
-
-    public SurfacePatternTests(WindowFixture fx)
+    /// <summary>One window a quarter of the cell: rows of 3.4, columns of one unit of u.</summary>
+    static readonly SurfacePatternId Windows = SurfacePattern.Define("TestWindows", new CellPattern
     {
-        _fx = fx;
-        EngineHost.ResetAll();
-        Log.ToStderr = false;
-        Time.TargetFrameRate = 0;
-    }
+        RowHeight = 3.4f, RowFrom = 0.294f, RowTo = 0.765f, ColumnFrom = 0.25f, ColumnTo = 0.75f, FarCoverage = 0.24f,
+    });
 
-    public void Dispose()
-    {
-        EngineHost.ResetAll();
-        Time.TargetFrameRate = 60;
-    }
+    public SurfacePatternTests(WindowFixture fx) : base(fx) { }
 
     [Fact]
     public void Palette_reuses_slots_and_encoding_round_trips()
@@ -30,9 +22,22 @@ public sealed class SurfacePatternTests : IClassFixture<WindowFixture>, IDisposa
         Assert.Equal(a, SurfacePattern.PaletteIndex(new Engine.Color(11, 22, 33, 7)));
         Assert.Equal(new Engine.Color(11, 22, 33), SurfacePattern.Palette[a]);
 
-        var c = SurfacePattern.EncodeColor(new Engine.Color(1, 2, 3), SurfacePatternKind.Punched, 5);
-        Assert.Equal((1, 2, 3, 4 * 16 + 5), (c.R, c.G, c.B, (int)c.A));
+        var c = SurfacePattern.EncodeColor(new Engine.Color(1, 2, 3), Windows, 5);
+        Assert.Equal((1, 2, 3, Windows.Value * 16 + 5), (c.R, c.G, c.B, (int)c.A));
         Assert.Equal(2f + 3.5f, SurfacePattern.EncodeNormal(Vector3.UnitX, 3.5f).Length(), 4);
+    }
+
+    [Fact]
+    public void Defining_a_pattern_again_keeps_its_slot()
+    {
+        var stripes = new CellPattern { ColumnTo = 0.3f, Shade = 0.8f };
+        var id = SurfacePattern.Define("TestStripes", stripes);
+        Assert.Equal(id, SurfacePattern.Define("TestStripes", stripes with { ColumnTo = 0.4f }));
+        Assert.Equal(0.4f, SurfacePattern.Get(id)!.ColumnTo);
+        Assert.False(SurfacePattern.UsesPalette(id));
+        Assert.True(SurfacePattern.UsesPalette(Windows));
+        Assert.NotEqual(Windows, id);
+        Assert.Null(SurfacePattern.Get(SurfacePatternId.None));
     }
 
     [WindowFact]
@@ -43,7 +48,7 @@ public sealed class SurfacePatternTests : IClassFixture<WindowFixture>, IDisposa
         int slot = SurfacePattern.PaletteIndex(glass);
         // A wall 20 wide and 17 high (5 storeys of windows), facing the camera 20 units away.
         var n = -Vector3.UnitZ;
-        var col = SurfacePattern.EncodeColor(wall, SurfacePatternKind.Punched, slot);
+        var col = SurfacePattern.EncodeColor(wall, Windows, slot);
         var pos = new[] { new Vector3(10, 0, 0), new Vector3(-10, 0, 0), new Vector3(-10, 17, 0), new Vector3(10, 17, 0) };
         var nrm = new[] { SurfacePattern.EncodeNormal(n, 0), SurfacePattern.EncodeNormal(n, 6), SurfacePattern.EncodeNormal(n, 6), SurfacePattern.EncodeNormal(n, 0) };
         var mesh = new Mesh("painted-wall", pos, nrm, new[] { col, col, col, col }, new ushort[] { 0, 1, 2, 0, 2, 3 });
@@ -56,7 +61,7 @@ public sealed class SurfacePatternTests : IClassFixture<WindowFixture>, IDisposa
             var cam = new GameObject("Cam").AddComponent<Camera>();
             cam.Transform.Position = new Vector3(0, 8.5f, -20f);
         });
-        var b = _fx.Backend;
+        var b = Fixture.Backend;
         var host = new EngineHost(b.Renderer, b.Input, b.Audio);
         SceneManager.LoadScene("PatternCheck");
         for (int i = 0; i < 3; i++) host.RunFrame(1f / 60f);

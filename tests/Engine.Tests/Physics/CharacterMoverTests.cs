@@ -1,12 +1,14 @@
 using System.Numerics;
-using Ironshift.Engine;
 using Xunit;
 
 namespace Ironshift.Engine.Tests.Physics;
 
 public sealed class CharacterMoverTests : PhysicsFixture
 {
-    CharacterMover Walker(Vector3 at)
+    /// <summary>A layer of the game's own, for the mover to leave out of casts.</summary>
+    const int MoverLayer = 8;
+
+    static CharacterMover Walker(Vector3 at)
     {
         var o = new GameObject("walker");
         o.Transform.Position = at;
@@ -146,10 +148,10 @@ public sealed class CharacterMoverTests : PhysicsFixture
     public void RaycastsHitTheMover()
     {
         var m = Walker(new Vector3(5, 0, 0));
-        m.GameObject.Layer = Layers.Player;
+        m.GameObject.Layer = MoverLayer;
         Assert.True(Ironshift.Engine.Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitX, out var hit));
         Assert.Same(m.Collider, hit.Collider);
         Assert.Equal(4.5f, hit.Distance, 2);
-        Assert.False(Ironshift.Engine.Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitX, out _, 100f, ~Layers.MaskOf(Layers.Player)));
+        Assert.False(Ironshift.Engine.Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitX, out _, 100f, ~Layers.MaskOf(MoverLayer)));
     }
 }

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Ironshift.Engine;
 using Xunit;
 using Xunit.Abstractions;
 

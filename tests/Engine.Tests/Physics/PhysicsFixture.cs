@@ -1,26 +1,14 @@
 using System.Numerics;
-using Ironshift.Engine;
 
 namespace Ironshift.Engine.Tests.Physics;
 
-/// <summary>A fresh engine per test and helpers to build small physics scenes headless.</summary>
-public abstract class PhysicsFixture
+/// <summary>The engine fixture with one physics step per frame and helpers to build small physics scenes.</summary>
+public abstract class PhysicsFixture : EngineFixture
 {
     protected const float Dt = 0.02f;
-    protected readonly EngineHost Host;
-
-    protected PhysicsFixture()
-    {
-        EngineHost.ResetAll();
-        Log.Clear();
-        Host = new EngineHost(new NullRenderer(), new NullInputDevice(), new NullAudioDevice());
-    }
 
     /// <summary>Runs frames of one fixed step each.</summary>
-    protected void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) Host.RunFrame(Dt, render: false);
-    }
+    protected void Step(int frames = 1) => Frames(frames, Dt);
 
     protected static GameObject Box(string name, Vector3 pos, Vector3 size, bool trigger = false, int layer = Layers.Default)
     {
@@ -57,6 +45,6 @@ public sealed class ContactLog : Behaviour
     protected override void OnTriggerEnter(Collider other) { TriggerEnter++; LastOther = other; OnEnterDo?.Invoke(other); }
     protected override void OnTriggerStay(Collider other) { TriggerStay++; LastOther = other; }
     protected override void OnTriggerExit(Collider other) { TriggerExit++; LastOther = other; }
-    protected override void OnCollisionEnter(Collision c) { CollisionEnter++; LastCollision = c; }
-    protected override void OnCollisionExit(Collision c) { CollisionExit++; LastCollision = c; }
+    protected override void OnCollisionEnter(Collision collision) { CollisionEnter++; LastCollision = collision; }
+    protected override void OnCollisionExit(Collision collision) { CollisionExit++; LastCollision = collision; }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ironshift.Engine;
 using Xunit;
 using P = Ironshift.Engine.Physics;
 
@@ -7,11 +6,14 @@ namespace Ironshift.Engine.Tests.Physics;
 
 public sealed class QueryTests : PhysicsFixture
 {
+    /// <summary>A layer of the game's own, for masks that pick out some targets.</summary>
+    const int TargetLayer = 9;
+
     [Fact]
     public void RaycastHitsTheNearestWithTheLayerMaskAndSkipsTriggers()
     {
         var trigger = Box("trigger", new Vector3(3, 0, 0), Vector3.One, trigger: true);
-        var enemy = Box("enemy", new Vector3(6, 0, 0), Vector3.One, layer: Layers.Enemy);
+        var enemy = Box("enemy", new Vector3(6, 0, 0), Vector3.One, layer: TargetLayer);
         var wall = Box("wall", new Vector3(10, 0, 0), Vector3.One);
         var hidden = Box("hidden", new Vector3(0, 0, 4), Vector3.One, layer: Layers.IgnoreRaycast);
 
@@ -73,7 +75,7 @@ public sealed class QueryTests : PhysicsFixture
         var nearMiss = Box("nearMiss", new Vector3(1.9f, 1.9f, 0), new Vector3(0.5f, 0.5f, 0.5f)); // bounds touch, corner at 2.33
         var ballOut = Ball("ballOut", new Vector3(0, 0, 2.55f), 0.5f, gravity: false); // 2.05 away
         var trigger = Box("trigger", new Vector3(0, -1, 0), Vector3.One, trigger: true);
-        var enemy = Box("enemy", new Vector3(-1, 0, 0), Vector3.One, layer: Layers.Enemy);
+        var enemy = Box("enemy", new Vector3(-1, 0, 0), Vector3.One, layer: TargetLayer);
         _ = nearMiss; _ = ballOut;
 
         var results = new List<Collider>(16);
@@ -88,7 +90,7 @@ public sealed class QueryTests : PhysicsFixture
         Assert.Contains(trigger.GetComponent<Collider>(), results);
 
         results.Clear();
-        Assert.Equal(1, P.OverlapSphere(Vector3.Zero, 2f, results, Layers.MaskOf(Layers.Enemy)));
+        Assert.Equal(1, P.OverlapSphere(Vector3.Zero, 2f, results, Layers.MaskOf(TargetLayer)));
         Assert.Same(enemy.GetComponent<Collider>(), results[0]);
 
         for (int i = 0; i < 10; i++) { results.Clear(); P.OverlapSphere(Vector3.Zero, 2f, results); P.Raycast(Vector3.Zero, Vector3.UnitX, out _); }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ironshift.Engine;
 using Xunit;
 
 namespace Ironshift.Engine.Tests.Physics;

@@ -5,7 +5,7 @@ namespace Ironshift.Game.Tests.Frontend;
 
 public sealed class SettingsTests : FrontEndFixture
 {
-    UISlider Slider => GameObject.Find("soundBar")!.GetComponent<UISlider>()!;
+    static UISlider Slider => GameObject.Find("soundBar")!.GetComponent<UISlider>()!;
 
     void OpenSettings()
     {

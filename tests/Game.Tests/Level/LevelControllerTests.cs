@@ -1,8 +1,7 @@
 using Ironshift.Engine;
-using Ironshift.Game;
 using Xunit;
 
-namespace Ironshift.Game.Tests;
+namespace Ironshift.Game.Tests.Level;
 
 public sealed class LevelControllerTests : GameFixture
 {
@@ -82,7 +81,6 @@ public sealed class LevelControllerTests : GameFixture
         Assert.Equal(500, Preferences.Instance.Coins);
 
         EngineHost.ResetAll();
-        GameBoot.ResetGameStatics();
         KeyValueStore.Unload();
         gm = Start(mode: 1, level: 1);
         Assert.Equal(140f, gm.myTime, 0);

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Ironshift.Engine;
-using Ironshift.Game;
 using Xunit;
 
-namespace Ironshift.Game.Tests;
+namespace Ironshift.Game.Tests.Level;
 
 public sealed class WorldBoundsTests : GameFixture
 {

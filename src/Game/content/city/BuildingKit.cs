@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content.City;
 
 /// <summary>
 /// Buildings of the city by district: glass towers downtown, offices and shops in midtown,
@@ -72,14 +72,14 @@ public static class BuildingKit
     /// A building's body and collider: walls (plain, or painted with <paramref name="kind"/> by
     /// the renderer, the same near and far) and a flat top, the grey roof or a terrace's floor.
     /// </summary>
-    static void Solid(CityGen g, Rect r, float y0, float h, Color body, SurfacePatternKind kind = SurfacePatternKind.None,
+    static void Solid(CityGen g, Rect r, float y0, float h, Color body, SurfacePatternId kind = default,
         Color glass = default, float per = 1f, bool terrace = false, bool walls = true)
     {
         var prev = g.M.Mode;
         g.M.Mode = Lod.Both;
         if (walls)
         {
-            if (kind == SurfacePatternKind.None) g.M.Box(new Vector3(r.X0, y0, r.Z0), new Vector3(r.X1, y0 + h, r.Z1), body, ChunkMesher.Faces.Sides);
+            if (kind.IsNone) g.M.Box(new Vector3(r.X0, y0, r.Z0), new Vector3(r.X1, y0 + h, r.Z1), body, ChunkMesher.Faces.Sides);
             else Walls(g, r, y0, y0 + h, body, kind, glass, per);
         }
         g.M.Flat(r.X0, r.Z0, r.X1, r.Z1, y0 + h, terrace ? body : RoofGrey);
@@ -102,7 +102,7 @@ public static class BuildingKit
     /// pattern; one unit of its u is <paramref name="per"/> of wall, rounded to whole units when
     /// <paramref name="whole"/> (window columns that end at the corners).
     /// </summary>
-    static void Walls(CityGen g, Rect r, float y0, float y1, Color wall, SurfacePatternKind kind, Color glass, float per, bool whole = true)
+    static void Walls(CityGen g, Rect r, float y0, float y1, Color wall, SurfacePatternId kind, Color glass, float per, bool whole = true)
     {
         var up = new Vector3(0, y1 - y0, 0);
         Facades(r, y0, (o, u, n, w) =>
@@ -130,12 +130,12 @@ public static class BuildingKit
         g.M.At(r.Center, 2400);
         bool setback = h > 60 && g.Rng.Next(2) == 0 && r.W > 14 && r.D > 14;
         float lower = setback ? MathF.Round(h * g.Range(0.55f, 0.7f) / 3.6f) * 3.6f : h;
-        Solid(g, r, 0, lower, body, SurfacePatternKind.Bands, glass, terrace: setback);
+        Solid(g, r, 0, lower, body, CityPatterns.Bands, glass, terrace: setback);
         Pilasters(g, r, 0, lower);
         if (setback)
         {
             var up = r.Inset(MathF.Min(r.W, r.D) * 0.18f);
-            Solid(g, up, lower, h - lower, body, SurfacePatternKind.Bands, glass);
+            Solid(g, up, lower, h - lower, body, CityPatterns.Bands, glass);
             Pilasters(g, up, lower, h - lower);
             Roof(g, up, h, body);
             g.M.Mode = Lod.DetailOnly;
@@ -170,12 +170,12 @@ public static class BuildingKit
         var body = g.Pick(OfficeBody);
         var glass = g.Pick(OfficeGlass);
         g.M.At(r.Center, 600);
-        var kind = punched ? SurfacePatternKind.Punched : SurfacePatternKind.Grid;
+        var kind = punched ? CityPatterns.Punched : CityPatterns.Grid;
         var shopGlass = new Color(78, 104, 122);
         Solid(g, r, 0, h, body, walls: false);
         if (shops)
         {
-            Walls(g, r, 0, fh, body, SurfacePatternKind.Shopfront, shopGlass, 3.4f);
+            Walls(g, r, 0, fh, body, CityPatterns.Shopfront, shopGlass, 3.4f);
             Walls(g, r, fh, h, body, kind, glass, 3.4f);
         }
         else Walls(g, r, 0, h, body, kind, glass, 3.4f);
@@ -321,7 +321,7 @@ public static class BuildingKit
                         // Corrugated doors side, painted by the renderer.
                         g.M.Box(lo, lo + new Vector3(len, 2.6f, 2.45f), col, ChunkMesher.Faces.NoBottom & ~ChunkMesher.Faces.PosZ);
                         var f = lo + new Vector3(0, 0, 2.45f);
-                        g.M.PatternQuad(f, f + new Vector3(len, 0, 0), f + new Vector3(len, 2.6f, 0), f + new Vector3(0, 2.6f, 0), Vector3.UnitZ, col, SurfacePatternKind.Ridges, default, 0f, len / 1.2f);
+                        g.M.PatternQuad(f, f + new Vector3(len, 0, 0), f + new Vector3(len, 2.6f, 0), f + new Vector3(0, 2.6f, 0), Vector3.UnitZ, col, CityPatterns.Ridges, default, 0f, len / 1.2f);
                     }
                 }
                 float depth = (rows - 1) * 3.2f + 2.45f;
@@ -337,7 +337,7 @@ public static class BuildingKit
     {
         var body = g.Pick(ShedBody);
         // Ribbed cladding (painted), a strip of high windows and a roller door.
-        Solid(g, r, 0, h, body, SurfacePatternKind.Ribs, per: 2f);
+        Solid(g, r, 0, h, body, CityPatterns.Ribs, per: 2f);
         Facades(r, 0, (o, u, n, w) =>
         {
             Panel(g, o, u, n, 1f, w - 1f, h - 2.4f, h - 1.2f, 0.08f, new Color(70, 90, 110));

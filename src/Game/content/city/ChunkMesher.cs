@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content.City;
 
 /// <summary>Which version of a chunk a piece of geometry goes into.</summary>
 public enum Lod { Both, DetailOnly, CoarseOnly }
@@ -69,9 +69,9 @@ public sealed class ChunkMesher
     /// A wall quad a-b-c-d (a bottom-left, b bottom-right seen from outside) painted with a
     /// pattern the renderer draws per pixel: <paramref name="u0"/> at a and d, <paramref name="u1"/> at b and c.
     /// </summary>
-    public void PatternQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 n, Color wall, SurfacePatternKind kind, Color glass, float u0, float u1)
+    public void PatternQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 n, Color wall, SurfacePatternId kind, Color glass, float u0, float u1)
     {
-        var col = SurfacePattern.EncodeColor(wall, kind, kind is SurfacePatternKind.Ribs or SurfacePatternKind.Ridges ? 0 : SurfacePattern.PaletteIndex(glass));
+        var col = SurfacePattern.EncodeColor(wall, kind, SurfacePattern.UsesPalette(kind) ? SurfacePattern.PaletteIndex(glass) : 0);
         var n0 = SurfacePattern.EncodeNormal(n, u0);
         var n1 = SurfacePattern.EncodeNormal(n, u1);
         Quad(a, b, c, d, n0, n1, n1, n0, col);
@@ -87,7 +87,7 @@ public sealed class ChunkMesher
         return p;
     }
 
-    void Add(ref Part p, Dictionary<(int, int), List<Part>> chunks, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 na, Vector3 nb, Vector3 nc, Vector3 nd, Color col)
+    static void Add(ref Part p, Dictionary<(int, int), List<Part>> chunks, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 na, Vector3 nb, Vector3 nc, Vector3 nd, Color col)
     {
         Room(ref p, chunks, a, 4);
         int i = p.Pos.Count;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content.City;
 
 /// <summary>
 /// Generates the city from the street grid of <see cref="CityLayout"/>: land and harbour, roads
@@ -72,7 +72,7 @@ public static class CityGenerator
         float e = CityLayout.Extent + CityLayout.AvenueWidth;
         // Deep enough to be the quay wall of the harbour too.
         float depth = -CityLayout.SeabedLevel + 1f;
-        g.Collider("Ground", new Vector3(0, -depth * 0.5f, (CityLayout.QuayZ + far) * 0.5f), new Vector3(far * 2, depth, far - CityLayout.QuayZ), 0, "Untagged", Layers.Ground);
+        g.Collider("Ground", new Vector3(0, -depth * 0.5f, (CityLayout.QuayZ + far) * 0.5f), new Vector3(far * 2, depth, far - CityLayout.QuayZ), 0, "Untagged", GameLayers.Ground);
         // Trees and low hills beyond the last streets frame the city when seen from the air.
         for (int i = 0; i < 70; i++)
         {
@@ -143,7 +143,7 @@ public static class CityGenerator
         g.M.Mode = Lod.DetailOnly;
         float U(float v) => (v - start) / period;
         var n = Vector3.UnitY;
-        var kind = SurfacePatternKind.Dashes;
+        var kind = CityPatterns.Dashes;
         // Corners in an order that faces up and runs a to b along the dashes' direction.
         float x0, z0, x1, z1;
         if (alongZ) { x0 = a0; x1 = a1; z0 = b0; z1 = b1; } else { x0 = b0; x1 = b1; z0 = a0; z1 = a1; }

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content.City;
 
 /// <summary>
 /// The street grid of the city. Streets run along x = i·BlockSize and z = j·BlockSize for

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content.City;
 
 /// <summary>
 /// Shows each city chunk in detail near the drawn camera and in its coarse version further

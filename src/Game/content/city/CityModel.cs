@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content.City;
 
 /// <summary>A static box collider of the city: a building, a ground piece, a water volume.</summary>
 public readonly record struct ColliderSpec(string Name, Vector3 Center, Vector3 Size, Quaternion Rotation, string Tag, int Layer, bool Trigger);

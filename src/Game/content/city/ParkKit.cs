@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content.City;
 
 /// <summary>Open blocks: parks with paths, trees, benches and ponds, and the paved plaza with its monument.</summary>
 public static class ParkKit
@@ -56,7 +56,7 @@ public static class ParkKit
         float y = CityLayout.CurbHeight + 0.02f;
         g.M.Cylinder(new Vector3(c.X, y, c.Z), r + 0.6f, 0.45f, 16, Stone);
         g.M.Cylinder(new Vector3(c.X, y + 0.46f, c.Z), r, 0.01f, 16, PondWater);
-        g.Collider("PondRim", new Vector3(c.X, y + 0.2f, c.Z), new Vector3(r * 1.5f, 0.4f, r * 1.5f), 0, "Untagged", Layers.Ground);
+        g.Collider("PondRim", new Vector3(c.X, y + 0.2f, c.Z), new Vector3(r * 1.5f, 0.4f, r * 1.5f), 0, "Untagged", GameLayers.Ground);
         g.Collider("PondWater", new Vector3(c.X, y + 0.9f, c.Z), new Vector3(r * 1.5f, 0.9f, r * 1.5f), 0, "waterplane", Layers.Water, trigger: true);
     }
 

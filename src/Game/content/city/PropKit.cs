@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content.City;
 
 /// <summary>Street furniture and greenery: trees, lamps, benches; and the meshes of parked cars.</summary>
 public static class PropKit

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content.City;
 
 /// <summary>
 /// The harbour south of the city: the promenade and quay wall, piers with a lighthouse, a
@@ -75,7 +75,7 @@ public static class WaterfrontKit
             float x0 = -640f + i * 256f;
             g.Collider("HarbourWater", new Vector3(x0 + 128f, (sb + wl + 0.4f) * 0.5f, (q + far) * 0.5f), new Vector3(256f, wl + 0.4f - sb, q - far), 0, "waterplane", Layers.Water, trigger: true);
         }
-        g.Collider("Seabed", new Vector3(0, sb - 1f, (q + far) * 0.5f), new Vector3(1280f, 2f, q - far), 0, "Untagged", Layers.Ground);
+        g.Collider("Seabed", new Vector3(0, sb - 1f, (q + far) * 0.5f), new Vector3(1280f, 2f, q - far), 0, "Untagged", GameLayers.Ground);
 
         foreach (float px in PierX) Pier(g, px, px == 0f ? 14f : 9f, px == 0f);
         Slipway(g);
@@ -141,7 +141,7 @@ public static class WaterfrontKit
         g.M.Mode = Lod.Both;
         float pitch = MathF.Atan2(CityLayout.CurbHeight - sb, len) * Mathf.Rad2Deg;
         var centre = new Vector3(SlipwayX, (CityLayout.CurbHeight + sb) * 0.5f - 0.5f, q - len * 0.5f);
-        g.Collider("Slipway", centre, new Vector3(w, 1f, MathF.Sqrt(len * len + (CityLayout.CurbHeight - sb) * (CityLayout.CurbHeight - sb))), Rot.Euler(-pitch, 0, 0), Layers.Ground);
+        g.Collider("Slipway", centre, new Vector3(w, 1f, MathF.Sqrt(len * len + (CityLayout.CurbHeight - sb) * (CityLayout.CurbHeight - sb))), Rot.Euler(-pitch, 0, 0), GameLayers.Ground);
     }
 
     static void Ship(CityGen g, Vector3 at, float yaw)

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content.Vehicles;
 
 /// <summary>
 /// Builds a vehicle's car body from its style and colours: a "Chassis" part (body, cabin, glass,

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content.Vehicles;
 
 /// <summary>The proportions of a vehicle's car body: sedan, sports car, off-roader, buggy.</summary>
 public sealed record CarStyle(float BodyHeight, float BodyLift, float CabinHeight, float CabinLength, float CabinOffset, float WheelRadius, float Width = 1.9f, float Length = 4.2f)

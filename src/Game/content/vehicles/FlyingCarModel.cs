@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content.Vehicles;
 
 /// <summary>
 /// A vehicle's flying car: its car body on a "Body" part that banks and pitches, with the wheels

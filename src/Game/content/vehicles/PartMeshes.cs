@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content.Vehicles;
 
 /// <summary>Small meshes shared by the vehicle models: wheels, fans, glow rings.</summary>
 public static class PartMeshes

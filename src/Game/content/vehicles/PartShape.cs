@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content.Vehicles;
 
 /// <summary>
 /// One moving part of a vehicle's walking model: its mesh, where it sits on the robot and where it

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content.Vehicles;
 
 /// <summary>
 /// The part layouts of the walking models. Each part has its pose on the robot and its place in
@@ -62,16 +62,19 @@ public static class RobotDesigns
 
             var wheel = PartMeshes.Wheel(r, p);
             parts.Add(new PartShape("WheelF" + s, wheel, new(side * 0.72f * bulk, 2.75f, -0.62f), new(0, 90, 0),
-                new(side * (w - 0.05f), r, l - 0.85f), Vector3.Zero) { FoldFrom = 0.55f, FoldTo = 1f });
+                new(side * (w - 0.05f), r, l - 0.85f), Vector3.Zero)
+            { FoldFrom = 0.55f, FoldTo = 1f });
             parts.Add(new PartShape("WheelR" + s, wheel, new(side * (0.42f * bulk + 0.45f), 0.55f, -0.05f), Vector3.Zero,
-                new(side * (w - 0.05f), r, -l + 0.85f), Vector3.Zero) { FoldFrom = 0.6f, FoldTo = 1f });
+                new(side * (w - 0.05f), r, -l + 0.85f), Vector3.Zero)
+            { FoldFrom = 0.6f, FoldTo = 1f });
         }
 
         var back = new MeshBuilder()
             .Box(Vector3.Zero, new Vector3(1.4f * bulk, 1.1f, 0.22f), p.Paint)
             .Box(new Vector3(0, 0.15f, -0.12f), new Vector3(1.1f * bulk, 0.5f, 0.04f), p.Glass);
         parts.Add(new PartShape("Roof", back.Build("backplate"), new(0, 2.45f, -0.55f), Vector3.Zero,
-            new(0, car.BodyLift + car.BodyHeight + car.CabinHeight - 0.1f, car.CabinOffset), new(90, 0, 0)) { FoldFrom = 0.5f, FoldTo = 1f });
+            new(0, car.BodyLift + car.BodyHeight + car.CabinHeight - 0.1f, car.CabinOffset), new(90, 0, 0))
+        { FoldFrom = 0.5f, FoldTo = 1f });
         return parts;
     }
 
@@ -118,9 +121,11 @@ public static class RobotDesigns
 
             var wheel = PartMeshes.Wheel(r, p);
             parts.Add(new PartShape("WheelF" + s, wheel, new(side * (0.62f * bulk + 0.2f), 1.55f, 0.55f), Vector3.Zero,
-                new(side * (w - 0.05f), r, l - 0.8f), Vector3.Zero) { FoldFrom = 0.5f, FoldTo = 1f });
+                new(side * (w - 0.05f), r, l - 0.8f), Vector3.Zero)
+            { FoldFrom = 0.5f, FoldTo = 1f });
             parts.Add(new PartShape("WheelR" + s, wheel, new(side * (0.62f * bulk + 0.2f), 1.55f, -0.55f), Vector3.Zero,
-                new(side * (w - 0.05f), r, -l + 0.8f), Vector3.Zero) { FoldFrom = 0.55f, FoldTo = 1f });
+                new(side * (w - 0.05f), r, -l + 0.8f), Vector3.Zero)
+            { FoldFrom = 0.55f, FoldTo = 1f });
         }
 
         var tail = new MeshBuilder()
@@ -134,7 +139,8 @@ public static class RobotDesigns
             .Box(Vector3.Zero, new Vector3(1.3f * bulk, 0.12f, 1.5f), p.Paint)
             .Box(new Vector3(0, 0.07f, 0.3f), new Vector3(1.0f * bulk, 0.04f, 0.6f), p.Glass);
         parts.Add(new PartShape("Roof", back.Build("dog-back"), new(0, 1.98f, -0.25f), Vector3.Zero,
-            new(0, car.BodyLift + car.BodyHeight + car.CabinHeight - 0.04f, car.CabinOffset), Vector3.Zero) { FoldFrom = 0.55f, FoldTo = 1f });
+            new(0, car.BodyLift + car.BodyHeight + car.CabinHeight - 0.04f, car.CabinOffset), Vector3.Zero)
+        { FoldFrom = 0.55f, FoldTo = 1f });
         return parts;
     }
 }

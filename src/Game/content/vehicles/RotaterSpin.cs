@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content.Vehicles;
 
 /// <summary>Spins the transformation ring and throws sparks off it while it shows.</summary>
 public sealed class RotaterSpin : Behaviour

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content.Vehicles;
 
 /// <summary>Which controller walks a vehicle's walking form.</summary>
 public enum WalkerKind { Robo, Rhino, Dog, Dog2, Character }

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content.Vehicles;
 
 /// <summary>The five vehicles the player can pick, in selection order.</summary>
 public static class VehicleDesigns

@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content.Vehicles;
 
 /// <summary>Engine loops made in code: a car's growl and a flying car's turbine hum.</summary>
 public static class VehicleSounds

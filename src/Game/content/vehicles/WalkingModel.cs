@@ -1,4 +1,4 @@
-namespace Ironshift.Game;
+namespace Ironshift.Game.Content.Vehicles;
 
 /// <summary>Puts a vehicle's parts together as a robot and makes its idle and run cycles.</summary>
 public static class WalkingModel

@@ -1,7 +1,0 @@
-namespace Ironshift.Game;
-
-/// <summary>The enemies' projectile: its blast hurts only the player's forms and pushes nothing.</summary>
-public sealed class EnemyDamage : ProjectileDamage
-{
-    protected override void Blast(Vector3 position) => HurtTagged(position, "Player", "FlyCar");
-}

@@ -1,0 +1,7 @@
+namespace Ironshift.Game.Promo;
+
+/// <summary>What tells the promotion handler classes apart: their cache file names and log prefix.</summary>
+public interface IPromoVariant
+{
+    static abstract PromoFiles Files { get; }
+}

@@ -1,0 +1,18 @@
+namespace Ironshift.Game.Promo;
+
+/// <summary>The cache files of <see cref="SelfCrossPromotionHandler"/> in the data folder, and its icons as sprites.</summary>
+public static class SelfCrossPromoUtils
+{
+    public const string MORE_APPS_FILENAME = "Corvane_SelfCrossPromo.json";
+    public const string IMAGE_FILE_PREFIX = "SelfCrossPromo_";
+    public const string LOG_PREFIX = "SelfCrossPromo: ";
+
+    public static readonly PromoFiles Files = new(MORE_APPS_FILENAME, IMAGE_FILE_PREFIX, LOG_PREFIX);
+
+    public static string GetSettingsFilePath() => Files.GetSettingsFilePath();
+    public static bool ConfigFileExists() => Files.ConfigFileExists();
+    public static string GetImagePath(int index) => Files.GetImagePath(index);
+    public static Texture? LoadPNG(string filePath) => Files.LoadPNG(filePath);
+    public static Sprite? SpriteFromTex2d(Texture? tex) => Files.SpriteFromTex2d(tex);
+    public static Sprite? GetSprite(int index) => Files.GetSprite(index);
+}

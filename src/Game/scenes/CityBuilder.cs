@@ -1,0 +1,66 @@
+using Ironshift.Game.Content;
+using Ironshift.Game.Content.City;
+
+namespace Ironshift.Game.Scenes;
+
+/// <summary>
+/// Puts the generated city into the gameplay scene under Env: one renderer per chunk mesh, one
+/// static box collider per building or ground piece (water volumes as "waterplane" triggers),
+/// and the parked cars, which the fights may wreck.
+/// </summary>
+public static class CityBuilder
+{
+    public static void Build(GameplayContext ctx)
+    {
+        var city = CityModel.Shared;
+        var root = new GameObject("City", ctx.EnvRoot);
+        var chunks = new GameObject("CityChunks", root.Transform);
+        var lod = chunks.AddComponent<CityLod>();
+        foreach (var chunk in city.Chunks)
+            lod.Add(chunk.Center, Renderers(chunk.Detail, chunks.Transform), Renderers(chunk.Coarse, chunks.Transform));
+        var colliders = new GameObject("CityColliders", root.Transform);
+        colliders.Layer = GameLayers.Ground;
+        foreach (var c in city.Colliders)
+        {
+            var go = new GameObject(c.Name, colliders.Transform);
+            go.Layer = c.Layer;
+            if (c.Tag != "Untagged") go.Tag = c.Tag;
+            go.Transform.SetPositionAndRotation(c.Center, c.Rotation);
+            var box = go.AddComponent<BoxCollider>();
+            box.Size = c.Size;
+            box.IsTrigger = c.Trigger;
+        }
+        var cars = new GameObject("ParkedCars", root.Transform);
+        int n = 0;
+        foreach (var car in city.ParkedCars)
+        {
+            var go = new GameObject($"Parked{car.Tag}{++n}", cars.Transform);
+            go.Tag = car.Tag;
+            go.Layer = GameLayers.Vehicle;
+            go.Transform.SetPositionAndRotation(car.Position, Rot.Euler(0, car.Yaw, 0));
+            go.AddComponent<MeshRenderer>().Mesh = PropKit.CarMesh(car.Tag, car.Paint);
+            var size = PropKit.CarSize(car.Tag);
+            var box = go.AddComponent<BoxCollider>();
+            box.Size = size;
+            box.Center = new Vector3(0, size.Y * 0.5f, 0);
+        }
+        // Haze the colour of the sky, so what the far plane cuts melts into it.
+        ctx.Scene.Lighting.Sky = new Color(160, 196, 232);
+        ctx.Scene.Lighting.FogColor = new Color(160, 196, 232);
+        // Fully hazed just before the cameras' far plane (600), so nothing pops at the edge of view.
+        ctx.Scene.Lighting.FogStart = 230f;
+        ctx.Scene.Lighting.FogEnd = 590f;
+    }
+
+    static MeshRenderer[] Renderers(List<Mesh> meshes, Transform parent)
+    {
+        var list = new MeshRenderer[meshes.Count];
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var r = new GameObject(meshes[i].Name, parent).AddComponent<MeshRenderer>();
+            r.Mesh = meshes[i];
+            list[i] = r;
+        }
+        return list;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Xunit;
+
+namespace Ironshift.Engine.Tests.Core;
+
+public sealed class PadMapTests : IDisposable
+{
+    /// <summary>A pad whose held buttons the test sets.</summary>
+    sealed class FakePad : IInputDevice
+    {
+        public readonly HashSet<PadButton> Held = new();
+        public void Poll() { }
+        public bool IsKeyHeld(Key key) => false;
+        public bool IsMouseHeld(MouseButton button) => false;
+        public Vector2 MousePosition => new(-1, -1);
+        public float MouseWheel => 0f;
+        public float GamepadAxis(int axis) => 0f;
+        public bool GamepadButton(PadButton button) => Held.Contains(button);
+        public Vector2 ScreenSize => new(1280, 720);
+    }
+
+    readonly FakePad _pad = new();
+    readonly EngineHost _host;
+    readonly IReadOnlyList<(PadButton, Key)> _before = Input.PadMap;
+
+    public PadMapTests()
+    {
+        EngineHost.ResetAll();
+        _host = new EngineHost(new NullRenderer(), _pad, new NullAudioDevice());
+    }
+
+    public void Dispose()
+    {
+        Input.SetPadMap(_before);
+        EngineHost.ResetAll();
+    }
+
+    void Hold(params PadButton[] buttons)
+    {
+        _pad.Held.Clear();
+        _pad.Held.UnionWith(buttons);
+        _host.RunFrame(1f / 60f, render: false);
+    }
+
+    [Fact]
+    public void Without_a_game_map_the_pad_drives_the_menus_only()
+    {
+        Input.SetPadMap(Input.MenuPadMap);
+        Hold(PadButton.A, PadButton.DPadDown, PadButton.Y);
+        Assert.True(Input.GetKeyDown(Key.Enter));
+        Assert.True(Input.GetKey(Key.Down));
+        Assert.False(Input.GetKey(Key.E) || Input.GetKey(Key.Space));
+    }
+
+    [Fact]
+    public void A_game_map_replaces_the_default_and_survives_a_reset()
+    {
+        Input.SetPadMap(new[] { (PadButton.Y, Key.E), (PadButton.X, Key.F), (PadButton.X, Key.T) });
+        EngineHost.ResetAll();
+        Input.Device = _pad;
+        Hold(PadButton.X);
+        Assert.True(Input.GetKey(Key.F) && Input.GetKey(Key.T));
+        Hold(PadButton.Y);
+        Assert.True(Input.GetKeyDown(Key.E));
+        Assert.True(Input.GetKeyUp(Key.F));
+        Hold(PadButton.A);
+        Assert.False(Input.GetKey(Key.Enter));
+    }
+}

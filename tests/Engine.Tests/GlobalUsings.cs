@@ -1,0 +1,2 @@
+// The fixtures serve every folder's tests.
+global using Ironshift.Engine.Tests.Fixtures;

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Ironshift.Engine;
+using Xunit;
+
+namespace Ironshift.Game.Tests.Player;
+
+/// <summary>The game's gamepad layout, pressed on a pad: the forms change as the README says.</summary>
+public sealed class GamepadFormsTests : FormsFixture
+{
+    sealed class Pad : IInputDevice
+    {
+        public PadButton? Held;
+        public void Poll() { }
+        public bool IsKeyHeld(Key key) => false;
+        public bool IsMouseHeld(MouseButton button) => false;
+        public Vector2 MousePosition => new(-1, -1);
+        public float MouseWheel => 0f;
+        public float GamepadAxis(int axis) => 0f;
+        public bool GamepadButton(PadButton button) => Held == button;
+        public Vector2 ScreenSize => new(1280, 720);
+    }
+
+    readonly Pad _pad = new();
+
+    void Press(PadButton b)
+    {
+        _pad.Held = b;
+        Frames(1);
+        _pad.Held = null;
+        Frames(1);
+    }
+
+    [Fact]
+    public void Y_drives_X_takes_off_and_lands_B_walks_again()
+    {
+        GameBoot.Configure();
+        Play();
+        Input.Device = _pad;
+        Press(PadButton.Y);
+        Seconds(TransformationRig.ClipLength + 0.1f);
+        Assert.Equal(2, MyGameManager.CurPlayerType);
+        Press(PadButton.X);
+        Assert.Equal(3, MyGameManager.CurPlayerType);
+        Press(PadButton.X);
+        Assert.Equal(2, MyGameManager.CurPlayerType);
+        Seconds(2f);
+        Press(PadButton.B);
+        Seconds(TransformationRig.ClipLength + 0.1f);
+        Assert.Equal(1, MyGameManager.CurPlayerType);
+        Assert.Equal(0, Log.ErrorCount);
+    }
+}
