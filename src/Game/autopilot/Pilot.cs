@@ -23,6 +23,8 @@ public sealed partial class Pilot : Behaviour
     public const float StandOff = 3f;
     /// <summary>A walk longer than this is driven.</summary>
     public const float CarTrip = 90f;
+    /// <summary>A drone whose shot spot on foot is farther than this is hunted in the flying car.</summary>
+    public const float DroneChase = 40f;
     /// <summary>Height of the walking forms' guns above their feet.</summary>
     public const float Eye = 1.8f;
     /// <summary>Seconds of hunting one enemy without a clear shot before trying another first.</summary>
@@ -215,7 +217,9 @@ public sealed partial class Pilot : Behaviour
         {
             case Form.Walking:
                 _spot = footSpot;
-                _want = !foot ? Form.Flying : (footSpot - here).Flat().Length() > CarTrip ? Form.Car : Form.Walking;
+                float walk = (footSpot - here).Flat().Length();
+                // A drone keeps moving while a robot walks after it: beyond a short walk it is chased in the air.
+                _want = !foot || (!target.OnGround && walk > DroneChase) ? Form.Flying : walk > CarTrip ? Form.Car : Form.Walking;
                 // On the way up the car is only a step: the plan to fly holds through it.
                 _takingOff = _want == Form.Flying;
                 break;
