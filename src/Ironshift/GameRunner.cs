@@ -54,7 +54,7 @@ public static class GameRunner
                 return 2;
             }
             if (o.Autoplay) SceneManager.SceneLoaded += AttachAutopilot;
-            Pilot.Verbose = Environment.GetEnvironmentVariable("IRONSHIFT_AUTOPILOT_TRACE") == "1";
+            Pilot.Verbose = o.AutoplayTrace;
             GameBoot.Start(start);
             if (o.Stats != null) host.Stats.WarmupFrames = o.Headless ? 30 : 120;
             return Loop(o, host, script);
@@ -84,6 +84,8 @@ public static class GameRunner
             prefs.GameMode = 2;
             prefs.Level = level;
             if (prefs.LevelUnlock < level) prefs.LevelUnlock = level;
+            // A fresh profile has no vehicle yet; the menus would have made the player pick one.
+            if (prefs.Itemselected < 1) prefs.Itemselected = 1;
         }
         if (o.Vehicle is int vehicle)
         {

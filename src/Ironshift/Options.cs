@@ -20,6 +20,7 @@ public sealed class Options
     public int Height { get; set; } = 720;
     public bool Fullscreen { get; set; }
     public bool Autoplay { get; set; }
+    public bool AutoplayTrace { get; set; }
     public int? Level { get; set; }
     public int? Vehicle { get; set; }
     public bool Help { get; set; }
@@ -28,7 +29,7 @@ public sealed class Options
         "usage: ironshift [--headless] [--data-dir DIR] [--scene NAME] [--seed N] [--dt S]\n" +
         "                 [--frames N | --seconds S] [--script FILE] [--dump FILE] [--stats FILE]\n" +
         "                 [--screenshot FILE] [--width W --height H] [--fullscreen]\n" +
-        "                 [--autoplay] [--level N] [--vehicle N]";
+        "                 [--autoplay [--autoplay-trace]] [--level N] [--vehicle N]";
 
     public static Options Parse(string[] args)
     {
@@ -70,6 +71,7 @@ public sealed class Options
                 case "--height": o.Height = Int(240); break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--autoplay-trace": o.Autoplay = true; o.AutoplayTrace = true; break;
                 case "--level": o.Level = Int(1); break;
                 case "--vehicle": o.Vehicle = Int(1); break;
                 case "--help" or "-h": o.Help = true; break;

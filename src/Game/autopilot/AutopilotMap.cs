@@ -137,17 +137,21 @@ public sealed class AutopilotMap
         return Physics.Raycast(top, Vec.Down, out var hit, from + 20f, SolidMask) ? hit.Point.Y : 0f;
     }
 
-    /// <summary>The highest surface under a straight flight from one point to another, sampled every few units.</summary>
+    /// <summary>
+    /// The highest surface under a straight flight from one point to another, sampled every few
+    /// units along the line and a flying car's width either side of it.
+    /// </summary>
     public static float HighestBetween(Vector3 a, Vector3 b, float step = 6f)
     {
         var d = (b - a).Flat();
         float len = d.Length();
         int n = Math.Max(1, (int)MathF.Ceiling(len / step));
+        var side = len > 1e-3f ? new Vector3(d.Z, 0f, -d.X) / len * 4f : Vector3.Zero;
         float best = 0f;
         for (int i = 0; i <= n; i++)
         {
             var p = a + d * (i / (float)n);
-            best = MathF.Max(best, SurfaceBelow(p));
+            best = MathF.Max(best, MathF.Max(SurfaceBelow(p), MathF.Max(SurfaceBelow(p + side), SurfaceBelow(p - side))));
         }
         return best;
     }

@@ -16,7 +16,7 @@ public sealed partial class Pilot
     float _outOfSight = 1f, _replanIn, _progressClock, _backOff, _backTurn = 1f, _judgeClock, _switchWait;
     Vector3 _lastPos;
     int _hpAtJudge = -1, _harmless;
-    float _idleAtSpot, _approachClock, _bestLeft = float.MaxValue;
+    float _climbMore, _idleAtSpot, _approachClock, _bestLeft = float.MaxValue;
     Transform? _body;
 
     void FormChanged(Form form, Transform body)
@@ -139,7 +139,12 @@ public sealed partial class Pilot
         {
             // Down onto the landing spot, then land.
             Fire(false, dt);
-            if (flat > 7f) { Steering.Fly(_hands, flyer, body, _spot, _cruise, null, climbFirst: true); return; }
+            if (flat > 7f)
+            {
+                FlightProgress(body, flyer, dt);
+                Steering.Fly(_hands, flyer, body, _spot, _cruise, null, climbFirst: true);
+                return;
+            }
             Steering.Fly(_hands, flyer, body, _spot, _spot.Y + 1.5f, _target!.Centre, climbFirst: false, arrive: 7f);
             if (flyer.Altitude < 3.5f && _formWait <= 0f)
             {
@@ -160,6 +165,7 @@ public sealed partial class Pilot
         }
         Hunting(dt);
         Fire(false, dt);
+        FlightProgress(body, flyer, dt);
         float altitude = flat > 10f ? _cruise : _spot.Y;
         Steering.Fly(_hands, flyer, body, _spot, altitude, t, climbFirst: true, arrive: 2.5f);
         if (flat < 3f && MathF.Abs(pos.Y - _spot.Y) < 2f) Arrived(body, dt);
@@ -238,6 +244,18 @@ public sealed partial class Pilot
         else _harmless = 0;
         _hpAtJudge = hp;
         _judgeClock = 0f;
+    }
+
+    /// <summary>A flying car pushing forward without moving is nose to a wall: it goes higher before it goes on.</summary>
+    void FlightProgress(Transform body, FlightController flyer, float dt)
+    {
+        bool pushing = _hands.Vertical > 0.3f && MathF.Abs(flyer.Speed) < 2f;
+        _progressClock = pushing ? _progressClock + dt : 0f;
+        if (_progressClock < 1f) return;
+        _progressClock = 0f;
+        Record.Stuck++;
+        _climbMore += 15f;
+        _cruise = MathF.Min(AutopilotMap.FlightCeiling, MathF.Max(_cruise, body.Position.Y) + 15f);
     }
 
     /// <summary>Backs out of a wall for a moment after being found stuck; true while it does.</summary>

@@ -247,7 +247,7 @@ public sealed partial class Pilot : Behaviour
                 }
                 else { PassOver(target); return; }
                 float flat = (_spot - here).Flat().Length();
-                _cruise = flat > 10f ? MathF.Max(_spot.Y, AutopilotMap.HighestBetween(here, _spot) + 8f) : _spot.Y;
+                _cruise = flat > 10f ? MathF.Min(AutopilotMap.FlightCeiling, MathF.Max(_spot.Y, AutopilotMap.HighestBetween(here, _spot) + 8f) + _climbMore) : _spot.Y;
                 break;
         }
         target.EverReachable = true;
@@ -294,6 +294,7 @@ public sealed partial class Pilot : Behaviour
         {
             _bestLeft = float.MaxValue;
             _approachClock = 0f;
+            _climbMore = 0f;
             _huntClock = 0f;
             _harmless = 0;
         }
