@@ -20,7 +20,9 @@ public static class LevelReport
     public static string Text(AutopilotRecord r)
     {
         var sb = new StringBuilder();
-        string verdict = !r.Ended ? "stopped before the end" : r.Won ? $"WON in {F(r.TimeUsed)} s" : $"LOST ({r.Outcome}) after {F(r.TimeUsed)} s";
+        string verdict = !r.Ended ? "stopped before the end"
+            : !r.ChallengeMode ? $"over ({r.Outcome}) after {F(r.TimeUsed)} s"
+            : r.Won ? $"WON in {F(r.TimeUsed)} s" : $"LOST ({r.Outcome}) after {F(r.TimeUsed)} s";
         sb.Append($"autoplay: {Title(r)}: {verdict} of {F(r.TimeLimit)} s, health {r.HealthLeft}/{r.HealthStart}\n");
         sb.Append($"  enemies destroyed: {r.Destroyed}/{r.Enemies.Count}");
         var fallen = r.Enemies.Where(e => e.DestroyedAt >= 0f).OrderBy(e => e.DestroyedAt).Select(e => $"{e.Kind} {e.Number} at {F(e.DestroyedAt)} s").ToList();
