@@ -2,31 +2,20 @@ using Raylib_cs;
 
 namespace Ironshift.Engine.Desktop;
 
-/// <summary>Window settings from the command line.</summary>
-public sealed class WindowOptions
-{
-    /// <summary>Window width in pixels (held within 320..7680).</summary>
-    public int Width { get; set; } = 1280;
-    /// <summary>Window height in pixels (held within 240..4320).</summary>
-    public int Height { get; set; } = 720;
-    /// <summary>Opens full screen at the monitor's size.</summary>
-    public bool Fullscreen { get; set; }
-    /// <summary>The window's title.</summary>
-    public string Title { get; set; } = "Ironshift";
-}
-
 /// <summary>The desktop devices: a Raylib window with its renderer, input and audio.</summary>
-public sealed class DesktopBackend : IDisposable
+public sealed partial class DesktopBackend : IDisposable
 {
     static bool _open;
     readonly RaylibRenderer _renderer;
     readonly RaylibAudio _audio;
+    readonly RaylibInput _input;
     bool _disposed;
 
-    DesktopBackend(RaylibRenderer renderer, IInputDevice input, RaylibAudio audio)
+    DesktopBackend(RaylibRenderer renderer, RaylibInput input, RaylibAudio audio)
     {
         _renderer = renderer;
         _audio = audio;
+        _input = input;
         Renderer = renderer;
         Input = input;
         Audio = audio;
@@ -57,7 +46,9 @@ public sealed class DesktopBackend : IDisposable
 
         GlNative.TuneSoftwareRasteriser();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        // Raylib would otherwise stop inside the frame while the window is minimised, with the
+        // music playing on; NextFrame idles instead, with the sound held.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (Quality.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         int w = Math.Clamp(options.Width, 320, 7680), h = Math.Clamp(options.Height, 240, 4320);
@@ -70,18 +61,14 @@ public sealed class DesktopBackend : IDisposable
             Raylib.SetExitKey(KeyboardKey.Null);  // Escape belongs to the game (back, pause)
             Raylib.SetWindowMinSize(320, 240);
             Raylib.SetTargetFPS(0);               // the renderer paces frames itself, see RaylibRenderer
-            if (options.Fullscreen)
-            {
-                int m = Raylib.GetCurrentMonitor();
-                int mw = Raylib.GetMonitorWidth(m), mh = Raylib.GetMonitorHeight(m);
-                if (mw > 0 && mh > 0) Raylib.SetWindowSize(mw, mh);
-                Raylib.ToggleFullscreen();
-            }
+            if (options.X is int x && options.Y is int y) PlaceOnAMonitor(x, y, w, h);
             var renderer = new RaylibRenderer();
             var input = new RaylibInput();
             input.Poll();
             var audio = new RaylibAudio();
-            return new DesktopBackend(renderer, input, audio);
+            var backend = new DesktopBackend(renderer, input, audio);
+            if (options.Fullscreen) backend.ToggleFullscreen();
+            return backend;
         }
         catch
         {
@@ -97,6 +84,7 @@ public sealed class DesktopBackend : IDisposable
         if (_disposed) return;
         _disposed = true;
         _audio.Dispose();
+        _input.Dispose();
         _renderer.Dispose();
         Raylib.CloseWindow();
         _open = false;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
@@ -54,12 +53,15 @@ sealed class FontSet : IDisposable
     public string? FontPath => _path;
     public bool HasTrueType => _path != null && _fonts.Count > 0;
 
+    // Dashes, quotes, bullet, ellipsis, euro, arrows and the multiplication sign.
+    static readonly int[] Punctuation = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x00D7 };
+
     static int[] BuildCodepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x00D7 });
+        list.AddRange(Punctuation);
         return list.ToArray();
     }
 
@@ -74,27 +76,16 @@ sealed class FontSet : IDisposable
         return null;
     }
 
-    /// <summary>Asks fontconfig for a file; started without a shell, with a short time limit.</summary>
+    /// <summary>Asks fontconfig for a file; started without a shell, killed after a short time limit.</summary>
     static string? FcMatch(string pattern)
     {
-        try
-        {
-            var psi = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            psi.ArgumentList.Add("-f");
-            psi.ArgumentList.Add("%{file}");
-            psi.ArgumentList.Add(pattern);
-            using var p = Process.Start(psi);
-            if (p == null) return null;
-            var output = p.StandardOutput.ReadToEnd().Trim();
-            if (!p.WaitForExit(3000)) { try { p.Kill(); } catch (InvalidOperationException) { } return null; }
-            bool ttf = output.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || output.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
-            return ttf && File.Exists(output) ? output : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            return null;
-        }
+        var output = BoundedProcess.Run("fc-match", new[] { "-f", "%{file}", pattern }, FcMatchTimeoutMs)?.Trim();
+        if (output == null) return null;
+        bool ttf = output.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || output.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
+        return ttf && File.Exists(output) ? output : null;
     }
+
+    const int FcMatchTimeoutMs = 3000;
 
     /// <summary>The font for a pixel size: loaded at that size when it can be, else the nearest loaded one.</summary>
     public Font Get(int px)

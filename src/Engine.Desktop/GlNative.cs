@@ -27,7 +27,7 @@ static class GlNative
     public static void TuneSoftwareRasteriser()
     {
         if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("LP_NUM_THREADS") != null) return;
-        try { SetEnv("LP_NUM_THREADS", Math.Clamp(Environment.ProcessorCount, 1, 8).ToString(System.Globalization.CultureInfo.InvariantCulture), 0); }
+        try { _ = SetEnv("LP_NUM_THREADS", Math.Clamp(Environment.ProcessorCount, 1, 8).ToString(System.Globalization.CultureInfo.InvariantCulture), 0); }
         catch (DllNotFoundException) { }
         catch (EntryPointNotFoundException) { }
     }

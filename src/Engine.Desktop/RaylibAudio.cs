@@ -54,6 +54,28 @@ sealed class RaylibAudio : IAudioDevice, IDisposable
 
     public bool Silent => _silent != null;
 
+    bool _suspended;
+
+    /// <summary>
+    /// Holds every voice (the window is away) or lets them go on; voices the game paused itself
+    /// stay paused. New voices start held while suspended.
+    /// </summary>
+    public void Suspend(bool suspended)
+    {
+        if (_suspended == suspended) return;
+        _suspended = suspended;
+        if (_silent != null) return;
+        foreach (var v in _active)
+        {
+            if (v.Paused) continue;
+            if (suspended) Raylib.PauseSound(v.Alias); else Raylib.ResumeSound(v.Alias);
+        }
+        Log.Debug(suspended ? "audio: held while the window is away" : "audio: going on");
+    }
+
+    /// <summary>True while <see cref="Suspend"/> holds the sound.</summary>
+    public bool Suspended => _suspended;
+
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
         if (_silent != null) return _silent.Play(clip, volume, pitch, loop);
@@ -70,6 +92,7 @@ sealed class RaylibAudio : IAudioDevice, IDisposable
         Raylib.SetSoundVolume(alias, Math.Clamp(volume, 0f, 1f));
         Raylib.SetSoundPitch(alias, Math.Clamp(pitch, 0.05f, 8f));
         Raylib.PlaySound(alias);
+        if (_suspended) Raylib.PauseSound(alias);
         var v = _spare.Count > 0 ? _spare.Pop() : new Voice();
         v.Id = ++_next;
         v.Clip = cs;
@@ -127,7 +150,7 @@ sealed class RaylibAudio : IAudioDevice, IDisposable
         if (_silent != null) { _silent.SetPaused(voice, paused); return; }
         if (!_voices.TryGetValue(voice, out var v) || v.Paused == paused) return;
         v.Paused = paused;
-        if (paused) Raylib.PauseSound(v.Alias); else Raylib.ResumeSound(v.Alias);
+        if (paused) Raylib.PauseSound(v.Alias); else if (!_suspended) Raylib.ResumeSound(v.Alias);
     }
 
     public bool IsPlaying(int voice)
@@ -139,6 +162,7 @@ sealed class RaylibAudio : IAudioDevice, IDisposable
     public void Update(float unscaledDt)
     {
         if (_silent != null) { _silent.Update(unscaledDt); return; }
+        if (_suspended) return;
         for (int i = _active.Count - 1; i >= 0; i--)
         {
             var v = _active[i];

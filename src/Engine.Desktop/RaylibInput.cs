@@ -6,9 +6,11 @@ namespace Ironshift.Engine.Desktop;
 /// <summary>
 /// Keyboard, mouse and the first gamepad from the window. Raylib polls its events at the end
 /// of each drawn frame, so the state read here is the newest there is. Gamepad buttons are
-/// looked up in the order of <see cref="PadButton"/>.
+/// looked up in the order of <see cref="PadButton"/>. Presses shorter than a frame are kept
+/// too: keys from Raylib's queue of pressed keys, mouse clicks from the X server's raw button
+/// events (<see cref="X11RawButtons"/>) where there are any.
 /// </summary>
-sealed class RaylibInput : IInputDevice
+sealed class RaylibInput : IInputDevice, IDisposable
 {
     const float Deadzone = 0.18f;
     static readonly KeyboardKey[] KeyMap = BuildKeyMap();
@@ -22,10 +24,15 @@ sealed class RaylibInput : IInputDevice
     };
     static readonly Raylib_cs.GamepadAxis[] PadAxes = { Raylib_cs.GamepadAxis.LeftX, Raylib_cs.GamepadAxis.LeftY, Raylib_cs.GamepadAxis.RightX, Raylib_cs.GamepadAxis.RightY };
 
+    static readonly Key[] FromRaylib = BuildReverseMap();
+
+    readonly bool[] _pressedSincePoll = new bool[(int)Key.Period + 1];
+    readonly bool[] _releasedSincePoll = new bool[3];
+    readonly X11RawButtons? _rawButtons;
     Vector2 _mouse;
     float _wheel;
     Vector2 _screen = new(1280, 720);
-    bool _pad;
+    bool _pad, _focused = true;
 
     static KeyboardKey[] BuildKeyMap()
     {
@@ -59,6 +66,22 @@ sealed class RaylibInput : IInputDevice
         return map;
     }
 
+    static Key[] BuildReverseMap()
+    {
+        var map = new Key[512];
+        foreach (var k in Enum.GetValues<Key>())
+        {
+            int rl = (int)Map(k);
+            if (k != Key.None && rl > 0 && rl < map.Length) map[rl] = k;
+        }
+        return map;
+    }
+
+    public RaylibInput(bool listenForRawClicks = true)
+    {
+        if (listenForRawClicks) _rawButtons = X11RawButtons.TryOpen();
+    }
+
     /// <summary>The Raylib key for an engine key (Null for <see cref="Key.None"/>); public for the key-map test.</summary>
     internal static KeyboardKey Map(Key k) => (int)k >= 0 && (int)k < KeyMap.Length ? KeyMap[(int)k] : KeyboardKey.Null;
 
@@ -68,7 +91,32 @@ sealed class RaylibInput : IInputDevice
         _wheel = Raylib.GetMouseWheelMove();
         _screen = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _pad = Raylib.IsGamepadAvailable(0);
+        _focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+
+        Array.Clear(_pressedSincePoll);
+        for (int guard = 0; guard < 64; guard++)
+        {
+            int k = (int)Raylib.GetKeyPressed();
+            if (k == 0) break;
+            if (k > 0 && k < FromRaylib.Length && FromRaylib[k] != Key.None) _pressedSincePoll[(int)FromRaylib[k]] = true;
+        }
+        for (int b = 0; b < 3; b++) _releasedSincePoll[b] = Raylib.IsMouseButtonReleased((Raylib_cs.MouseButton)b);
+        if (_rawButtons != null)
+        {
+            _rawButtons.Drain();
+            // Raw events come from the whole screen: only clicks into our focused window count.
+            if (Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen())
+                for (int b = 0; b < 3; b++) if (_rawButtons.Releases((MouseButton)b) > 0) _releasedSincePoll[b] = true;
+        }
     }
+
+    public bool KeyPressedSincePoll(Key key) => (int)key > 0 && (int)key < _pressedSincePoll.Length && _pressedSincePoll[(int)key];
+
+    public bool MouseReleasedSincePoll(MouseButton button) => (int)button >= 0 && (int)button < 3 && _releasedSincePoll[(int)button];
+
+    public bool WindowFocused => _focused;
+
+    public void Dispose() => _rawButtons?.Dispose();
 
     public bool IsKeyHeld(Key key)
     {

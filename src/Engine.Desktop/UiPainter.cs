@@ -9,7 +9,7 @@ namespace Ironshift.Engine.Desktop;
 /// back to front. Buttons get a raised edge that disappears when pressed; text is centred
 /// vertically in its rectangle and shrinks a little rather than spill out of it.
 /// </summary>
-sealed class UiPainter
+sealed class UiPainter : IDisposable
 {
     readonly FontSet _fonts;
     readonly SpriteTextures _sprites = new();
@@ -34,7 +34,7 @@ sealed class UiPainter
             {
                 case UIDrawKind.Rect: DrawRect(it); break;
                 case UIDrawKind.Fill: DrawFill(it); break;
-                case UIDrawKind.Text: DrawText(it.Text, R(it.Rect), it.FontSize, it.Color, it.Align, it.Shadow, it.Wrap); break;
+                case UIDrawKind.Text: DrawText(it.Text, R(it.Rect), it.FontSize, it.Color, it.Align, it.Shadow, it.Wrap, it.Color2); break;
                 case UIDrawKind.Glyph: { var r = R(it.Rect); GlyphPainter.Draw(it.Glyph, r.X, r.Y, r.Width, r.Height, it.Color); break; }
                 case UIDrawKind.Button: DrawButton(it); break;
                 case UIDrawKind.Slider: DrawSlider(it); break;
@@ -112,7 +112,7 @@ sealed class UiPainter
             float pad = face.Height * 0.22f;
             GlyphPainter.Draw(it.Glyph, face.X + pad, face.Y + (face.Height - g) * 0.5f, g, g, it.TextColor);
             var textRect = new Rectangle(face.X + pad + g + pad * 0.5f, face.Y, face.Width - (pad * 2.5f + g), face.Height);
-            DrawText(it.Text, textRect, it.FontSize, it.TextColor, TextAlign.Center, true, false);
+            DrawText(it.Text, textRect, it.FontSize, it.TextColor, TextAlign.Center, true, false, Color.Clear);
         }
         else if (hasGlyph)
         {
@@ -122,7 +122,7 @@ sealed class UiPainter
         else if (hasText)
         {
             var inner = new Rectangle(face.X + 6 * _s, face.Y, face.Width - 12 * _s, face.Height);
-            DrawText(it.Text, inner, it.FontSize, it.TextColor, TextAlign.Center, true, face.Height >= it.FontSize * _s * 2.4f);
+            DrawText(it.Text, inner, it.FontSize, it.TextColor, TextAlign.Center, true, face.Height >= it.FontSize * _s * 2.4f, Color.Clear);
         }
     }
 
@@ -145,14 +145,23 @@ sealed class UiPainter
     }
 
     /// <summary>Text in a rectangle: aligned horizontally, centred vertically, wrapped or shrunk to fit.</summary>
-    void DrawText(string? text, Rectangle r, float size, Color color, TextAlign align, bool shadow, bool wrap)
+    /// <summary>The plate behind one line of text, a little wider and taller than the line.</summary>
+    static void Plate(Vector2 pos, float w, int px, RlColor c)
+    {
+        if (c.A == 0) return;
+        float padX = MathF.Round(px * 0.45f), padY = MathF.Round(px * 0.18f);
+        var r = new Rectangle(pos.X - padX, pos.Y - padY, w + padX * 2f, px + padY * 2f);
+        Box(r, px * 0.35f, c);
+    }
+
+    void DrawText(string? text, Rectangle r, float size, Color color, TextAlign align, bool shadow, bool wrap, Color backing)
     {
         if (string.IsNullOrEmpty(text) || color.A == 0) return;
         int px = Math.Max(6, (int)MathF.Round(size * _s));
         var c = C(color);
         var sc = new RlColor((byte)0, (byte)0, (byte)0, (byte)(150 * color.A / 255));
         float off = MathF.Max(1f, MathF.Round(px / 16f));
-        bool multi = text.IndexOf('\n') >= 0;
+        bool multi = text.Contains('\n', StringComparison.Ordinal);
         if (!wrap && !multi)
         {
             float w = _fonts.Measure(text, px);
@@ -163,6 +172,7 @@ sealed class UiPainter
                 if (fit < px) { px = fit; w = _fonts.Measure(text, px); off = MathF.Max(1f, MathF.Round(px / 16f)); }
             }
             var pos = new Vector2(AlignX(r, w, align), MathF.Round(r.Y + (r.Height - px) * 0.5f));
+            Plate(pos, w, px, C(backing));
             if (shadow) _fonts.Draw(text, pos + new Vector2(off, off), px, sc);
             _fonts.Draw(text, pos, px, c);
             return;
@@ -175,7 +185,9 @@ sealed class UiPainter
             var line = lines[i];
             if (line.Length > 0)
             {
-                var pos = new Vector2(AlignX(r, _fonts.Measure(line, px), align), y);
+                float lw = _fonts.Measure(line, px);
+                var pos = new Vector2(AlignX(r, lw, align), y);
+                Plate(pos, lw, px, C(backing));
                 if (shadow) _fonts.Draw(line, pos + new Vector2(off, off), px, sc);
                 _fonts.Draw(line, pos, px, c);
             }

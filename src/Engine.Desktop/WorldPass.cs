@@ -160,7 +160,7 @@ sealed class WorldPass : IDisposable
         return v != tr.Version;
     }
 
-    void AddBlob(GpuMesh blob, Vector3 center, float radius, Ironshift.Engine.Mesh mesh, in Matrix4x4 world)
+    static void AddBlob(GpuMesh blob, Vector3 center, float radius, Ironshift.Engine.Mesh mesh, in Matrix4x4 world)
     {
         float bottom = Vector3.Transform(mesh.BoundsMin, world).Y;
         float height = MathF.Max(0f, MathF.Min(bottom, center.Y - radius * 0.5f));

@@ -1,8 +1,12 @@
 using Ironshift.Game.Ads;
 using Ironshift.Game.Content;
+using Ironshift.Game.Content.City;
+using Ironshift.Game.Frontend;
 using Ironshift.Game.Level;
+using Ironshift.Game.Platform.AdNetworks;
 using Ironshift.Game.Platform.Services;
 using Ironshift.Game.Player;
+using Ironshift.Game.Profile;
 using Ironshift.Game.Scenes;
 using Ironshift.Game.Scenes.Checks;
 
@@ -25,15 +29,36 @@ public static class GameBoot
         SceneManager.Register(GameScenes.MainMenu, MainMenuScene.Build);      // 1
         SceneManager.Register(GameScenes.Gameplay, GameplayScene.Build);      // 2
         SceneManager.Register(GameScenes.FreeMode, GameplayScene.Build);      // 3
-        SceneManager.Register(CityViewScene.Name, CityViewScene.Build);       // visual check of the city
-        SceneManager.Register(CombatCheckScene.Name, CombatCheckScene.Build); // visual check of a fight
-        SceneManager.Register(FormsCheckScene.Name, FormsCheckScene.Build);   // visual check of a vehicle's forms
+        // Visual checks of the city, a fight, a vehicle's forms and of turrets and heads tracking:
+        // by name only, so no build index (and no developer key) leads a player into a scene
+        // without a way out.
+        SceneManager.RegisterByName(CityViewScene.Name, CityViewScene.Build);
+        SceneManager.RegisterByName(CombatCheckScene.Name, CombatCheckScene.Build);
+        SceneManager.RegisterByName(FormsCheckScene.Name, FormsCheckScene.Build);
+        SceneManager.RegisterByName(TrackingCheckScene.Name, TrackingCheckScene.Build);
         Application.Identifier = BuildSettings.Current.AppIdentifier;
+    }
+
+    /// <summary>
+    /// Reads and checks every data file at launch (levels.json against the city too, store.json,
+    /// settings.json with its ads section, and the player's ads.json): a mistake in a file of the
+    /// build throws <see cref="DataFileException"/> naming the file and entry; a mistake in
+    /// ads.json is logged and that entry keeps the build setting.
+    /// </summary>
+    public static void CheckDataFiles()
+    {
+        var levels = LevelCatalog.Current;
+        LevelPlacementCheck.Check(levels, DataFiles.PathOf(LevelCatalog.FileName), CityModel.Shared);
+        _ = StoreCatalog.Current;
+        _ = BuildSettings.Current;
+        AdsConfig.CheckBuildSection();
+        AdsConfig.Load();
     }
 
     /// <summary>Asks for the first scene; it is built at the end of the first frame.</summary>
     public static void Start(string sceneName)
     {
+        SaveNotice.Install();
         _ = SoundManager.Instance;
         AdsBootstrap.EnsureCreated();
         SceneManager.LoadScene(sceneName);

@@ -24,7 +24,10 @@ public sealed class AutomationScript
     public static AutomationScript Load(string path)
     {
         if (!File.Exists(path)) throw new ScriptException($"script {path} not found");
-        return Parse(File.ReadAllLines(path), path);
+        string[] lines;
+        try { lines = File.ReadAllLines(path); }
+        catch (Exception e) when (IoProblem.IsFileError(e)) { throw new ScriptException($"script {path} cannot be read: {e.Message}"); }
+        return Parse(lines, path);
     }
 
     public static AutomationScript Parse(string[] lines, string name = "script")
@@ -82,7 +85,7 @@ public sealed class AutomationScript
     }
 
     /// <summary>The next command due at this time, in order; each is returned once. Allocates nothing, as it runs every frame.</summary>
-    public bool NextDue(float now, out Command command)
+    public bool NextDue(double now, out Command command)
     {
         if (_next < _commands.Count && _commands[_next].Time <= now + 1e-5f) { command = _commands[_next++]; return true; }
         command = default!;

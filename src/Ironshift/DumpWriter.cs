@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Ironshift.Engine;
+using Ironshift.Game.Platform.Weapons;
 
 namespace Ironshift;
 
@@ -15,7 +16,7 @@ public static class DumpWriter
             ["scene"] = scene.Name,
             ["buildIndex"] = scene.BuildIndex,
             ["frame"] = Time.FrameCount,
-            ["time"] = Math.Round(Time.UnscaledTime, 4),
+            ["time"] = Math.Round(Time.UnscaledTimeAsDouble, 4),
             ["timeScale"] = Time.TimeScale,
             ["profile"] = Profile(),
         };
@@ -83,14 +84,22 @@ public static class DumpWriter
             ["TimeForGame"] = gm?.TimeForGame?.Text,
             ["RoboEnmyTxt"] = gm?.RoboEnmyTxt?.Text,
             ["FlyEnmyTxt"] = gm?.FlyEnmyTxt?.Text,
+            ["ScoreText"] = ScoreText(),
         };
     }
 
-    public static void Write(string path)
+    /// <summary>What the weapon package's score display shows, or null while it shows nothing.</summary>
+    static string? ScoreText()
+    {
+        var display = GameObject.FindObjectOfType<ScoreDisplay>();
+        if (display == null || !display.GameObject.ActiveInHierarchy || !display.Shown) return null;
+        return display.Text;
+    }
+
+    /// <summary>Writes the dump; a path that cannot be written is reported (see <see cref="OutputFiles"/>), never thrown.</summary>
+    public static bool Write(string path, string what = "--dump")
     {
         var json = Build().ToJsonString(new JsonSerializerOptions { WriteIndented = true });
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (dir != null) Directory.CreateDirectory(dir);
-        File.WriteAllText(path, json);
+        return OutputFiles.Try(what, path, () => OutputFiles.WriteText(path, json));
     }
 }

@@ -10,18 +10,64 @@ namespace Ironshift;
 /// <summary>Runs the game in a window or headless, with the automation of the command line.</summary>
 public static class GameRunner
 {
+    public const string LogFileName = "ironshift.log";
+
     public static int Run(Options o)
     {
-        DataFolder.Use(o.DataDir ?? DataFolder.Default());
-        Log.OpenFile(DataFolder.File("ironshift.log"));
+        // The console gets what needs attention; the log file in the data folder gets everything.
+        Log.StderrLevel = o.Verbose ? LogLevel.Trace : LogLevel.Warning;
+        OutputFiles.Reset();
+        try { DataFolder.Use(o.DataDir ?? DataFolder.Default()); }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine($"ironshift: {e.Message}");
+            return ExitCodes.DataFolderUnusable;
+        }
+        DataFolderLock folderLock;
+        try { folderLock = DataFolderLock.Acquire(DataFolder.Path); }
+        catch (DataFolderInUseException e)
+        {
+            Console.Error.WriteLine($"ironshift: {e.Message}");
+            return ExitCodes.DataFolderInUse;
+        }
+        using (folderLock)
+        {
+            Log.OpenFile(DataFolder.File(LogFileName));
+            try { return RunInFolder(o); }
+            catch (DataFileException e)
+            {
+                Log.Error($"bad data file: {e.Message}");
+                if (!Log.ToStderr) Console.Error.WriteLine($"ironshift: bad data file: {e.Message}");
+                return ExitCodes.BadDataFile;
+            }
+            catch (ScriptException e)
+            {
+                Log.Error(e.Message);
+                if (!Log.ToStderr) Console.Error.WriteLine($"ironshift: {e.Message}");
+                return ExitCodes.BadCommandLine;
+            }
+            catch (Exception e)
+            {
+                // Written while the log file is still open, so the log of the run ends with it.
+                Crash.Report(e);
+                return ExitCodes.InternalError;
+            }
+            finally { Log.CloseFile(); }
+        }
+    }
+
+    static int RunInFolder(Options o)
+    {
         GameRandom.Seed(o.Seed);
         Application.Headless = o.Headless;
 
         AutomationScript? script = o.Script != null ? AutomationScript.Load(o.Script) : null;
+        // Every data file is checked before anything shows, so a designer's slip stops the launch.
+        GameBoot.CheckDataFiles();
         if (ChooseLevelAndVehicle(o) is string bad)
         {
             Console.Error.WriteLine($"ironshift: {bad}");
-            return 2;
+            return ExitCodes.BadCommandLine;
         }
 
         DesktopBackend? desktop = null;
@@ -32,13 +78,16 @@ public static class GameRunner
         }
         else
         {
-            try { desktop = DesktopBackend.Create(new WindowOptions { Width = o.Width, Height = o.Height, Fullscreen = o.Fullscreen }); }
+            var saved = WindowGeometry.Load(DataFolder.File(WindowGeometry.FileName));
+            try { desktop = DesktopBackend.Create(WindowChoice.Choose(o, saved)); }
             catch (InvalidOperationException e)
             {
                 Console.Error.WriteLine($"ironshift: cannot open a window: {e.Message} (try --headless)");
-                return 3;
+                return ExitCodes.NoWindow;
             }
             host = new EngineHost(desktop.Renderer, desktop.Input, desktop.Audio);
+            var window = desktop;
+            host.BeforeFrame += _ => window.HandleWindowKeys();
         }
 
         try
@@ -46,24 +95,26 @@ public static class GameRunner
             GameBoot.Configure();
             GameBoot.RegisterScenes();
             // The renderer's own check scene, for looking at the backend without the game.
-            SceneManager.Register(RenderCheck.SceneName, RenderCheck.Build);
+            SceneManager.RegisterByName(RenderCheck.SceneName, RenderCheck.Build);
             string start = o.Scene ?? GameScenes.Splash;
-            if (SceneManager.GetBuildIndex(start) < 0)
+            if (!SceneManager.HasScene(start))
             {
-                Console.Error.WriteLine($"ironshift: unknown scene '{start}'; scenes: {string.Join(", ", Enumerable.Range(0, SceneManager.SceneCount).Select(i => $"\"{SceneManager.GetSceneName(i)}\""))}");
-                return 2;
+                Console.Error.WriteLine($"ironshift: unknown scene '{start}'; scenes: {string.Join(", ", SceneManager.SceneNames.Select(n => $"\"{n}\""))}");
+                return ExitCodes.BadCommandLine;
             }
             if (o.Autoplay) SceneManager.SceneLoaded += AttachAutopilot;
             Pilot.Verbose = o.AutoplayTrace;
             GameBoot.Start(start);
             if (o.Stats != null) host.Stats.WarmupFrames = o.Headless ? 30 : 120;
-            return Loop(o, host, script);
+            int rc = Loop(o, host, script, desktop);
+            return rc == ExitCodes.Done && OutputFiles.AnyFailed ? ExitCodes.OutputNotWritten : rc;
         }
         finally
         {
             SceneManager.SceneLoaded -= AttachAutopilot;
+            // The window as it is now opens the next run (unless the command line says otherwise).
+            desktop?.Geometry().Save(DataFolder.File(WindowGeometry.FileName));
             desktop?.Dispose();
-            Log.CloseFile();
         }
     }
 
@@ -95,7 +146,7 @@ public static class GameRunner
         return null;
     }
 
-    static int Loop(Options o, EngineHost host, AutomationScript? script)
+    static int Loop(Options o, EngineHost host, AutomationScript? script, DesktopBackend? desktop)
     {
         var clock = Stopwatch.StartNew();
         double last = 0;
@@ -103,12 +154,21 @@ public static class GameRunner
         host.AfterRender += () =>
         {
             if (pendingShot == null) return;
-            host.Renderer.Screenshot(pendingShot);
+            string shot = pendingShot;
             pendingShot = null;
+            OutputFiles.Try("screenshot", shot, () => host.Renderer.Screenshot(shot));
         };
         bool quit = false;
         while (!quit)
         {
+            bool render = !o.Headless;
+            // Minimised: nothing to draw and nobody playing; the world waits, taking no core.
+            if (desktop != null && !desktop.NextFrame(out render))
+            {
+                last = clock.Elapsed.TotalSeconds;
+                if (Application.QuitRequested || host.Renderer.CloseRequested) quit = true;
+                continue;
+            }
             float dt;
             if (o.Headless) dt = o.Dt;
             else
@@ -118,7 +178,7 @@ public static class GameRunner
                 last = now;
             }
             // Script commands take effect in the frame whose time reaches them.
-            float frameTime = Time.UnscaledTime + dt;
+            double frameTime = Time.UnscaledTimeAsDouble + dt;
             if (script != null)
             {
                 while (script.NextDue(frameTime, out var c))
@@ -130,22 +190,23 @@ public static class GameRunner
                         case AutomationScript.Kind.Tap: Input.TapKey(c.Key); break;
                         case AutomationScript.Kind.Axis: Input.SetAxisOverride(c.Arg, c.Value); break;
                         case AutomationScript.Kind.Click:
-                            if (!UISystem.Click(c.Arg))
+                            var clicked = UISystem.TryClick(c.Arg, out var button);
+                            if (clicked != ClickResult.Clicked)
                             {
-                                Console.Error.WriteLine($"ironshift: script line {c.Line}: no button '{c.Arg}' on screen at {c.Time:0.###} s (on screen: {string.Join(", ", UISystem.VisibleButtons.Select(b => b.GameObject.Name))})");
+                                Console.Error.WriteLine($"ironshift: script line {c.Line}: {ClickFailure(c.Arg, clicked, button)} at {c.Time:0.###} s (on screen: {string.Join(", ", UISystem.VisibleButtons.Select(b => b.GameObject.Name))})");
                                 WriteOutputs(o, host);
-                                return 4;
+                                return ExitCodes.NoSuchButton;
                             }
                             break;
-                        case AutomationScript.Kind.Dump: DumpWriter.Write(c.Arg); break;
+                        case AutomationScript.Kind.Dump: DumpWriter.Write(c.Arg, $"script line {c.Line}: dump"); break;
                         case AutomationScript.Kind.Screenshot: pendingShot = c.Arg; break;
                         case AutomationScript.Kind.Quit: quit = true; break;
                     }
                 }
             }
-            host.RunFrame(dt, render: !o.Headless);
+            host.RunFrame(dt, render: render);
             if (o.Frames is int f && Time.FrameCount >= f) quit = true;
-            if (o.Seconds is float s && Time.UnscaledTime >= s - 1e-4f) quit = true;
+            if (o.Seconds is float s && Time.UnscaledTimeAsDouble >= s - 1e-4) quit = true;
             if (Application.QuitRequested || host.Renderer.CloseRequested) quit = true;
             if (o.Autoplay && Pilot.Current is { Finished: true }) quit = true;
         }
@@ -155,7 +216,7 @@ public static class GameRunner
             else { pendingShot = o.Screenshot; host.RunFrame(0f); }
         }
         WriteOutputs(o, host);
-        return o.Autoplay ? ReportAutoplay() : 0;
+        return o.Autoplay ? ReportAutoplay() : ExitCodes.Done;
     }
 
     /// <summary>Prints the level report; a level that ended without a win is exit code 6.</summary>
@@ -165,22 +226,29 @@ public static class GameRunner
         if (pilot == null)
         {
             Console.Error.WriteLine("ironshift: --autoplay: the gameplay scene never started");
-            return 6;
+            return ExitCodes.AutoplayNotWon;
         }
         Console.Write(LevelReport.Text(pilot.Record));
-        return pilot.Record.Ended && !pilot.Record.Won && pilot.Record.ChallengeMode ? 6 : 0;
+        return pilot.Record.Ended && !pilot.Record.Won && pilot.Record.ChallengeMode ? ExitCodes.AutoplayNotWon : ExitCodes.Done;
     }
 
+    static string ClickFailure(string name, ClickResult result, UIButton? button) => result switch
+    {
+        ClickResult.NotInteractable when button?.BlockedBy != null => $"button '{name}' is behind the dialog '{button.BlockedBy.Name}'",
+        ClickResult.NotInteractable => $"button '{name}' is on screen but switched off",
+        _ => $"no button '{name}' on screen",
+    };
+
+    /// <summary>Writes --dump and --stats; one that fails does not keep the other from being written.</summary>
     static void WriteOutputs(Options o, EngineHost host)
     {
         if (o.Dump != null) DumpWriter.Write(o.Dump);
         if (o.Stats != null)
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(o.Stats));
-            if (dir != null) Directory.CreateDirectory(dir);
-            var stats = host.Stats.ToJson();
-            if (o.Autoplay && Pilot.Current != null) stats["autoplay"] = LevelReport.Json(Pilot.Current.Record);
-            File.WriteAllText(o.Stats, stats.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            string stats = o.Stats;
+            var json = host.Stats.ToJson();
+            if (o.Autoplay && Pilot.Current != null) json["autoplay"] = LevelReport.Json(Pilot.Current.Record);
+            OutputFiles.Try("--stats", stats, () => OutputFiles.WriteText(stats, json.ToJsonString(new JsonSerializerOptions { WriteIndented = true })));
         }
     }
 }

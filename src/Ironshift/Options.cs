@@ -19,16 +19,22 @@ public sealed class Options
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public bool Fullscreen { get; set; }
+    /// <summary>True when --width or --height was given: the window's size from the last run does not apply.</summary>
+    public bool SizeGiven { get; set; }
+    /// <summary>Every log line on the console too, not only warnings and errors.</summary>
+    public bool Verbose { get; set; }
     public bool Autoplay { get; set; }
     public bool AutoplayTrace { get; set; }
     public int? Level { get; set; }
     public int? Vehicle { get; set; }
     public bool Help { get; set; }
 
+    public const float MinDt = 1e-4f, MaxDt = 0.25f;
+
     public const string Usage =
         "usage: ironshift [--headless] [--data-dir DIR] [--scene NAME] [--seed N] [--dt S]\n" +
         "                 [--frames N | --seconds S] [--script FILE] [--dump FILE] [--stats FILE]\n" +
-        "                 [--screenshot FILE] [--width W --height H] [--fullscreen]\n" +
+        "                 [--screenshot FILE] [--width W --height H] [--fullscreen] [--verbose]\n" +
         "                 [--autoplay [--autoplay-trace]] [--level N] [--vehicle N]";
 
     public static Options Parse(string[] args)
@@ -67,9 +73,10 @@ public sealed class Options
                 case "--dump": o.Dump = Value(); break;
                 case "--stats": o.Stats = Value(); break;
                 case "--screenshot": o.Screenshot = Value(); break;
-                case "--width": o.Width = Int(320); break;
-                case "--height": o.Height = Int(240); break;
+                case "--width": o.Width = Int(320); o.SizeGiven = true; break;
+                case "--height": o.Height = Int(240); o.SizeGiven = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
+                case "--verbose": o.Verbose = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--autoplay-trace": o.Autoplay = true; o.AutoplayTrace = true; break;
                 case "--level": o.Level = Int(1); break;
@@ -79,7 +86,9 @@ public sealed class Options
             }
         }
         if (o.Frames != null && o.Seconds != null) throw new OptionsException("--frames and --seconds exclude each other");
-        if (o.Dt > 0.25f) throw new OptionsException("--dt: a frame step above 0.25 s is not supported");
+        if (o.Dt > MaxDt) throw new OptionsException($"--dt: a frame step above {MaxDt} s is not supported");
+        // Below this a second takes more than ten thousand frames: a run that seems to hang.
+        if (o.Dt < MinDt) throw new OptionsException($"--dt: a frame step below {MinDt} s (10000 frames a second) is not supported");
         // The autopilot plays the gameplay scene; without a scene named, that is where it starts.
         if (o.Autoplay && o.Scene == null) o.Scene = GameScenes.Gameplay;
         return o;

@@ -1,27 +1,23 @@
 using Ironshift;
 
+Crash.InstallHandler();
 try
 {
     var options = Options.Parse(args);
     if (options.Help)
     {
         Console.WriteLine(Options.Usage);
-        return 0;
+        return ExitCodes.Done;
     }
     return GameRunner.Run(options);
 }
 catch (OptionsException e)
 {
     Console.Error.WriteLine($"ironshift: {e.Message}\n{Options.Usage}");
-    return 2;
+    return ExitCodes.BadCommandLine;
 }
-catch (ScriptException e)
+catch (Exception e)
 {
-    Console.Error.WriteLine($"ironshift: {e.Message}");
-    return 2;
-}
-catch (DataFileException e)
-{
-    Console.Error.WriteLine($"ironshift: bad data file: {e.Message}");
-    return 5;
+    Crash.Report(e);
+    return ExitCodes.InternalError;
 }

@@ -18,6 +18,13 @@ public sealed class Animator : Behaviour
 
     /// <summary>How fast clips play: 1 is their own speed, 0 holds the pose.</summary>
     public float Speed { get; set; } = 1f;
+    /// <summary>
+    /// When set, a cross-fade's blend runs on unscaled time: a fade asked for while the time scale
+    /// is 0 (a paused game) still completes, while the clips themselves stand still.
+    /// </summary>
+    public bool UnscaledFade { get; set; }
+    /// <summary>How far the running cross-fade has come, 0..1 (1 when none is running).</summary>
+    public float FadeProgress => _previous == null ? 1f : Mathf.Clamp01(_fade / _fadeLength);
     /// <summary>Chooses the clip from the parameters each step; null keeps the current one.</summary>
     public Func<Animator, string?>? Selector { get; set; }
     /// <summary>The name of the clip playing, or null before the first.</summary>
@@ -86,7 +93,7 @@ public sealed class Animator : Behaviour
         _floats = new Dictionary<string, float>(src._floats);
     }
 
-    internal void Step(float dt)
+    internal void Step(float dt, float unscaledDt)
     {
         if (Selector != null)
         {
@@ -96,7 +103,12 @@ public sealed class Animator : Behaviour
         if (_current == null) return;
         float before = _time;
         _time += dt * Speed;
-        if (_previous != null) { _prevTime += dt * Speed; _fade += dt; if (_fade >= _fadeLength) _previous = null; }
+        if (_previous != null)
+        {
+            _prevTime += dt * Speed;
+            _fade += UnscaledFade ? unscaledDt : dt;
+            if (_fade >= _fadeLength) _previous = null;
+        }
         FireEvents(before, _time);
         if (_current == null) return; // an event may have changed the clip
         if (_current.Loop && _current.Length > 0f && _time >= _current.Length)
@@ -188,15 +200,16 @@ public static class Animators
     internal static void Add(Animator a) { if (!Live.Contains(a)) Live.Add(a); }
     internal static void Remove(Animator a) => Live.Remove(a);
 
-    static float _dt;
+    static float _dt, _unscaledDt;
 
-    internal static void Step(float dt)
+    internal static void Step(float dt, float unscaledDt)
     {
         _dt = dt;
+        _unscaledDt = unscaledDt;
         Snapshot.Clear();
         Snapshot.AddRange(Live);
         foreach (var a in Snapshot)
-            if (a.IsActiveAndEnabled) World.SafeCall(a, "animation", static b => ((Animator)b).Step(_dt));
+            if (a.IsActiveAndEnabled) World.SafeCall(a, "animation", static b => ((Animator)b).Step(_dt, _unscaledDt));
     }
 
     internal static void Reset() { Live.Clear(); Snapshot.Clear(); }

@@ -11,6 +11,7 @@ public static class SceneManager
     sealed record Entry(string Name, Func<Scene, IEnumerable<float>> Build);
 
     static readonly List<Entry> Entries = new();
+    static readonly List<Entry> NamedOnly = new();
     static Scene _active = new("(none)", -1);
     static readonly Scene PersistentScene = new("DontDestroyOnLoad", -1);
     static Entry? _pending;
@@ -41,23 +42,41 @@ public static class SceneManager
     /// </summary>
     public static void Register(string name, Func<Scene, IEnumerable<float>> build)
     {
+        NamedOnly.RemoveAll(e => e.Name == name);
         int i = Entries.FindIndex(e => e.Name == name);
         if (i >= 0) Entries[i] = new Entry(name, build);
         else Entries.Add(new Entry(name, build));
     }
 
-    /// <summary>Forgets every registered scene (loaded objects stay).</summary>
-    public static void ClearRegistry() => Entries.Clear();
+    /// <summary>
+    /// Adds a scene that is loaded by its name only: it takes no build index, so nothing that
+    /// loads by index (developer keys, reloads) can reach it. Check scenes and tools go here.
+    /// </summary>
+    public static void RegisterByName(string name, Action<Scene> build)
+    {
+        Entries.RemoveAll(e => e.Name == name);
+        NamedOnly.RemoveAll(e => e.Name == name);
+        NamedOnly.Add(new Entry(name, s => { build(s); return Array.Empty<float>(); }));
+    }
 
-    /// <summary>The build index of a registered scene, or -1.</summary>
+    /// <summary>Forgets every registered scene (loaded objects stay).</summary>
+    public static void ClearRegistry() { Entries.Clear(); NamedOnly.Clear(); }
+
+    /// <summary>The build index of a scene; -1 for an unknown scene and for one registered by name only.</summary>
     public static int GetBuildIndex(string name) => Entries.FindIndex(e => e.Name == name);
+    /// <summary>True when a scene of that name can be loaded (with or without a build index).</summary>
+    public static bool HasScene(string name) => Find(name) != null;
+    /// <summary>Every loadable scene's name: the build list in order, then those loaded by name only.</summary>
+    public static IEnumerable<string> SceneNames => Entries.Select(e => e.Name).Concat(NamedOnly.Select(e => e.Name));
+
+    static Entry? Find(string name) => Entries.Find(x => x.Name == name) ?? NamedOnly.Find(x => x.Name == name);
     /// <summary>The name at a build index, or null outside the list.</summary>
     public static string? GetSceneName(int buildIndex) => buildIndex >= 0 && buildIndex < Entries.Count ? Entries[buildIndex].Name : null;
 
     /// <summary>Loads the scene at the end of this frame. An unknown name is logged and ignored.</summary>
     public static void LoadScene(string name)
     {
-        var e = Entries.Find(x => x.Name == name);
+        var e = Find(name);
         if (e == null) { Log.Error($"Scene '{name}' couldn't be loaded because it is not in the scene list"); return; }
         _pending = e;
         _pendingOp = null;
@@ -78,7 +97,7 @@ public static class SceneManager
     public static SceneLoadOperation LoadSceneAsync(string name)
     {
         var op = new SceneLoadOperation(name);
-        var e = Entries.Find(x => x.Name == name);
+        var e = Find(name);
         if (e == null) { Log.Error($"Scene '{name}' couldn't be loaded because it is not in the scene list"); op.Finish(); return op; }
         _pending = e;
         _pendingOp = op;
@@ -163,6 +182,7 @@ public static class SceneManager
     internal static void Reset()
     {
         Entries.Clear();
+        NamedOnly.Clear();
         _active = new Scene("(none)", -1);
         _pending = null;
         _pendingOp = null;

@@ -12,7 +12,7 @@ internal static class World
     static readonly List<Behaviour> PendingStart = new();
     static readonly List<Behaviour> StartBatch = new();
     static bool _runningHasHoles;
-    static readonly List<(GameObject obj, float at)> TimedDestroys = new();
+    static readonly List<(GameObject obj, double at)> TimedDestroys = new();
     static readonly List<GameObject> DestroyQueue = new();
     static readonly List<Component> ComponentDestroyQueue = new();
 
@@ -254,7 +254,7 @@ internal static class World
 
     internal static void QueueDestroy(GameObject o, float delay)
     {
-        if (delay > 0f) { TimedDestroys.Add((o, Time.TimeSinceStart + delay)); return; }
+        if (delay > 0f) { TimedDestroys.Add((o, Time.TimeSinceStartAsDouble + delay)); return; }
         if (o.DestroyQueued) return;
         o.DestroyQueued = true;
         DestroyQueue.Add(o);
@@ -271,7 +271,7 @@ internal static class World
         {
             var (o, at) = TimedDestroys[i];
             if (o.IsDestroyed) { TimedDestroys.RemoveAt(i); continue; }
-            if (Time.TimeSinceStart >= at) { TimedDestroys.RemoveAt(i); QueueDestroy(o, 0f); }
+            if (Time.TimeSinceStartAsDouble >= at) { TimedDestroys.RemoveAt(i); QueueDestroy(o, 0f); }
         }
         if (ComponentDestroyQueue.Count > 0)
         {

@@ -16,6 +16,21 @@ public static class Application
     /// <summary>Set by tests to see what would have been opened.</summary>
     public static Action<string>? OpenUrlOverride { get; set; }
 
+    /// <summary>False while the window has lost the keyboard focus; updated at the start of each frame.</summary>
+    public static bool IsFocused { get; private set; } = true;
+
+    /// <summary>Raised in the frame that notices the window lost (false) or regained (true) the focus.</summary>
+    public static event Action<bool>? FocusChanged;
+
+    /// <summary>Called by the host each frame with what the window reports.</summary>
+    internal static void NoteFocus(bool focused)
+    {
+        if (focused == IsFocused) return;
+        IsFocused = focused;
+        Log.Debug(focused ? "window focused" : "window lost the focus");
+        FocusChanged?.Invoke(focused);
+    }
+
     /// <summary>Asks the host to end the run after this frame.</summary>
     public static void Quit()
     {
@@ -54,5 +69,5 @@ public static class Application
         }
     }
 
-    internal static void Reset() { QuitRequested = false; OpenUrlOverride = null; }
+    internal static void Reset() { QuitRequested = false; OpenUrlOverride = null; IsFocused = true; FocusChanged = null; }
 }

@@ -38,12 +38,13 @@ public sealed class EngineHost
     {
         long t0 = Stopwatch.GetTimestamp();
         Time.UnscaledDeltaTime = unscaledDt;
-        Time.UnscaledTime += unscaledDt;
+        Time.UnscaledTimeAsDouble += unscaledDt;
         Time.DeltaTime = unscaledDt * Time.TimeScale;
-        Time.TimeSinceStart += Time.DeltaTime;
+        Time.TimeSinceStartAsDouble += Time.DeltaTime;
         Time.FrameCount++;
 
         Input.BeginFrame(unscaledDt);
+        Application.NoteFocus(Input.Device.WindowFocused);
         BeforeFrame?.Invoke(unscaledDt);
 
         World.RunStarts();
@@ -69,7 +70,7 @@ public sealed class EngineHost
         World.RunStarts();
         World.RunUpdates();
         Coroutines.RunFrame();
-        Animators.Step(Time.DeltaTime);
+        Animators.Step(Time.DeltaTime, unscaledDt);
         World.RunLateUpdates();
         Particles.Step(Time.DeltaTime);
         Toast.Step(unscaledDt);

@@ -11,6 +11,16 @@ public interface IInputDevice
     bool IsKeyHeld(Key key);
     /// <summary>True while the mouse button is down.</summary>
     bool IsMouseHeld(MouseButton button);
+    /// <summary>
+    /// True when the key went down since the previous poll, even if it is up again already: a tap
+    /// shorter than a frame (a slow frame, a remote desktop, a scripted key) still counts.
+    /// </summary>
+    bool KeyPressedSincePoll(Key key) => false;
+    /// <summary>
+    /// True when the button was released since the previous poll. A release whose press was never
+    /// seen held is a whole click that came and went within one frame.
+    /// </summary>
+    bool MouseReleasedSincePoll(MouseButton button) => false;
     /// <summary>Mouse position in window pixels.</summary>
     Vector2 MousePosition { get; }
     /// <summary>Wheel movement this frame (positive away from the player).</summary>
@@ -21,6 +31,8 @@ public interface IInputDevice
     bool GamepadButton(PadButton button);
     /// <summary>Window size in pixels.</summary>
     Vector2 ScreenSize { get; }
+    /// <summary>False while the window has lost the keyboard focus (another window, minimised); always true without a window.</summary>
+    bool WindowFocused => true;
 }
 
 /// <summary>No physical input: headless runs and tests drive the engine by script.</summary>

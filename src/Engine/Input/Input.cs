@@ -91,6 +91,12 @@ public static class Input
         return Mathf.Clamp(v, -1f, 1f);
     }
 
+    /// <summary>
+    /// Uses up the key's press of this frame: <see cref="GetKeyDown"/> answers false for it until
+    /// it is pressed again (a window shortcut such as Alt+Enter is not also a menu's Enter).
+    /// </summary>
+    public static void ConsumeKeyDown(Key k) { if (Held[(int)k]) Prev[(int)k] = true; }
+
     /// <summary>Holds or releases a key from the automation script.</summary>
     public static void SetScriptKey(Key k, bool held) => ScriptHeld[(int)k] = held;
     /// <summary>Presses a key for exactly one frame.</summary>
@@ -143,13 +149,22 @@ public static class Input
         for (int i = 1; i < KeyCount; i++)
         {
             bool physical = Device.IsKeyHeld((Key)i) || PadHeld[i] || ScriptHeld[i] || VirtualHeld[i] > 0;
+            // Pressed and released again between two polls: it reads as a tap.
+            if (!physical && Device.KeyPressedSincePoll((Key)i)) Tapped[i] = true;
             if (!Tapped[i]) { Held[i] = physical; continue; }
             // A tap reads as one press: down for one frame, released (first, if it was down) otherwise.
             if (Prev[i] && !physical) Held[i] = false;
             else { Held[i] = true; Tapped[i] = false; }
         }
         Array.Copy(MouseHeldNow, MousePrev, 3);
-        for (int b = 0; b < 3; b++) MouseHeldNow[b] = Device.IsMouseHeld((MouseButton)b);
+        for (int b = 0; b < 3; b++)
+        {
+            bool held = Device.IsMouseHeld((MouseButton)b);
+            // A release without a seen press: the click came and went within one frame. It reads
+            // as down this frame and up the next, at the pointer's spot.
+            if (!held && !MousePrev[b] && Device.MouseReleasedSincePoll((MouseButton)b)) held = true;
+            MouseHeldNow[b] = held;
+        }
         var m = Device.MousePosition;
         MouseDelta = _haveMouse && m.X >= 0 ? m - _lastMouse : Vector2.Zero;
         _lastMouse = m;
@@ -190,11 +205,19 @@ public static class Input
         Device = new NullInputDevice();
     }
 
-    /// <summary>A key by its name as the automation script writes it ("E", "space", a digit "9" for <see cref="Key.Alpha9"/>); case does not matter.</summary>
+    /// <summary>
+    /// A key by its name ("E", "Space", "Alpha9", or a single digit for the digit row). Only
+    /// names count: numbers ("12345") and lists ("E,Space"), which the enum parser would take
+    /// as values and flag sets, are refused.
+    /// </summary>
     /// <returns>False for an unknown name or "None".</returns>
     public static bool TryParseKey(string name, out Key key)
     {
-        if (name.Length == 1 && char.IsDigit(name[0])) { key = Key.Alpha0 + (name[0] - '0'); return true; }
-        return Enum.TryParse(name, ignoreCase: true, out key) && key != Key.None;
+        key = Key.None;
+        if (string.IsNullOrEmpty(name)) return false;
+        if (name.Length == 1 && name[0] >= '0' && name[0] <= '9') { key = Key.Alpha0 + (name[0] - '0'); return true; }
+        foreach (var c in name) if (!char.IsAsciiLetterOrDigit(c)) return false;
+        if (!char.IsAsciiLetter(name[0])) return false;
+        return Enum.TryParse(name, ignoreCase: true, out key) && key != Key.None && Enum.IsDefined(key);
     }
 }

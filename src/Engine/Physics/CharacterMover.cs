@@ -45,7 +45,7 @@ public sealed class CharacterMover : Component
     /// <summary>What the last <see cref="Move"/> actually travelled, per second.</summary>
     public Vector3 Velocity { get; private set; }
     /// <summary>Which sides touched something during the last <see cref="Move"/>.</summary>
-    public CollisionFlags CollisionFlags { get; private set; }
+    public CollisionSides CollisionSides { get; private set; }
 
     internal BodyLink? Link;
     CapsuleCollider? _proxy;
@@ -93,7 +93,7 @@ public sealed class CharacterMover : Component
         _proxy = null;
         IsGrounded = false;
         Velocity = Vector3.Zero;
-        CollisionFlags = CollisionFlags.None;
+        CollisionSides = CollisionSides.None;
     }
 
     // ---- the sweep --------------------------------------------------------------------------
@@ -108,7 +108,7 @@ public sealed class CharacterMover : Component
     float _r, _half, _groundCos;
 
     /// <summary>Moves by <paramref name="motion"/> (world units), stopping at and sliding along what is solid.</summary>
-    public CollisionFlags Move(Vector3 motion)
+    public CollisionSides Move(Vector3 motion)
     {
         var t = Transform;
         float dt = Time.DeltaTime;
@@ -116,9 +116,9 @@ public sealed class CharacterMover : Component
         {
             t.Position += motion;
             IsGrounded = false;
-            CollisionFlags = CollisionFlags.None;
+            CollisionSides = CollisionSides.None;
             Velocity = dt > 0f ? motion / dt : Vector3.Zero;
-            return CollisionFlags.None;
+            return CollisionSides.None;
         }
         PhysicsWorld.Flush();
         Scaled(Vector3.Abs(t.LossyScale), out _r, out _half);
@@ -130,14 +130,14 @@ public sealed class CharacterMover : Component
         Vector3 start = WorldCentre();
         Vector3 pos = start;
         Depenetrate(ref pos);
-        var flags = CollisionFlags.None;
+        var flags = CollisionSides.None;
         Vector3 moved = SlideMove(pos, motion, ref flags);
 
         Vector3 horizontal = new(motion.X, 0f, motion.Z);
         // A ledge stops the walk either flat on (a wall hit) or on its rounded edge (a steep
         // "floor" the capsule cannot get over): try stepping up whenever the walk fell short.
         float want = horizontal.LengthSquared();
-        if (StepOffset > 0f && want > 1e-8f && (IsGrounded || (flags & CollisionFlags.Below) != 0)
+        if (StepOffset > 0f && want > 1e-8f && (IsGrounded || (flags & CollisionSides.Below) != 0)
             && Flat(moved - pos).LengthSquared() < want * 0.81f)
             TryStep(pos, motion, horizontal, ref moved, ref flags);
 
@@ -146,16 +146,16 @@ public sealed class CharacterMover : Component
         Vector3 delta = moved - start;
         if (delta.LengthSquared() > 0f) t.Position += delta;
         Velocity = dt > 0f ? delta / dt : Vector3.Zero;
-        IsGrounded = (flags & CollisionFlags.Below) != 0;
-        CollisionFlags = flags;
+        IsGrounded = (flags & CollisionSides.Below) != 0;
+        CollisionSides = flags;
         return flags;
     }
 
     /// <summary>Up by the step height, across, and down again: taken when it gets farther than walking into the ledge.</summary>
-    void TryStep(Vector3 pos, Vector3 motion, Vector3 horizontal, ref Vector3 moved, ref CollisionFlags flags)
+    void TryStep(Vector3 pos, Vector3 motion, Vector3 horizontal, ref Vector3 moved, ref CollisionSides flags)
     {
         Vector3 up = pos + new Vector3(0f, Clear(pos, new Vector3(0f, StepOffset, 0f)), 0f);
-        var f2 = CollisionFlags.None;
+        var f2 = CollisionSides.None;
         Vector3 across = SlideMove(up, horizontal, ref f2);
         float drop = StepOffset + MathF.Max(0f, -motion.Y) + SkinWidth;
         if (!Sweep(across, new Vector3(0f, -drop, 0f), out float lambda, out Vector3 n, out _) || n.Y <= _groundCos) return;
@@ -163,7 +163,7 @@ public sealed class CharacterMover : Component
         float gained = Flat(landed - pos).LengthSquared();
         if (gained <= Flat(moved - pos).LengthSquared() + 1e-6f) return;
         moved = landed;
-        flags = (f2 & ~CollisionFlags.Below) | CollisionFlags.Below;
+        flags = (f2 & ~CollisionSides.Below) | CollisionSides.Below;
     }
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
@@ -176,7 +176,7 @@ public sealed class CharacterMover : Component
         return MathF.Max(0f, len * lambda - SkinWidth);
     }
 
-    Vector3 SlideMove(Vector3 pos, Vector3 delta, ref CollisionFlags flags)
+    Vector3 SlideMove(Vector3 pos, Vector3 delta, ref CollisionSides flags)
     {
         Vector3 remaining = delta;
         for (int pass = 0; pass < MaxPasses; pass++)
@@ -191,9 +191,9 @@ public sealed class CharacterMover : Component
             float travel = MathF.Max(0f, dist * lambda - SkinWidth);
             pos += remaining * (travel / dist);
             remaining *= 1f - travel / dist;
-            if (n.Y > _groundCos) flags |= CollisionFlags.Below;
-            else if (n.Y < -0.7f) flags |= CollisionFlags.Above;
-            else flags |= CollisionFlags.Sides;
+            if (n.Y > _groundCos) flags |= CollisionSides.Below;
+            else if (n.Y < -0.7f) flags |= CollisionSides.Above;
+            else flags |= CollisionSides.Sides;
             if (n.Y > _groundCos || n.Y < -0.7f) remaining -= n * Vector3.Dot(remaining, n);
             else
             {

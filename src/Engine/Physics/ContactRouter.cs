@@ -160,6 +160,13 @@ internal static class ContactRouter
         Events.Clear();
     }
 
+    /// <summary>A touch found outside the solver (see <see cref="Physics.RaiseCollisionEnter"/>): enter on both sides now.</summary>
+    internal static void RaiseEnter(Collider self, Collider other, Vector3 point, Vector3 normal, Vector3 relVel)
+    {
+        SendCollision(self, new Collision { Collider = other, Point = point, Normal = normal, RelativeVelocity = relVel }, true);
+        SendCollision(other, new Collision { Collider = self, Point = point, Normal = -normal, RelativeVelocity = -relVel }, true);
+    }
+
     static GameObject? RigidbodyObject(Collider self)
     {
         var rb = self.Link?.Rigidbody ?? (self.IsDestroyed ? null : self.GameObject.GetComponentInParent<Rigidbody>());

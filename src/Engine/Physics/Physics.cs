@@ -168,6 +168,21 @@ public static class Physics
     /// </summary>
     public static bool GetIgnoreCollision(Collider a, Collider b) => PhysicsWorld.IsIgnored(a, b);
 
+    /// <summary>
+    /// Delivers the start of a collision that a kinematic mover found with its own casts: the
+    /// solver never tests a kinematic body against a static one, so a mover that stops at a
+    /// collider by itself reports the touch here. Both sides hear OnCollisionEnter at once;
+    /// <paramref name="normal"/> points from <paramref name="other"/> towards <paramref name="self"/>,
+    /// <paramref name="relativeVelocity"/> is the other side's velocity minus the mover's. The
+    /// mover calls this once per touch that begins, not every frame it stays.
+    /// </summary>
+    public static void RaiseCollisionEnter(Collider self, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
+    {
+        if (self == null || other == null || self == other || self.IsDestroyed || other.IsDestroyed) return;
+        if (PhysicsWorld.IsIgnored(self, other)) return;
+        ContactRouter.RaiseEnter(self, other, point, normal, relativeVelocity);
+    }
+
     internal static void Step(float dt) => PhysicsWorld.Step(dt);
 
     internal static void OnSceneUnloaded() => PhysicsWorld.OnSceneUnloaded();

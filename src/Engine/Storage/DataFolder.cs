@@ -27,11 +27,27 @@ public static class DataFolder
         return System.IO.Path.Combine(home, ".local", "share", "ironshift");
     }
 
-    /// <summary>Uses that folder from now on, creating it when missing.</summary>
+    /// <summary>
+    /// Uses the folder from now on, creating it when it is missing. A folder that cannot be used
+    /// (no name, a file in its place, one that cannot be created) throws <see cref="DataFolderException"/>;
+    /// a read-only folder is usable: it is read, and saves into it fail softly.
+    /// </summary>
     public static void Use(string path)
     {
-        _path = System.IO.Path.GetFullPath(path);
-        Directory.CreateDirectory(_path);
+        if (string.IsNullOrWhiteSpace(path)) throw new DataFolderException(path ?? "", "no folder name was given");
+        string full;
+        try { full = System.IO.Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new DataFolderException(path, $"it is not a usable path ({e.Message})");
+        }
+        if (System.IO.File.Exists(full)) throw new DataFolderException(full, "a file of that name is in the way");
+        try { Directory.CreateDirectory(full); }
+        catch (Exception e) when (IoProblem.IsFileError(e))
+        {
+            throw new DataFolderException(full, $"it cannot be created ({IoProblem.Describe(e, full)})");
+        }
+        _path = full;
     }
 
     /// <summary>

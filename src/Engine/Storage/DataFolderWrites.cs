@@ -16,14 +16,7 @@ public static class DataFolderWrites
     public static Task WriteAtomicAsync(string name, byte[] bytes)
     {
         string path = DataFolder.File(name);
-        return Task.Run(() =>
-        {
-            try { AtomicFile.Write(path, bytes); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                try { File.Delete(path + ".tmp"); } catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
-                throw;
-            }
-        });
+        // AtomicFile removes its own temporary file when the write fails.
+        return Task.Run(() => AtomicFile.Write(path, bytes));
     }
 }

@@ -41,7 +41,7 @@ public sealed class Coroutine
 {
     internal readonly Stack<IEnumerator> Stack = new();
     internal Behaviour Owner = null!;
-    internal float WakeAt;
+    internal double WakeAt;
     internal bool WakeUnscaled;
     internal bool WaitFixed;
     internal Func<bool>? WaitCondition;
@@ -139,7 +139,7 @@ public static class Coroutines
         if (c.WaitFixed) return true;
         if (c.WaitCondition != null) return c.WaitCondition();
         if (c.WaitTask != null) return c.WaitTask.IsCompleted;
-        return (c.WakeUnscaled ? Time.UnscaledTime : Time.TimeSinceStart) >= c.WakeAt;
+        return (c.WakeUnscaled ? Time.UnscaledTimeAsDouble : Time.TimeSinceStartAsDouble) >= c.WakeAt;
     }
 
     static void Advance(Coroutine c)
@@ -147,7 +147,7 @@ public static class Coroutines
         c.WaitFixed = false;
         c.WaitCondition = null;
         c.WaitTask = null;
-        c.WakeAt = 0f;
+        c.WakeAt = 0d;
         c.WakeUnscaled = false;
         while (c.Stack.Count > 0)
         {
@@ -165,15 +165,15 @@ public static class Coroutines
             switch (top.Current)
             {
                 case null:
-                    c.WakeAt = Time.TimeSinceStart; // next frame
+                    c.WakeAt = Time.TimeSinceStartAsDouble; // next frame
                     c.WakeUnscaled = false;
                     c.WaitCondition = static () => true;
                     return;
                 case WaitForSeconds w:
-                    c.WakeAt = Time.TimeSinceStart + w.Seconds;
+                    c.WakeAt = Time.TimeSinceStartAsDouble + w.Seconds;
                     return;
                 case WaitForSecondsRealtime r:
-                    c.WakeAt = Time.UnscaledTime + r.Seconds;
+                    c.WakeAt = Time.UnscaledTimeAsDouble + r.Seconds;
                     c.WakeUnscaled = true;
                     return;
                 case WaitForFixedUpdate:

@@ -17,10 +17,17 @@ public static class Time
     public static float UnscaledDeltaTime { get; internal set; }
     /// <summary>Length of one physics step in game time.</summary>
     public static float FixedDeltaTime { get; set; } = 0.02f;
-    /// <summary>Game time since the run started.</summary>
-    public static float TimeSinceStart { get; internal set; }
-    /// <summary>Unscaled seconds since the run started.</summary>
-    public static float UnscaledTime { get; internal set; }
+    /// <summary>Game time since the run started (a float view of <see cref="TimeSinceStartAsDouble"/>).</summary>
+    public static float TimeSinceStart => (float)TimeSinceStartAsDouble;
+    /// <summary>Unscaled time since the run started (a float view of <see cref="UnscaledTimeAsDouble"/>).</summary>
+    public static float UnscaledTime => (float)UnscaledTimeAsDouble;
+    /// <summary>
+    /// Game time since the run started, summed in double precision: a float sum stops growing once
+    /// the frame step falls below its precision (tiny steps, or a window left running for days).
+    /// </summary>
+    public static double TimeSinceStartAsDouble { get; internal set; }
+    /// <summary>Unscaled time since the run started, summed in double precision.</summary>
+    public static double UnscaledTimeAsDouble { get; internal set; }
     /// <summary>Frames run so far (the current one included).</summary>
     public static int FrameCount { get; internal set; }
     /// <summary>True while the engine runs the physics steps (so DeltaTime reads the fixed step).</summary>
@@ -39,7 +46,8 @@ public static class Time
 
     internal static void Reset()
     {
-        DeltaTime = UnscaledDeltaTime = TimeSinceStart = UnscaledTime = 0f;
+        DeltaTime = UnscaledDeltaTime = 0f;
+        TimeSinceStartAsDouble = UnscaledTimeAsDouble = 0d;
         FrameCount = 0;
         _timeScale = 1f;
         FixedDeltaTime = 0.02f;

@@ -21,7 +21,10 @@ public enum UIDrawKind
     Sprite,
 }
 
-/// <summary>One thing to draw in the UI pass, in reference pixels.</summary>
+/// <summary>
+/// One thing to draw in the UI pass, in reference pixels. For text, <see cref="Color2"/> is the
+/// plate behind it (clear for none).
+/// </summary>
 public struct UIDrawItem
 {
     /// <summary>What to draw.</summary>

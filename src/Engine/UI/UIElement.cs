@@ -69,4 +69,11 @@ public readonly record struct UIRect(float X, float Y, float W, float H)
     public bool Contains(Vector2 p) => p.X >= X && p.X <= X + W && p.Y >= Y && p.Y <= Y + H;
     /// <summary>The middle of the rectangle.</summary>
     public Vector2 Center => new(X + W * 0.5f, Y + H * 0.5f);
+    /// <summary>The area two rectangles share (0 when they do not meet).</summary>
+    public float OverlapArea(in UIRect o)
+    {
+        float w = MathF.Min(X + W, o.X + o.W) - MathF.Max(X, o.X);
+        float h = MathF.Min(Y + H, o.Y + o.H) - MathF.Max(Y, o.Y);
+        return w > 0f && h > 0f ? w * h : 0f;
+    }
 }

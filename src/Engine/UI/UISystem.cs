@@ -18,6 +18,8 @@ public static class UISystem
     static readonly UIDrawList List = new();
     static readonly List<UIButton> Buttons = new(128);
     static readonly List<UISlider> Sliders = new(16);
+    /// <summary>What a toast must not cover: controls and the small panels that carry information.</summary>
+    static readonly List<UIRect> Obstacles = new(128);
     static UIButton? _pressed;
     static UISlider? _dragging;
     static Vector2 _screen = new(1280, 720);
@@ -141,19 +143,29 @@ public static class UISystem
     /// <summary>Moves the keyboard focus to a button (null: none).</summary>
     public static void SetFocus(UIButton? b) => Focus = b;
 
-    /// <summary>Clicks the button on screen whose object has that name; false when there is none.</summary>
-    public static bool Click(string objectName)
+    /// <summary>Clicks the button on screen whose object has that name; false when there is none or it takes no clicks.</summary>
+    public static bool Click(string objectName) => TryClick(objectName, out _) == ClickResult.Clicked;
+
+    /// <summary>
+    /// Clicks the button on screen whose object has that name, and says why not when it cannot:
+    /// none on screen, or one that takes no clicks (<paramref name="button"/> is that button, so
+    /// the caller can name the dialog in front of it).
+    /// </summary>
+    public static ClickResult TryClick(string objectName, out UIButton? button)
     {
         LayoutAll(build: false);
+        button = null;
         for (int i = Buttons.Count - 1; i >= 0; i--)
         {
             var b = Buttons[i];
             if (b.GameObject.Name != objectName) continue;
-            if (!b.Interactable) return false;
+            button ??= b;
+            if (!b.Interactable) continue;
+            button = b;
             b.Click();
-            return true;
+            return ClickResult.Clicked;
         }
-        return false;
+        return button == null ? ClickResult.NotOnScreen : ClickResult.NotInteractable;
     }
 
     /// <summary>Builds the draw list after the frame's updates.</summary>
@@ -163,21 +175,54 @@ public static class UISystem
         List.Scale = Scale;
         List.CanvasSize = CanvasSize;
         LayoutAll(build: true);
+        ToastRect = null;
         if (Toast.Message != null)
         {
             var size = CanvasSize;
-            float w = MathF.Min(size.X - 80, 40 + Toast.Message.Length * 13f);
-            var r = new UIRect((size.X - w) / 2, size.Y - 130, w, 54);
+            // A message too long for one line wraps onto two or three in a taller box.
+            float want = 40 + Toast.Message.Length * 13f, w = MathF.Min(size.X - 80, want);
+            int lines = Math.Clamp((int)MathF.Ceiling(want / w), 1, 3);
+            float h = 54 + (lines - 1) * 30;
+            var r = PlaceToast(w, h);
+            ToastRect = r;
             byte a = (byte)(255 * Mathf.Clamp01(Toast.Remaining / 0.4f));
             List.Add(new UIDrawItem { Kind = UIDrawKind.Rect, Rect = r, Color = new Color(15, 15, 20, (byte)(a * 0.85f)), Radius = 12, Color2 = new Color(255, 255, 255, (byte)(a / 3)), Thickness = 1.5f });
-            List.Add(new UIDrawItem { Kind = UIDrawKind.Text, Rect = r, Color = Color.White.WithAlpha(a), Text = Toast.Message, FontSize = 24, Align = TextAlign.Center });
+            List.Add(new UIDrawItem { Kind = UIDrawKind.Text, Rect = r, Color = Color.White.WithAlpha(a), Text = Toast.Message, FontSize = 24, Align = TextAlign.Center, Wrap = lines > 1 });
         }
+    }
+
+    /// <summary>Where the toast was drawn in the last frame (reference pixels), or null.</summary>
+    public static UIRect? ToastRect { get; private set; }
+
+    /// <summary>
+    /// A place for the toast that covers no control: near the bottom where toasts are expected,
+    /// else under the top bar, else the first free band from the bottom up; failing all, where
+    /// it covers least.
+    /// </summary>
+    static UIRect PlaceToast(float w, float h)
+    {
+        var size = CanvasSize;
+        float x = (size.X - w) / 2;
+        UIRect best = new(x, size.Y - 76 - h, w, h);
+        float bestCover = float.MaxValue;
+        for (int k = -2; ; k++)
+        {
+            float y = k == -2 ? size.Y - 76 - h : k == -1 ? 96 : size.Y - 16 - h - k * 24;
+            if (y < 8) break;
+            var r = new UIRect(x, y, w, h);
+            float cover = 0f;
+            for (int i = 0; i < Obstacles.Count; i++) cover += r.OverlapArea(Obstacles[i]);
+            if (cover <= 0f) return r;
+            if (cover < bestCover) { bestCover = cover; best = r; }
+        }
+        return best;
     }
 
     static void LayoutAll(bool build)
     {
         Buttons.Clear();
         Sliders.Clear();
+        Obstacles.Clear();
         var size = CanvasSize;
         var full = new UIRect(0, 0, size.X, size.Y);
         var canvases = Canvas.AllLive;
@@ -201,7 +246,13 @@ public static class UISystem
             if (comps[i] is not UIElement e || !e.Enabled) continue;
             if (first == null) { first = e; rect = e.Layout(parent); }
             e.ScreenRect = rect;
-            if (build) e.Draw(List, rect);
+            if (build)
+            {
+                e.Draw(List, rect);
+                // Panels smaller than a quarter of the screen are plates and bars, not backdrops.
+                var c = CanvasSize;
+                if (e is UIButton or UISlider || (e is UIPanel && rect.W * rect.H < c.X * c.Y * 0.25f)) Obstacles.Add(rect);
+            }
             if (e is UIButton b) Buttons.Add(b);
             else if (e is UISlider s) Sliders.Add(s);
         }
@@ -213,6 +264,8 @@ public static class UISystem
         List.Clear();
         Buttons.Clear();
         Sliders.Clear();
+        Obstacles.Clear();
+        ToastRect = null;
         Focus = null;
         _pressed = null;
         _dragging = null;

@@ -44,11 +44,16 @@ public sealed class UIText : UIElement
     public bool Shadow { get; set; } = true;
     /// <summary>Breaks long text into lines that fit the width.</summary>
     public bool Wrap { get; set; }
+    /// <summary>
+    /// A plate behind the text, as wide as the text itself, so it reads on any background (a
+    /// light sky as well as a dark street); clear for none.
+    /// </summary>
+    public Color Backing { get; set; } = Color.Clear;
 
     internal override void Draw(UIDrawList list, UIRect r)
     {
         if (Text.Length == 0) return;
-        list.Add(new UIDrawItem { Kind = UIDrawKind.Text, Rect = r, Color = Color, Text = Text, FontSize = FontSize, Align = Align, Shadow = Shadow, Wrap = Wrap });
+        list.Add(new UIDrawItem { Kind = UIDrawKind.Text, Rect = r, Color = Color, Color2 = Backing, Text = Text, FontSize = FontSize, Align = Align, Shadow = Shadow, Wrap = Wrap });
     }
 }
 
@@ -123,6 +128,8 @@ public sealed class UIButton : UIElement
     public Color TextColor { get; set; } = Color.White;
     /// <summary>False greys the button out and ignores clicks, focus and <see cref="Click"/>.</summary>
     public bool Interactable { get; set; } = true;
+    /// <summary>The dialog in front of this button while one takes its clicks (set by whatever makes the dialog modal), else null.</summary>
+    public GameObject? BlockedBy { get; set; }
     /// <summary>Escape clicks this button when it is on screen (back, close, no).</summary>
     public bool IsCancel { get; set; }
     /// <summary>Corner radius in reference pixels.</summary>

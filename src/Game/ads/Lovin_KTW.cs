@@ -34,9 +34,17 @@ public sealed class Lovin_KTW : Behaviour
         MediationSdk.SetEventReceiver(GameObject.Name);
     }
 
+    /// <summary>True from a video's start until its end restored the volume.</summary>
+    bool _silencedForVideo;
+    float _volumeBeforeVideo = 1f;
+
     /// <summary>One event text of the mediation network.</summary>
     public void OnMediationEvent(string ev)
     {
+        // The game's sound follows the video even offline: an event lost to a dropped connection
+        // would otherwise leave the game silent for good.
+        if (ev == "DISPLAYEDINTER" || ev == "VIDEOBEGAN") SilenceForVideo();
+        if (ev == "HIDDENINTER" || ev == "VIDEOSTOPPED") RestoreVolume();
         if (!Reachability.IsOnline) return;
         ActiveSceneName = SceneManager.ActiveScene;
         if (ActiveSceneName.BuildIndex == MenuSceneName) count = 0;
@@ -45,19 +53,33 @@ public sealed class Lovin_KTW : Behaviour
         {
             var fields = ev.Split('|');
             if (fields.Length < 2 || !double.TryParse(fields[1], NumberStyles.Float, CultureInfo.InvariantCulture, out _)) return;
-            AudioListener.Volume = 1f;
+            RestoreVolume();
             if (fields.Length < 3) return;
             Data.RewardedAdWatched();
             MediationSdk.LoadRewardedInterstitial();
         }
 
-        if (ev == "DISPLAYEDINTER" || ev == "VIDEOBEGAN") AudioListener.Volume = 0f;
-        if (ev == "HIDDENINTER" || ev == "VIDEOSTOPPED") AudioListener.Volume = 1f;
         if (ev == "LOADFAILED" && count < MaxReloads)
         {
             count++;
             MediationSdk.LoadRewardedInterstitial();
         }
+    }
+
+    /// <summary>The video starts: the game falls silent, remembering the volume the player chose.</summary>
+    void SilenceForVideo()
+    {
+        if (!_silencedForVideo) _volumeBeforeVideo = AudioListener.Volume;
+        _silencedForVideo = true;
+        AudioListener.Volume = 0f;
+    }
+
+    /// <summary>The video is over: the volume in force before it comes back (not full volume).</summary>
+    void RestoreVolume()
+    {
+        if (!_silencedForVideo) return;
+        _silencedForVideo = false;
+        AudioListener.Volume = _volumeBeforeVideo;
     }
 
     public static void ResetStatics()

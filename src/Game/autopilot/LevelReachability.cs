@@ -28,8 +28,11 @@ public static class LevelReachability
         {
             var en = level.Enemies[e];
             float height = en.Type == "drone" ? 0f : en.Type == "tank" ? 1f : 1.5f;
-            foreach (var p in Route(en))
+            foreach (var point in Route(en))
             {
+                var p = point;
+                // A walking enemy's agent goes round props and kerbs: where the line crosses one, it walks beside it.
+                if (en.Type == "robot" && !map.Walk.IsWalkable(p) && map.Walk.NearestFree(p, out int fx, out int fz, 3)) p = map.Walk.CellCentre(fx, fz, p.Y);
                 var centre = p + new Vector3(0, height, 0);
                 if (home != 0 && OnFoot(map, home, centre)) continue;
                 if (InAir(centre)) continue;

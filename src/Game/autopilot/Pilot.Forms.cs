@@ -9,7 +9,7 @@ namespace Ironshift.Game.Autopilot;
 public sealed partial class Pilot
 {
     Transform? _view;
-    bool _cameraRelative;
+    WalkStyle _style;
     LauncherSelector? _weapon;
     CarController? _car;
     FlightController? _flyer;
@@ -29,7 +29,8 @@ public sealed partial class Pilot
         _weapon = body.GameObject.GetComponent<LauncherSelector>();
         _car = body.GameObject.GetComponent<CarController>();
         _flyer = body.GameObject.GetComponent<FlightController>();
-        _cameraRelative = body.GameObject.GetComponent<ThirdPersonController>() != null;
+        _style = body.GameObject.GetComponent<ThirdPersonController>() != null ? WalkStyle.CameraRelative
+            : body.GameObject.GetComponent<SharkMovement>() != null ? WalkStyle.TurnOrSwim : WalkStyle.TurnAndWalk;
         _view = MyGameManager.Instance?.TransformerCamera?.Transform;
         _lastPos = body.Position;
         _progressClock = 0f;
@@ -63,9 +64,9 @@ public sealed partial class Pilot
         {
             InSight(dt);
             _hands.Hold(Key.LeftShift, false);
-            Steering.Face(_hands, body, _view, _cameraRelative, t);
+            Steering.Face(_hands, body, _view, _style, t);
             // Inside the target's reach with room behind: step back while firing, out of its range.
-            if (!_cameraRelative && Vector3.Distance(muzzle, t) < _target.Reach + StandOff && _map!.Walk.IsWalkable(body.Position - body.Forward * 2.5f)
+            if (_style == WalkStyle.TurnAndWalk && Vector3.Distance(muzzle, t) < _target.Reach + StandOff && _map!.Walk.IsWalkable(body.Position - body.Forward * 2.5f)
                 && MathF.Abs(Steering.TurnTo(body, t)) < 25f)
                 _hands.Stick(_hands.Horizontal, -1f);
             Fire(MathF.Abs(Steering.TurnTo(body, t)) < 20f, dt);
@@ -85,8 +86,8 @@ public sealed partial class Pilot
         if (_walkPath.OnLastLeg && (body.Position - _spot).Flat().Length() < 1.5f) Arrived(body, dt);
         var aim = _walkPath.Steer(body.Position, 1.6f);
         // The player-character robot runs with Shift; the others have one pace.
-        _hands.Hold(Key.LeftShift, _cameraRelative);
-        Steering.Walk(_hands, body, _view, _cameraRelative, aim, 1f);
+        _hands.Hold(Key.LeftShift, _style == WalkStyle.CameraRelative);
+        Steering.Walk(_hands, body, _view, _style, aim, 1f);
         CheckProgress(body, dt, _walkPath, 0.8f);
     }
 
@@ -263,8 +264,8 @@ public sealed partial class Pilot
     {
         if (_backOff <= 0f) return false;
         _backOff -= dt;
-        if (_cameraRelative && _lastForm == Form.Walking)
-            Steering.Walk(_hands, body, _view, true, body.Position - body.Forward * 3f + body.Right * (2f * _backTurn), 1f);
+        if (_style != WalkStyle.TurnAndWalk && _lastForm == Form.Walking)
+            Steering.Walk(_hands, body, _view, _style, body.Position - body.Forward * 3f + body.Right * (2f * _backTurn), 1f);
         else _hands.Stick(_backTurn, -1f);
         if (_backOff <= 0f) { _lastPos = body.Position; _progressClock = 0f; }
         return true;
@@ -284,7 +285,7 @@ public sealed partial class Pilot
         bool circling = _approachClock > 6f;
         if (_progressClock < 1.2f && !circling) return;
         float moved = (body.Position - _lastPos).Flat().Length();
-        bool pushing = MathF.Abs(_hands.Vertical) > 0.3f || (_cameraRelative && MathF.Abs(_hands.Horizontal) > 0.3f);
+        bool pushing = MathF.Abs(_hands.Vertical) > 0.3f || (_style == WalkStyle.CameraRelative && MathF.Abs(_hands.Horizontal) > 0.3f);
         if ((pushing && moved < minMove) || circling)
         {
             _approachClock = 0f;

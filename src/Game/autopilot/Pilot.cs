@@ -23,6 +23,8 @@ public sealed partial class Pilot : Behaviour
     public const float StandOff = 3f;
     /// <summary>A walk longer than this is driven.</summary>
     public const float CarTrip = 90f;
+    /// <summary>The same for a form that walks slowly and turns before it goes (the shark on land).</summary>
+    public const float SlowCarTrip = 45f;
     /// <summary>A drone whose shot spot on foot is farther than this is hunted in the flying car.</summary>
     public const float DroneChase = 40f;
     /// <summary>Height of the walking forms' guns above their feet.</summary>
@@ -219,7 +221,7 @@ public sealed partial class Pilot : Behaviour
                 _spot = footSpot;
                 float walk = (footSpot - here).Flat().Length();
                 // A drone keeps moving while a robot walks after it: beyond a short walk it is chased in the air.
-                _want = !foot || (!target.OnGround && walk > DroneChase) ? Form.Flying : walk > CarTrip ? Form.Car : Form.Walking;
+                _want = !foot || (!target.OnGround && walk > DroneChase) ? Form.Flying : walk > (_style == WalkStyle.TurnOrSwim ? SlowCarTrip : CarTrip) ? Form.Car : Form.Walking;
                 // On the way up the car is only a step: the plan to fly holds through it.
                 _takingOff = _want == Form.Flying;
                 break;

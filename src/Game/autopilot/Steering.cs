@@ -22,23 +22,31 @@ public static class Steering
     }
 
     /// <summary>Walks the body toward a point at a share of its speed; it turns on the spot first when the point is well to the side.</summary>
-    public static void Walk(AutopilotHands hands, Transform body, Transform? view, bool cameraRelative, Vector3 point, float pace)
+    public static void Walk(AutopilotHands hands, Transform body, Transform? view, WalkStyle style, Vector3 point, float pace)
     {
         var d = (point - body.Position).Flat();
         if (d.LengthSquared() < 0.04f) { hands.Stick(0f, 0f); return; }
-        if (cameraRelative) { ViewStick(hands, body, view, d.Normalized() * pace); return; }
+        if (style == WalkStyle.CameraRelative) { ViewStick(hands, body, view, d.Normalized() * pace); return; }
         float err = TurnTo(body, point);
+        if (style == WalkStyle.TurnOrSwim)
+        {
+            // Forward wins over a turn on these controls: turn until lined up, then go.
+            if (MathF.Abs(err) > 10f) hands.Stick(MathF.Sign(err), 0f);
+            else hands.Stick(0f, 1f);
+            return;
+        }
         float turn = Mathf.Clamp(err / 20f, -1f, 1f);
         float ahead = MathF.Abs(err) > 55f ? 0f : pace * Mathf.Clamp(1f - MathF.Abs(err) / 70f, 0.3f, 1f);
         hands.Stick(turn, ahead);
     }
 
     /// <summary>Turns the body on the spot toward a point; true once it faces it within <paramref name="within"/> degrees.</summary>
-    public static bool Face(AutopilotHands hands, Transform body, Transform? view, bool cameraRelative, Vector3 point, float within = 6f)
+    public static bool Face(AutopilotHands hands, Transform body, Transform? view, WalkStyle style, Vector3 point, float within = 6f)
     {
         float err = TurnTo(body, point);
         bool facing = MathF.Abs(err) <= within;
-        if (cameraRelative)
+        if (style == WalkStyle.TurnOrSwim) hands.Stick(facing ? 0f : MathF.Sign(err), 0f);
+        else if (style == WalkStyle.CameraRelative)
         {
             // The character turns toward where it is pushed: a nudge turns it with hardly a step.
             var d = (point - body.Position).Flat();

@@ -74,7 +74,8 @@ public abstract class ProjectileDamage : DamageBase
             if (other.Tag == projectileTag) return false;
             if (!Explosive)
             {
-                Log.Debug(other.Name);
+                // Many a second in a fight: the log file keeps them, the recent lines of a dump do not.
+                Log.Trace(other.Name);
                 other.SendMessage("ApplyDamage", new DamageRecord(Damage));
             }
         }

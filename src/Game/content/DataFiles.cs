@@ -10,6 +10,8 @@ public static class DataFiles
         PropertyNameCaseInsensitive = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        // A key written twice is a mistake: one of the two edits would be lost without a word.
+        AllowDuplicateProperties = false,
     };
 
     /// <summary>Where the data files are; tests may point it at a fixture folder.</summary>
@@ -17,14 +19,28 @@ public static class DataFiles
 
     public static string PathOf(string fileName) => Path.Combine(Folder, fileName);
 
-    /// <summary>Parses a data file into T; a missing file or bad JSON throws <see cref="DataFileException"/>.</summary>
+    /// <summary>A list, object or array the file must give: null (written as null) is a mistake of that entry.</summary>
+    public static T Need<T>(string path, string entry, T? value) where T : class =>
+        value ?? throw new DataFileException(path, entry, "is null; a value is needed here");
+
+    /// <summary>A number that must be finite and within [min, max].</summary>
+    public static void InRange(string path, string entry, float value, float min, float max, string what = "")
+    {
+        if (!float.IsFinite(value) || value < min || value > max)
+            throw new DataFileException(path, entry, $"{value} is outside {min} to {max}{what}");
+    }
+
+    /// <summary>Parses a data file into T; a missing or unreadable file, bad JSON or a key written twice throws <see cref="DataFileException"/>.</summary>
     public static T Read<T>(string fileName)
     {
         string path = PathOf(fileName);
         if (!File.Exists(path)) throw new DataFileException(path, "(file)", "missing");
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (IoProblem.IsFileError(e)) { throw new DataFileException(path, "(file)", $"cannot be read ({e.Message})"); }
         try
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(path), Options) ?? throw new DataFileException(path, "(root)", "empty");
+            return JsonSerializer.Deserialize<T>(text, Options) ?? throw new DataFileException(path, "(root)", "empty");
         }
         catch (JsonException e)
         {

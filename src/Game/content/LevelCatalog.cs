@@ -10,6 +10,12 @@ public sealed class EnemyPlacement
     public List<float[]> Patrol { get; set; } = new();
     /// <summary>Hit points; 0 takes the kind's default.</summary>
     public int HitPoints { get; set; }
+    /// <summary>false: walk the patrol points in order without stopping; true: wander between them at random, pausing at each.</summary>
+    public bool IsRandom { get; set; }
+    /// <summary>Shortest pause at a reached point when wandering, in seconds.</summary>
+    public float DelayMin { get; set; }
+    /// <summary>Longest pause at a reached point when wandering, in seconds.</summary>
+    public float DelayMax { get; set; }
 }
 
 /// <summary>A point of a level's intro camera flight.</summary>
@@ -94,50 +100,74 @@ public sealed class LevelCatalog
     /// <summary>How far from the centre anything may be placed (the city and its harbour).</summary>
     public const float WorldLimit = 700f;
 
+    /// <summary>The countdown shows mm:ss, so a level lasts at most 99:59.</summary>
+    public const float MaxTimeLimit = 5999f;
+    public const float MaxDifficulty = 100f, MaxYaw = 720f, MaxIntroSeconds = 120f;
+    public const int MaxHitPoints = 1_000_000;
+
     public void Validate(string path)
     {
-        if (Levels.Count == 0) throw new DataFileException(path, "levels", "no levels");
-        for (int i = 0; i < Levels.Count; i++)
+        var levels = DataFiles.Need(path, "levels", Levels);
+        var freeMode = DataFiles.Need(path, "freeMode", FreeMode);
+        if (levels.Count == 0) throw new DataFileException(path, "levels", "no levels");
+        var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        for (int i = 0; i < levels.Count; i++)
         {
-            var l = Levels[i];
             string at = $"levels[{i}]";
+            var l = DataFiles.Need(path, at, levels[i]);
             if (l.Number != i + 1) throw new DataFileException(path, at + ".number", $"is {l.Number}, expected {i + 1} (levels are listed in order)");
             if (string.IsNullOrWhiteSpace(l.Name)) throw new DataFileException(path, at + ".name", "is empty");
+            if (!names.Add(l.Name.Trim())) throw new DataFileException(path, at + ".name", $"'{l.Name}' is the name of an earlier level too");
+            DataFiles.Need(path, at + ".area", l.Area);
             if (!(l.TimeLimit > 0f)) throw new DataFileException(path, at + ".timeLimit", "must be above 0");
+            DataFiles.InRange(path, at + ".timeLimit", l.TimeLimit, 0f, MaxTimeLimit, " seconds (the clock shows up to 99:59)");
             if (!(l.Difficulty > 0f)) throw new DataFileException(path, at + ".difficulty", "must be above 0");
+            DataFiles.InRange(path, at + ".difficulty", l.Difficulty, 0f, MaxDifficulty);
+            DataFiles.InRange(path, at + ".spawnYaw", l.SpawnYaw, -MaxYaw, MaxYaw, " degrees");
             if (string.IsNullOrWhiteSpace(l.Objective)) throw new DataFileException(path, at + ".objective", "is empty");
             CheckPoint(path, at + ".spawn", l.Spawn);
             CheckPoint(path, at + ".arena", l.Arena);
+            var enemies = DataFiles.Need(path, at + ".enemies", l.Enemies);
             // A level without enemies would be won on its first frame.
-            if (l.Enemies.Count == 0) throw new DataFileException(path, at + ".enemies", "a challenge level needs at least one enemy");
-            CheckEnemies(path, at, l.Enemies);
-            CheckProps(path, at, l.Props);
-            if (l.Intro.Count < 2) throw new DataFileException(path, at + ".intro", "needs at least two camera keys");
-            for (int k = 0; k < l.Intro.Count; k++)
+            if (enemies.Count == 0) throw new DataFileException(path, at + ".enemies", "a challenge level needs at least one enemy");
+            CheckEnemies(path, at, enemies);
+            CheckProps(path, at, DataFiles.Need(path, at + ".props", l.Props));
+            var intro = DataFiles.Need(path, at + ".intro", l.Intro);
+            if (intro.Count < 2) throw new DataFileException(path, at + ".intro", "needs at least two camera keys");
+            for (int k = 0; k < intro.Count; k++)
             {
                 string ka = $"{at}.intro[{k}]";
-                CheckPoint(path, ka + ".position", l.Intro[k].Position);
-                CheckPoint(path, ka + ".lookAt", l.Intro[k].LookAt);
-                if (k == 0 && l.Intro[k].Time != 0f) throw new DataFileException(path, ka + ".time", "the first key must be at time 0");
-                if (k > 0 && !(l.Intro[k].Time > l.Intro[k - 1].Time)) throw new DataFileException(path, ka + ".time", $"is {l.Intro[k].Time}, not after the key before it ({l.Intro[k - 1].Time})");
-                if (LevelCatalog.V(l.Intro[k].Position) == LevelCatalog.V(l.Intro[k].LookAt)) throw new DataFileException(path, ka + ".lookAt", "is the camera's own position");
+                var key = DataFiles.Need(path, ka, intro[k]);
+                CheckPoint(path, ka + ".position", key.Position);
+                CheckPoint(path, ka + ".lookAt", key.LookAt);
+                DataFiles.InRange(path, ka + ".time", key.Time, 0f, MaxIntroSeconds, " seconds");
+                if (k == 0 && key.Time != 0f) throw new DataFileException(path, ka + ".time", "the first key must be at time 0");
+                if (k > 0 && !(key.Time > intro[k - 1].Time)) throw new DataFileException(path, ka + ".time", $"is {key.Time}, not after the key before it ({intro[k - 1].Time})");
+                if (LevelCatalog.V(key.Position) == LevelCatalog.V(key.LookAt)) throw new DataFileException(path, ka + ".lookAt", "is the camera's own position");
             }
         }
-        CheckPoint(path, "freeMode.spawn", FreeMode.Spawn);
-        CheckEnemies(path, "freeMode", FreeMode.Enemies);
-        CheckProps(path, "freeMode", FreeMode.Props);
+        CheckPoint(path, "freeMode.spawn", freeMode.Spawn);
+        DataFiles.InRange(path, "freeMode.spawnYaw", freeMode.SpawnYaw, -MaxYaw, MaxYaw, " degrees");
+        DataFiles.Need(path, "freeMode.objective", freeMode.Objective);
+        CheckEnemies(path, "freeMode", DataFiles.Need(path, "freeMode.enemies", freeMode.Enemies));
+        CheckProps(path, "freeMode", DataFiles.Need(path, "freeMode.props", freeMode.Props));
     }
 
     static void CheckEnemies(string path, string at, List<EnemyPlacement> enemies)
     {
         for (int e = 0; e < enemies.Count; e++)
         {
-            var en = enemies[e];
             string ea = $"{at}.enemies[{e}]";
+            var en = DataFiles.Need(path, ea, enemies[e]);
             if (Array.IndexOf(Kinds, en.Type) < 0) throw new DataFileException(path, ea + ".type", $"'{en.Type}' is not one of robot, tank, drone");
             CheckPoint(path, ea + ".position", en.Position);
+            DataFiles.InRange(path, ea + ".yaw", en.Yaw, -MaxYaw, MaxYaw, " degrees");
             if (en.HitPoints < 0) throw new DataFileException(path, ea + ".hitPoints", "must not be negative");
-            for (int p = 0; p < en.Patrol.Count; p++) CheckPoint(path, $"{ea}.patrol[{p}]", en.Patrol[p]);
+            if (en.HitPoints > MaxHitPoints) throw new DataFileException(path, ea + ".hitPoints", $"{en.HitPoints} is more than {MaxHitPoints:N0}");
+            var patrol = DataFiles.Need(path, ea + ".patrol", en.Patrol);
+            for (int p = 0; p < patrol.Count; p++) CheckPoint(path, $"{ea}.patrol[{p}]", patrol[p]);
+            if (!float.IsFinite(en.DelayMin) || en.DelayMin < 0f) throw new DataFileException(path, ea + ".delayMin", $"is {en.DelayMin}, must be 0 or more seconds");
+            if (!float.IsFinite(en.DelayMax) || en.DelayMax < en.DelayMin) throw new DataFileException(path, ea + ".delayMax", $"is {en.DelayMax}, must be at least delayMin ({en.DelayMin})");
             bool flies = en.Type == "drone";
             float y = en.Position[1];
             if (flies && y < 4f) throw new DataFileException(path, ea + ".position", $"a drone flies at 4 or higher, not {y}");
@@ -150,8 +180,10 @@ public sealed class LevelCatalog
         for (int p = 0; p < props.Count; p++)
         {
             string pa = $"{at}.props[{p}]";
-            if (Array.IndexOf(PropKinds, props[p].Kind) < 0) throw new DataFileException(path, pa + ".kind", $"'{props[p].Kind}' is not one of {string.Join(", ", PropKinds)}");
-            CheckPoint(path, pa + ".position", props[p].Position);
+            var prop = DataFiles.Need(path, pa, props[p]);
+            if (Array.IndexOf(PropKinds, prop.Kind) < 0) throw new DataFileException(path, pa + ".kind", $"'{prop.Kind}' is not one of {string.Join(", ", PropKinds)}");
+            CheckPoint(path, pa + ".position", prop.Position);
+            DataFiles.InRange(path, pa + ".yaw", prop.Yaw, -MaxYaw, MaxYaw, " degrees");
         }
     }
 

@@ -1,6 +1,7 @@
 using Ironshift.Game.Combat;
 using Ironshift.Game.Content;
 using Ironshift.Game.Platform.Weapons;
+using Ironshift.Game.Player;
 
 namespace Ironshift.Game.Enemies;
 
@@ -32,6 +33,10 @@ public static class EnemyFactory
             _ => Robot(number, parent, t, points),
         };
         go.Transform.SetPositionAndRotation(at, Rot.Euler(0, e.Yaw, 0));
+        var route = go.GetComponent<PatrolRoute>()!;
+        route.IsRandom = e.IsRandom;
+        route.DelayMin = e.DelayMin;
+        route.DelayMax = e.DelayMax;
         var hp = go.GetComponent<DamageManager>()!;
         hp.HP = e.HitPoints > 0 ? e.HitPoints : (int)MathF.Round(hp.HP * difficulty);
         return go;
@@ -102,6 +107,7 @@ public static class EnemyFactory
     {
         var go = new GameObject($"Enemy{n}", parent) { Tag = "RoboEnemy", Layer = GameLayers.Enemy };
         Part("Torso", go.Transform, EnemyModels.RobotTorso, Vector3.Zero);
+        var head = Part("Head", go.Transform, EnemyModels.RobotHead, new Vector3(0, 2.48f, 0));
         Part("ArmL", go.Transform, EnemyModels.RobotArm, new Vector3(-0.85f, 2.4f, 0));
         var armR = Part("ArmR", go.Transform, EnemyModels.RobotArm, new Vector3(0.85f, 2.4f, 0));
         Part("LegL", go.Transform, EnemyModels.RobotLeg, new Vector3(-0.32f, 1.25f, 0));
@@ -114,7 +120,8 @@ public static class EnemyFactory
         RobotClips(anim);
         var patrol = go.AddComponent<EnemyPetrolling>();
         patrol.patrollingPoints = points;
-        Attack<FindTargetAndAttack>(go, 55f, 75f, 0.6f, 1.6f);
+        var attack = Attack<FindTargetAndAttack>(go, 55f, 75f, 0.6f, 1.6f);
+        head.AddComponent<LookAt>().ParentTrans = attack;
         Hitpoints(go, RobotHP, t.RobotWreck, 1.1f, 1.5f, 2.2f);
         return go;
     }
@@ -128,7 +135,10 @@ public static class EnemyFactory
             ProjectileLook.Rocket, new Color(255, 170, 60), 0.45f, CombatSounds.Cannon);
         var patrol = go.AddComponent<EnemyAICarPetrolling>();
         patrol.patrollingPoints = points;
-        Attack<FindTargetAndAttackCar>(go, 58f, 75f, 1f, 2.2f);
+        var attack = Attack<FindTargetAndAttackCar>(go, 58f, 75f, 1f, 2.2f);
+        var aim = turret.AddComponent<LookAt>();
+        aim.IsCar = true;
+        aim.ParentCar = attack;
         Hitpoints(go, TankHP, t.TankWreck, 2.3f, 1f, 1.6f);
         return go;
     }
@@ -136,6 +146,7 @@ public static class EnemyFactory
     public static GameObject Drone(int n, Transform? parent, CombatTemplates t, List<Transform> points)
     {
         var go = new GameObject($"Enemy{n}", parent) { Tag = "FlyEnemy", Layer = GameLayers.Enemy };
+        go.AddComponent<Plane_AI>();
         var body = new GameObject("Body", go.Transform);
         body.AddComponent<Spin>().DegreesPerSecond = 0f;
         body.GetComponent<Spin>()!.Bob = 0.35f;

@@ -30,11 +30,17 @@ public static class EnemyModels
     {
         b.Box(new Vector3(0, 1.95f, 0), new Vector3(1.3f, 1.1f, 0.8f), Armour);
         b.Box(new Vector3(0, 1.3f, 0), new Vector3(0.9f, 0.35f, 0.6f), ArmourDark);
-        b.Box(new Vector3(0, 2.75f, 0.02f), new Vector3(0.6f, 0.5f, 0.55f), Armour);
-        b.Box(new Vector3(0, 2.78f, 0.3f), new Vector3(0.5f, 0.14f, 0.05f), Visor);
+        b.Box(new Vector3(0, 2.55f, 0f), new Vector3(0.32f, 0.16f, 0.32f), ArmourDark);
         b.Box(new Vector3(-0.8f, 2.4f, 0), new Vector3(0.45f, 0.3f, 0.7f), ArmourDark);
         b.Box(new Vector3(0.8f, 2.4f, 0), new Vector3(0.45f, 0.3f, 0.7f), ArmourDark);
         b.Box(new Vector3(0, 2.0f, -0.5f), new Vector3(0.8f, 0.8f, 0.25f), ArmourDark);
+    });
+    /// <summary>The head, its own part so it can turn to a target: pivot at the neck.</summary>
+    public static Mesh RobotHead => M("enemy-head", b =>
+    {
+        b.Box(new Vector3(0, 0.27f, 0.02f), new Vector3(0.6f, 0.5f, 0.55f), Armour);
+        b.Box(new Vector3(0, 0.3f, 0.3f), new Vector3(0.5f, 0.14f, 0.05f), Visor);
+        b.Box(new Vector3(0, 0.56f, -0.05f), new Vector3(0.12f, 0.1f, 0.4f), ArmourDark);
     });
     public static Mesh RobotArm => M("enemy-arm", b =>
     {

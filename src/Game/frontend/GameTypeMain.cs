@@ -24,13 +24,19 @@ public sealed class GameTypeMain : Behaviour, IRewardScreen
     public AudioClip? buttonClicksound;
     public string FreeModeScene = GameScenes.FreeMode;
     public UIText? totalcoins;
+    CoinReadout _coins;
 
     protected override void Awake()
     {
         Instance = this;
         Data.Offer(this, Data.FreeModeButton);
-        if (totalcoins != null) totalcoins.Text = Preferences.Instance.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _coins.Show(totalcoins, Preferences.Instance.Coins);
     }
+
+    // The balance can change while the panel is away or up (a reward that arrives late): the
+    // read-out follows it.
+    protected override void OnEnable() => _coins.Show(totalcoins, Preferences.Instance.Coins);
+    protected override void Update() => _coins.Show(totalcoins, Preferences.Instance.Coins);
 
     void Click() { if (buttonClicksound != null) SoundManager.PlayUISound(buttonClicksound); }
 

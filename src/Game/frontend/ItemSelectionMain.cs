@@ -66,7 +66,8 @@ public sealed class ItemSelectionMain : Behaviour, IRewardScreen
     {
         ItemsList[i].SetActive(false);
         CarsList[i].SetActive(false);
-        if (i < 1) i = 4;
+        // Back from the first wraps to the last; a fixed fifth would never reach the sixth vehicle.
+        if (i < 1) i = ItemsList.Count - 1;
         else i--;
         ItemsList[i].SetActive(true);
         CarsList[i].SetActive(true);
@@ -104,7 +105,7 @@ public sealed class ItemSelectionMain : Behaviour, IRewardScreen
     {
         Log.Debug("Call 3");
         var prefs = Preferences.Instance;
-        prefs.Coins = prefs.Coins + RewardedCoins;
+        prefs.AddCoins(RewardedCoins);
     }
 
     public void CrossbtnSound() => Click();

@@ -14,16 +14,24 @@ public sealed class LevelSelection : Behaviour
     public GameObject? levelSelectionPannel;
     public List<GameObject> BtnLevels = new();
     public UIText? TotalCoins;
+    CoinReadout _coins;
 
     protected override void Awake()
     {
-        if (TotalCoins != null) TotalCoins.Text = Preferences.Instance.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _coins.Show(TotalCoins, Preferences.Instance.Coins);
         srcBtnClick = GameObject.AddComponent<AudioSource>();
         pleaseWaitPannel?.SetActive(false);
         ShowAllLevels();
     }
 
-    protected override void OnEnable() => ShowAllLevels();
+    protected override void OnEnable()
+    {
+        ShowAllLevels();
+        _coins.Show(TotalCoins, Preferences.Instance.Coins);
+    }
+
+    // The balance can change while the panel is up (a reward that arrives late): the read-out follows.
+    protected override void Update() => _coins.Show(TotalCoins, Preferences.Instance.Coins);
 
     void ShowAllLevels()
     {

@@ -20,7 +20,7 @@ public sealed class MainMenuScript : Behaviour
     public AudioClip? buttonClicksound;
     public GameObject? helpScreenPanel;
     public GameObject? StorePanel;
-    public GameObject? Help_Robo, Help_Car, Help_Fly;
+    public GameObject? Help_Robo, Help_Car, Help_Fly, Help_Shark;
     public GameObject? MainMenu;
     public GameObject? exit_Panel;
     public GameObject? rate_Us_Panel;
@@ -64,17 +64,24 @@ public sealed class MainMenuScript : Behaviour
         helpScreenPanel?.SetActive(true);
     }
 
-    public void btnHelp_Robot() { Help_Robo?.SetActive(true); Help_Car?.SetActive(false); Help_Fly?.SetActive(false); }
-    public void btnHelp_Car() { Help_Car?.SetActive(true); Help_Robo?.SetActive(false); Help_Fly?.SetActive(false); }
-    public void btnHelp_Fly() { Help_Fly?.SetActive(true); Help_Robo?.SetActive(false); Help_Car?.SetActive(false); }
+    public void btnHelp_Robot() => ShowHelpPage(Help_Robo);
+    public void btnHelp_Car() => ShowHelpPage(Help_Car);
+    public void btnHelp_Fly() => ShowHelpPage(Help_Fly);
+    public void btnHelp_Shark() => ShowHelpPage(Help_Shark);
+
+    void ShowHelpPage(GameObject? page)
+    {
+        Help_Robo?.SetActive(page == Help_Robo);
+        Help_Car?.SetActive(page == Help_Car);
+        Help_Fly?.SetActive(page == Help_Fly);
+        Help_Shark?.SetActive(page == Help_Shark);
+    }
 
     public void help_Back()
     {
         Click();
         // The robot page is the one the help screen opens on next time.
-        Help_Robo?.SetActive(true);
-        Help_Car?.SetActive(false);
-        Help_Fly?.SetActive(false);
+        ShowHelpPage(Help_Robo);
         MainMenu?.SetActive(true);
         helpScreenPanel?.SetActive(false);
     }

@@ -42,26 +42,33 @@ public static class MenuPanels
         var coins = MenuLook.Header(t, "HOW TO PLAY", "HelpCoins", Glyph.Help);
         panel.AddComponent<CoinLabel>().Target = coins;
 
-        const float tabW = 250, tabY = 112;
-        UiKit.Button(t, Placement.Top(-265, tabY, tabW, 58), "ROBOT", GameGlyphs.Robot, m.btnHelp_Robot);
-        UiKit.Button(t, Placement.Top(0, tabY, tabW, 58), "CAR", GameGlyphs.Car, m.btnHelp_Car);
-        UiKit.Button(t, Placement.Top(265, tabY, tabW, 58), "FLYING CAR", GameGlyphs.Plane, m.btnHelp_Fly);
+        const float tabW = 214, tabY = 112;
+        UiKit.Button(t, Placement.Top(-342, tabY, tabW, 58), "ROBOT", GameGlyphs.Robot, m.btnHelp_Robot);
+        UiKit.Button(t, Placement.Top(-114, tabY, tabW, 58), "CAR", GameGlyphs.Car, m.btnHelp_Car);
+        UiKit.Button(t, Placement.Top(114, tabY, tabW, 58), "FLYING CAR", GameGlyphs.Plane, m.btnHelp_Fly, fontSize: 24);
+        UiKit.Button(t, Placement.Top(342, tabY, tabW, 58), "SHARK", GameGlyphs.Fin, m.btnHelp_Shark);
 
-        m.Help_Robo = Page("Help_Robo", t, -265, GameGlyphs.Robot, new Color(200, 70, 50), "ON FOOT",
+        m.Help_Robo = Page("Help_Robo", t, -342, GameGlyphs.Robot, new Color(200, 70, 50), "ON FOOT",
             "W A S D or the arrows walk, Shift runs.\n" +
             "Hold the right mouse button and move to look around; V changes the camera.\n" +
             "Space or the left mouse button fires, Tab switches weapon.\n" +
             "E folds the robot into the car.");
-        m.Help_Car = Page("Help_Car", t, 0, GameGlyphs.Car, new Color(40, 120, 210), "ON WHEELS",
+        m.Help_Car = Page("Help_Car", t, -114, GameGlyphs.Car, new Color(40, 120, 210), "ON WHEELS",
             "W and S give throttle, A and D steer, Space brakes.\n" +
             "F takes off as a flying car.\n" +
             "R unfolds the car back into the robot.");
-        m.Help_Fly = Page("Help_Fly", t, 265, GameGlyphs.Plane, new Color(230, 160, 30), "IN THE AIR",
+        m.Help_Fly = Page("Help_Fly", t, 114, GameGlyphs.Plane, new Color(230, 160, 30), "IN THE AIR",
             "W and S set the speed, A and D turn, Shift boosts.\n" +
             "Q climbs and Z descends; Space or the left mouse button fires.\n" +
             "T lands the flying car back on its wheels.");
+        m.Help_Shark = Page("Help_Shark", t, 342, GameGlyphs.Fin, new Color(40, 150, 170), "IN THE WATER",
+            "MAKO, the sixth vehicle, is a shark robot that starts in the harbour.\n" +
+            "I (or W) swims fast, J and L (or A and D) turn, O (or Q) rises and P (or Z) dives.\n" +
+            "K, M and N bite; left alone it glides slowly on. E folds it into its car.\n" +
+            "Its flying car can dive under water too.");
         m.Help_Car.SetActive(false);
         m.Help_Fly.SetActive(false);
+        m.Help_Shark.SetActive(false);
 
         UiKit.Text("Goal", t, "Clear every enemy before the clock runs out to win 500 coins.", Placement.Bottom(0, -104, 900, 30), 22, UiKit.TextDim);
         var back = UiKit.Button(t, Placement.BottomLeft(24, -22, 200, 58), "BACK", Glyph.ArrowLeft, m.help_Back, UiKit.Muted);
@@ -74,7 +81,7 @@ public static class MenuPanels
     {
         var page = UiKit.Group(name, parent);
         var mark = new GameObject("TabMark", page.Transform).AddComponent<UIPanel>();
-        mark.Place(0.5f, 0f, tabX, 174, 250, 6);
+        mark.Place(0.5f, 0f, tabX, 174, 214, 6);
         mark.Color = UiKit.Accent;
         mark.CornerRadius = 3;
         var window = UiKit.Panel("PageWindow", page.Transform, Placement.Top(0, 196, 900, 380));

@@ -1,3 +1,4 @@
+using Ironshift.Game.Player;
 using Ironshift.Game.Ui;
 
 namespace Ironshift.Game.Frontend;
@@ -46,7 +47,10 @@ public static class MenuStage
         var table = new GameObject("Turntable", root.Transform);
         table.Transform.Position = StageCentre;
         table.Transform.EulerAngles = new Vector3(0, 200, 0);
-        table.AddComponent<Turntable>();
+        // It turns at a lingering pace, slowing to show the vehicle and picking up again (degrees a frame).
+        var turn = table.AddComponent<Rotator>();
+        turn.curve = new AnimationCurve { Wrap = CurveWrap.Loop }.Key(0f, 0.5f).Key(5f, 0.2f).Key(10f, 0.5f);
+        turn.speed = 1f;
         var disc = new MeshBuilder();
         disc.Prism(new Vector3(0, 0.15f, 0), 3.1f, 0.3f, 40, Quaternion.Identity, new Color(64, 70, 86));
         disc.Prism(new Vector3(0, 0.31f, 0), 2.7f, 0.04f, 40, Quaternion.Identity, new Color(48, 54, 70));

@@ -16,7 +16,7 @@ public sealed class ModalBlocker : Behaviour
 
     protected override void OnDisable()
     {
-        for (int i = 0; i < _blocked.Count; i++) if (!_blocked[i].IsDestroyed) _blocked[i].Interactable = true;
+        for (int i = 0; i < _blocked.Count; i++) if (!_blocked[i].IsDestroyed) { _blocked[i].Interactable = true; _blocked[i].BlockedBy = null; }
         _blocked.Clear();
     }
 
@@ -27,6 +27,7 @@ public sealed class ModalBlocker : Behaviour
         if (b != null && b.Interactable && t.GameObject.ActiveInHierarchy)
         {
             b.Interactable = false;
+            b.BlockedBy = GameObject;
             _blocked.Add(b);
         }
         for (int i = 0; i < t.ChildCount; i++) Block(t.GetChild(i));

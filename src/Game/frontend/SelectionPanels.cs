@@ -23,12 +23,16 @@ public static class SelectionPanels
         var name = UiKit.Text("VehicleName", plate.Transform, "", Placement.Top(0, 10, 520, 50), 42, UiKit.Accent);
         var kind = UiKit.Text("VehicleKind", plate.Transform, "", Placement.Top(0, 58, 520, 26), 20, Color.White);
         var blurb = UiKit.Text("VehicleBlurb", plate.Transform, "", Placement.Top(0, 84, 520, 26), 18, UiKit.TextDim);
+        // The page dots sit on a dark pill of their own above the plate, light on dark, so they
+        // show on the dark stand at any window size.
         var dots = new UIImage[ShowroomModels.Count];
+        var pill = UiKit.Panel("PageDots", plate.Transform, Placement.Top(0, -40, dots.Length * 28 + 20, 30), new Color(10, 14, 24, 225));
+        pill.GetComponent<UIPanel>()!.CornerRadius = 15;
         for (int k = 0; k < dots.Length; k++)
         {
-            dots[k] = new GameObject("Dot", plate.Transform).AddComponent<UIImage>();
-            dots[k].Place(0.5f, 0f, (k - (dots.Length - 1) / 2f) * 22, -14, 12, 12);
-            dots[k].CornerRadius = 6;
+            dots[k] = new GameObject("Dot", pill.Transform).AddComponent<UIImage>();
+            dots[k].Place(0.5f, 0.5f, (k - (dots.Length - 1) / 2f) * 28, 0, 16, 16);
+            dots[k].CornerRadius = 8;
         }
         void ShowPlate(int i)
         {
@@ -36,7 +40,7 @@ public static class SelectionPanels
             name.Text = v.Name;
             kind.Text = v.Kind.ToUpperInvariant() + "  ·  CAR  ·  FLYING CAR";
             blurb.Text = v.Blurb;
-            for (int k = 0; k < dots.Length; k++) dots[k].Color = k == i ? UiKit.Accent : UiKit.Muted;
+            for (int k = 0; k < dots.Length; k++) dots[k].Color = k == i ? UiKit.Accent : new Color(150, 162, 185);
         }
         ShowPlate(0);
         s.VehicleShown += ShowPlate;

@@ -3,8 +3,9 @@ using Ironshift.Game.Content.Vehicles;
 namespace Ironshift.Game.Frontend;
 
 /// <summary>
-/// The vehicles as the showroom presents them: the game's own five designs, each as its walking
-/// form (breathing in its idle cycle) and its car, with the line the name plate shows.
+/// The vehicles as the showroom presents them: the game's own six designs, each as its walking
+/// form (breathing in its idle cycle, the shark gliding above the stage) and its car, with the
+/// line the name plate shows.
 /// </summary>
 public static class ShowroomModels
 {
@@ -17,6 +18,7 @@ public static class ShowroomModels
         "Fast on four paws, folds into a nimble buggy.",
         "A broad-chested hound that shrugs off hits.",
         "Light and quick, with the fastest sports car.",
+        "Swims the harbour and bites; folds into a sleek sports car.",
     };
 
     public static int Count => VehicleDesigns.All.Count;
@@ -28,6 +30,7 @@ public static class ShowroomModels
         {
             WalkerKind.Rhino => "Rhino robot",
             WalkerKind.Dog or WalkerKind.Dog2 => "Dog robot",
+            WalkerKind.Shark => "Shark robot",
             _ => "Robot",
         };
         return new Vehicle(d.Name.ToUpperInvariant(), kind, index < Blurbs.Length ? Blurbs[index] : "");
@@ -37,6 +40,18 @@ public static class ShowroomModels
     public static void AddWalkingForm(GameObject root, int index)
     {
         var d = VehicleDesigns.All[index];
+        if (d.Walker == WalkerKind.Shark)
+        {
+            // The shark swims slowly over the stage, sized to stay on its disc.
+            var swimmer = new GameObject("Swimmer", root.Transform);
+            swimmer.Transform.LocalPosition = new Vector3(0f, 1.1f, 0.2f);
+            swimmer.Transform.LocalScale = new Vector3(0.9f, 0.9f, 0.9f);
+            WalkingModel.AddParts(swimmer.Transform, d, Layers.Default);
+            var anim = swimmer.AddComponent<Animator>();
+            SharkClips.Add(anim, d.Parts);
+            anim.Play(SharkClips.SlowSwim);
+            return;
+        }
         WalkingModel.AddParts(root.Transform, d, Layers.Default);
         WalkingModel.AddCycles(root.AddComponent<Animator>(), d);
     }

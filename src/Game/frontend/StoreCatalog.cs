@@ -21,20 +21,10 @@ public sealed class StoreCatalog
 
     public List<StorePack> Packs { get; set; } = new();
 
-    /// <summary>The packs of this build; a bad file is logged and the built-in packs serve instead.</summary>
+    /// <summary>The packs of this build; a mistake in the file throws <see cref="DataFileException"/> (checked at launch).</summary>
     public static StoreCatalog Current
     {
-        get
-        {
-            if (_current != null) return _current;
-            try { _current = Load(); }
-            catch (DataFileException e)
-            {
-                Log.Error(e.Message);
-                _current = Fallback();
-            }
-            return _current;
-        }
+        get => _current ??= Load();
         set => _current = value;
     }
 
@@ -47,26 +37,23 @@ public sealed class StoreCatalog
         return c;
     }
 
+    /// <summary>Beyond these a number is a slip of the keyboard, not a design.</summary>
+    public const int MaxVideos = 1000, MaxCoins = 10_000_000;
+
     public void Validate(string path)
     {
         if (Packs == null || Packs.Count != PackCount) throw new DataFileException(path, "packs", $"needs exactly {PackCount} packs, has {Packs?.Count ?? 0}");
+        var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         for (int i = 0; i < Packs.Count; i++)
         {
             var p = Packs[i];
             if (p == null) throw new DataFileException(path, $"packs[{i}]", "empty entry");
             if (string.IsNullOrWhiteSpace(p.Name)) throw new DataFileException(path, $"packs[{i}].name", "must not be empty");
+            if (!names.Add(p.Name.Trim())) throw new DataFileException(path, $"packs[{i}].name", $"'{p.Name}' is the name of an earlier pack too");
             if (p.Videos < 1) throw new DataFileException(path, $"packs[{i}].videos", $"{p.Videos} videos would never pay out; use 1 or more");
+            if (p.Videos > MaxVideos) throw new DataFileException(path, $"packs[{i}].videos", $"{p.Videos} is more than {MaxVideos} videos");
             if (p.Coins < 1) throw new DataFileException(path, $"packs[{i}].coins", $"{p.Coins} is not a payout; use 1 or more");
+            if (p.Coins > MaxCoins) throw new DataFileException(path, $"packs[{i}].coins", $"{p.Coins} is more than {MaxCoins:N0} coins");
         }
     }
-
-    static StoreCatalog Fallback() => new()
-    {
-        Packs =
-        {
-            new StorePack { Name = "Starter Crate", Videos = 3, Coins = 1000 },
-            new StorePack { Name = "Mech Bundle", Videos = 5, Coins = 2500 },
-            new StorePack { Name = "Titan Vault", Videos = 10, Coins = 6000 },
-        },
-    };
 }

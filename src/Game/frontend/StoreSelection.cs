@@ -67,22 +67,19 @@ public sealed class StoreSelection : Behaviour, IRewardScreen
     public void SuccessFirstPackVideo()
     {
         var p = Preferences.Instance;
-        p.FirstPack = p.FirstPack + 1;
-        if (p.FirstPack == Videos[0]) { p.Coins = p.Coins + Coins[0]; p.FirstPack = 0; }
+        using (p.Batch()) p.FirstPack = PackVideo(p, p.FirstPack, 0);
     }
 
     public void SuccessSecondPackVideo()
     {
         var p = Preferences.Instance;
-        p.SecondPack = p.SecondPack + 1;
-        if (p.SecondPack == Videos[1]) { p.Coins = p.Coins + Coins[1]; p.SecondPack = 0; }
+        using (p.Batch()) p.SecondPack = PackVideo(p, p.SecondPack, 1);
     }
 
     public void SuccessThirdPackVideo()
     {
         var p = Preferences.Instance;
-        p.ThirdPack = p.ThirdPack + 1;
-        if (p.ThirdPack == Videos[2]) { p.Coins = p.Coins + Coins[2]; p.ThirdPack = 0; }
+        using (p.Batch()) p.ThirdPack = PackVideo(p, p.ThirdPack, 2);
     }
 
     void IRewardScreen.GrantReward(int code)
@@ -96,11 +93,20 @@ public sealed class StoreSelection : Behaviour, IRewardScreen
         }
     }
 
-    public void RewardedCoinsSuccess()
+    /// <summary>
+    /// One more video toward a pack: a counter that reaches the pack's size, or is already past
+    /// it (a size lowered by a later build), pays out and starts again at 0. The caller's batch
+    /// makes the payout and the new counter one save.
+    /// </summary>
+    int PackVideo(Preferences p, int counter, int pack)
     {
-        var p = Preferences.Instance;
-        p.Coins = p.Coins + FreeCoinsReward;
+        counter++;
+        if (Videos[pack] < 1 || counter < Videos[pack]) return counter;
+        p.AddCoins(Coins[pack]);
+        return 0;
     }
+
+    public void RewardedCoinsSuccess() => Preferences.Instance.AddCoins(FreeCoinsReward);
 
     public static void ResetStatics() => Instance = null;
 }

@@ -33,7 +33,9 @@ public sealed class CombatHud : Behaviour
         _lock = Image("LockOnMarker", Glyph.Target, 80, new Color(255, 60, 50, 235));
         _lockRing = Image("LockOnFrame", Glyph.None, 96, new Color(255, 60, 50, 60));
         // Under the weapon-switch button.
-        _weaponName = UiKit.Text("WeaponName", Transform, "", Placement.BottomRight(-18, -246, 140, 30), 20, UiKit.Accent, TextAlign.Right);
+        // Beside the weapon-switch button, on its left: under it the land button would cover it.
+        _weaponName = UiKit.Text("WeaponName", Transform, "", Placement.BottomRight(-112, -300, 150, 30), 20, UiKit.Accent, TextAlign.Right);
+        _weaponName.Backing = UiKit.HintBacking;
         _weaponName.Enabled = false;
         _scoreObject = new GameObject("ScoreDisplay", Transform);
         _scoreObject.AddComponent<ScoreDisplay>();

@@ -28,10 +28,14 @@ public sealed partial class MyGameManager
     IEnumerator LevelCompleteRoutine()
     {
         var prefs = Preferences.Instance;
-        // Paid before the wait, so leaving the scene during it keeps the reward.
-        prefs.Coins = prefs.Coins + LevelReward;
+        // The reward and the unlock it earns are one save, before the wait: leaving the scene,
+        // pausing and replaying, or a crash during the wait keeps both or neither.
+        using (prefs.Batch())
+        {
+            prefs.AddCoins(LevelReward);
+            if (prefs.Level == prefs.LevelUnlock && prefs.LevelUnlock < totalLevels) prefs.LevelUnlock = prefs.LevelUnlock + 1;
+        }
         yield return new WaitForSeconds(2.5f);
-        if (prefs.Level == prefs.LevelUnlock && prefs.LevelUnlock < totalLevels) prefs.LevelUnlock = prefs.LevelUnlock + 1;
         if (CurPlayerType == PlayerForm.Car)
         {
             CarCamera?.SetActive(false);
@@ -81,7 +85,7 @@ public sealed partial class MyGameManager
             TransformerCamera?.SetActive(true);
         }
         var prefs = Preferences.Instance;
-        prefs.Coins = prefs.Coins + 50;
+        prefs.AddCoins(50);
         yield return new WaitForSeconds(1f);
         TimeUpPanel?.SetActive(true);
         Time.TimeScale = 0f;
@@ -165,8 +169,11 @@ public sealed partial class MyGameManager
     public void SuccessSkipVideo()
     {
         var prefs = Preferences.Instance;
-        if (prefs.Level == prefs.LevelUnlock && prefs.LevelUnlock < totalLevels) prefs.LevelUnlock = prefs.LevelUnlock + 1;
-        prefs.Level = prefs.Level + 1;
+        using (prefs.Batch())
+        {
+            if (prefs.Level == prefs.LevelUnlock && prefs.LevelUnlock < totalLevels) prefs.LevelUnlock = prefs.LevelUnlock + 1;
+            prefs.Level = prefs.Level + 1;
+        }
         SceneManager.LoadScene(SceneManager.ActiveScene.BuildIndex);
     }
 

@@ -15,10 +15,29 @@ public sealed partial class MyGameManager
     /// <summary>Frame step 5: key E starts walking-to-car, key T lands the flying car.</summary>
     void ReadFormKeys()
     {
-        // The pause panel owns the keys while it is up.
-        if (GamePaused) return;
-        if (TouchInput.GetKeyDown(Key.E) && CurPlayerType == PlayerForm.Walking) WalkingToCar();
-        if (TouchInput.GetKeyDown(Key.T) && CurPlayerType == PlayerForm.FlyingCar) FlyCarToCar();
+        // The pause panel owns the keys while it is up; before GO the briefing and the intro do.
+        if (GamePaused || !PlayerInControl) return;
+        bool e = TouchInput.GetKeyDown(Key.E), t = TouchInput.GetKeyDown(Key.T);
+        if (!e && !t) return;
+        // A change completed last frame switches its HUD before the next change starts, so the
+        // new change begins from the screen of the form it leaves.
+        if (ChangeEventCall) SwitchHudAfterChange();
+        if (e && CurPlayerType == PlayerForm.Walking) WalkingToCar();
+        if (t && CurPlayerType == PlayerForm.FlyingCar) FlyCarToCar();
+    }
+
+    /// <summary>True while a transformation object is playing (either way).</summary>
+    bool Transforming => RotatingTransformer[VehicleIndex].ActiveSelf || CrocoToRobo[VehicleIndex].ActiveSelf;
+
+    /// <summary>A form in play: there, switched on and not on its way out.</summary>
+    static bool InPlay(GameObject? form) => form != null && !form.IsDestroyed && form.ActiveSelf;
+
+    /// <summary>The car steps need the car in play and no transformation under way.</summary>
+    bool CarReady(string step)
+    {
+        if (CurPlayerType == PlayerForm.Car && InPlay(CarRunning) && !Transforming) return true;
+        Log.Debug($"MyGameManager.{step}: no car in play (player type {CurPlayerType}); ignored");
+        return false;
     }
 
     /// <summary>Walking form to car: the transformation object takes the robot's place and plays.</summary>
@@ -27,10 +46,18 @@ public sealed partial class MyGameManager
         int i = VehicleIndex;
         var robot = TrasformerPlayers[i];
         // A second press while the robot is already folding changes nothing.
-        if (!robot.ActiveSelf) return;
+        if (!robot.ActiveSelf || Transforming) return;
         PlaySound(0);
         TouchControlLayer.ChangeOccour2 = true;
-        ControlLayer?.HideAllZones();
+        var layer = ControlLayer;
+        // A control state still waiting for the layer (the robot has just unfolded) is applied
+        // now, so the layer does not show the walking zones again over the folding robot.
+        if (TouchControlLayer.ChangeOccour && layer != null)
+        {
+            layer.changeButton();
+            TouchControlLayer.ChangeOccour = false;
+        }
+        layer?.HideAllZones();
         var transformer = RotatingTransformer[i];
         transformer.Transform.SetPositionAndRotation(robot.Transform.Position, robot.Transform.Rotation);
         transformer.SetActive(true);
@@ -42,12 +69,13 @@ public sealed partial class MyGameManager
     /// <summary>Car to flying car, at once: the flying car appears 10 units above the car.</summary>
     public void CarToFlyCar()
     {
-        if (CarRunning == null) { Log.Error("MyGameManager.CarToFlyCar: no car in play"); return; }
+        if (!CarReady(nameof(CarToFlyCar))) return;
         int i = VehicleIndex;
-        var car = CarRunning.Transform;
+        var car = CarRunning!.Transform;
         var p = car.Position;
         var rot = car.Rotation;
         var above = new Vector3(p.X, p.Y + 10f, p.Z);
+        if (ChangeEventCall) SwitchHudAfterChange();
         TransGamePlay?.SetActive(false);
         CarCanvas?.SetActive(false);
         CarPanel?.SetActive(false);
@@ -70,9 +98,10 @@ public sealed partial class MyGameManager
     /// <summary>Flying car to car, at once (key T, the land button, a landing pad): upright, facing world forward.</summary>
     public void FlyCarToCar()
     {
-        if (CarFlying == null) { Log.Error("MyGameManager.FlyCarToCar: no flying car in play"); return; }
+        if (CurPlayerType != PlayerForm.FlyingCar || !InPlay(CarFlying)) { Log.Debug($"MyGameManager.FlyCarToCar: no flying car in play (player type {CurPlayerType}); ignored"); return; }
+        if (ChangeEventCall) SwitchHudAfterChange();
         int i = VehicleIndex;
-        var flyer = CarFlying;
+        var flyer = CarFlying!;
         CarRunning = GameObject.Instantiate(CarPlayers[i], flyer.Transform.Position, Quaternion.Identity);
         CarRunning.SetActive(true);
         if (MainCamera != null)
@@ -96,13 +125,14 @@ public sealed partial class MyGameManager
     /// <summary>Car to walking form: the transformation object takes the car's place and plays.</summary>
     public void btnCarToTransformer()
     {
-        if (CarRunning == null) { Log.Error("MyGameManager.btnCarToTransformer: no car in play"); return; }
+        if (!CarReady(nameof(btnCarToTransformer))) return;
+        if (ChangeEventCall) SwitchHudAfterChange();
         int i = VehicleIndex;
         PlaySound(0);
         CarCanvas?.SetActive(false);
         CarPanel?.SetActive(false);
         var transformer = CrocoToRobo[i];
-        transformer.Transform.SetPositionAndRotation(CarRunning.Transform.Position, CarRunning.Transform.Rotation);
+        transformer.Transform.SetPositionAndRotation(CarRunning!.Transform.Position, CarRunning.Transform.Rotation);
         transformer.SetActive(true);
         CarRunning.SetActive(false);
         GameObject.Destroy(CarRunning, 5f);

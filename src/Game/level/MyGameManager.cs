@@ -186,6 +186,9 @@ public sealed partial class MyGameManager : Behaviour
     /// <summary>The instruction panel's Done button and the end of the intro: the player takes control.</summary>
     public void btn_Done()
     {
+        // GO and the end of the intro flight both hand over: the second changes nothing (the
+        // player may already be driving).
+        if (PlayerInControl) return;
         PlayerInControl = true;
         InstructionPanel?.SetActive(false);
         TransGamePlay?.SetActive(true);
@@ -214,7 +217,11 @@ public sealed partial class MyGameManager : Behaviour
     void PointMiniMap(GameObject? target)
     {
         var map = MiniMap?.GetComponent<MiniMap>();
-        if (map != null) map.Target = target?.Transform;
+        if (map == null) return;
+        map.Target = target?.Transform;
+        // The map's camera follows whichever form the map follows.
+        var follow = map.View?.GameObject.GetComponent<CameraFollow>();
+        if (follow != null && target != null) follow.target = target.Transform;
     }
 
     /// <summary>Puts the class-wide values back to their first-use values (tests, a fresh run).</summary>

@@ -1,3 +1,4 @@
+using Ironshift.Game.Player;
 using Ironshift.Game.Profile;
 
 namespace Ironshift.Game.Level;
@@ -13,6 +14,8 @@ public sealed class levelManager : Behaviour
     public List<GameObject> Levels = new();
     public List<GameObject> Players = new();
     public List<GameObject> spawningPoints = new();
+    /// <summary>Where a swimming form starts instead, per level (the water nearest the spawn point).</summary>
+    public List<GameObject?> swimmingPoints = new();
     public int curLevel;
     public int selectedPlayer;
     public GameObject? LevelOnCamera;
@@ -34,9 +37,20 @@ public sealed class levelManager : Behaviour
         Levels[curLevel - 1].SetActive(true);
         LevelOnCamera.SetActive(true);
         LevelOnAnim!.SetInteger("Level", curLevel);
-        var spawn = spawningPoints[curLevel - 1].Transform;
-        Players[selectedPlayer - 1].Transform.SetPositionAndRotation(spawn.Position, spawn.Rotation);
+        var player = Players[selectedPlayer - 1];
+        var spawn = StartFor(player, curLevel - 1)!.Transform;
+        player.Transform.SetPositionAndRotation(spawn.Position, spawn.Rotation);
         RecountEnemies();
+    }
+
+    /// <summary>True for a walking form that swims (the shark).</summary>
+    public static bool Swims(GameObject form) => form.GetComponent<SharkMovement>() != null;
+
+    /// <summary>Where a form starts in a level (index from 0): a swimmer in the water nearest the spawn point.</summary>
+    public GameObject? StartFor(GameObject form, int level)
+    {
+        if (Swims(form) && level < swimmingPoints.Count && swimmingPoints[level] != null) return swimmingPoints[level];
+        return level < spawningPoints.Count ? spawningPoints[level] : null;
     }
 
     /// <summary>

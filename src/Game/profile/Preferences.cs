@@ -2,7 +2,9 @@ namespace Ironshift.Game.Profile;
 
 /// <summary>
 /// The player's persistent progress, mirrored into the key-value store. Created on first use;
-/// every property write saves the whole profile and flushes the store before it returns.
+/// every property write saves the whole profile and flushes the store before it returns, except
+/// inside <see cref="Batch"/>, where the changes that belong together are saved once at its end.
+/// A save that fails never reaches the caller: the values in memory stay right (see <see cref="SaveNotice"/>).
 /// </summary>
 public sealed class Preferences
 {
@@ -12,6 +14,8 @@ public sealed class Preferences
 
     int _level = 1, _levelUnlock = 1, _score, _rateUs, _control = 1, _coins, _itemselected = 1, _freeModeVideo, _gameMode = 1, _firstPack, _secondPack, _thirdPack;
     string _unlockedItems = "1";
+    int _batchDepth;
+    bool _batchDirty;
 
     /// <summary>The one profile of the run; loads it on first access.</summary>
     public static Preferences Instance => _instance ??= new Preferences();
@@ -50,9 +54,31 @@ public sealed class Preferences
         _thirdPack = KeyValueStore.GetInt("3rdPack", 0);
     }
 
-    /// <summary>Writes every profile key, changed or not, then flushes the store to disk.</summary>
+    /// <summary>
+    /// Groups writes that must reach the disk together (a reward and the unlock it earns, a
+    /// payout and the counter reset): the writes inside save once, when the returned scope ends.
+    /// </summary>
+    public BatchScope Batch()
+    {
+        _batchDepth++;
+        return new BatchScope(this);
+    }
+
+    internal void EndBatch()
+    {
+        if (_batchDepth == 0) return;
+        if (--_batchDepth > 0 || !_batchDirty) return;
+        _batchDirty = false;
+        Save();
+    }
+
+    /// <summary>Adds coins without overflow: the balance stays within the 32-bit range (a full purse stays full).</summary>
+    public void AddCoins(int amount) => Coins = (int)Math.Clamp((long)_coins + amount, int.MinValue, int.MaxValue);
+
+    /// <summary>Writes every profile key, changed or not, then flushes the store to disk (once at the end of a batch).</summary>
     public void Save()
     {
+        if (_batchDepth > 0) { _batchDirty = true; return; }
         KeyValueStore.SetInt("level", _level);
         KeyValueStore.SetInt("levelUnlock", _levelUnlock);
         KeyValueStore.SetInt("score", _score);

@@ -38,7 +38,9 @@ public static class EndPanelsBuilder
         over.SetActive(false);
         gm.GameOver = over;
 
-        // Free mode's end: the ride is over.
+        // Free mode's end: the ride is over. No skip button here: skipping moves the challenge
+        // level on and restarts this scene, which would spend a video on another free ride.
+        // Every level is open anyway, so there is nothing to skip to.
         var (timeUp, tw) = UiKit.Dialog("TimeUpPanel", canvas.Transform, 640, 360, "RIDE OVER");
         UiKit.Text("Reason", tw.Transform, "Free ride time is up.", Placement.Top(0, 100, 560, 40), 28, UiKit.TextDim);
         UiKit.Button(tw.Transform, Placement.Bottom(-130, -40, 240, 60), "RIDE AGAIN", Glyph.Replay, gm.btn_Replay, UiKit.Primary);

@@ -29,4 +29,6 @@ public sealed class GameplayContext
     public Transform EnvRoot { get; set; } = null!;
     /// <summary>The content root of each challenge level (index = level − 1); a level's enemies go under its root.</summary>
     public List<GameObject> LevelRoots { get; } = new();
+    /// <summary>Where a swimming form starts in each challenge level (index = level − 1; null without water).</summary>
+    public List<GameObject?> SwimPoints { get; } = new();
 }

@@ -46,6 +46,7 @@ public static class GameplayScene
         HudBuilder.Build(ctx);
         EndPanelsBuilder.Build(ctx);
         LevelSetup.Build(ctx);
+        WorldMotionBuilder.Build(ctx);
     }
 
     /// <summary>

@@ -1,5 +1,8 @@
+using Ironshift.Game.Content.Vehicles;
 using Ironshift.Game.Level;
 using Ironshift.Game.Platform.UiServices;
+using Ironshift.Game.Player;
+using Ironshift.Game.Profile;
 using Ironshift.Game.Ui;
 
 namespace Ironshift.Game.Scenes;
@@ -21,6 +24,9 @@ public static class HudBuilder
         var gm = ctx.Manager;
         var canvas = UiKit.Canvas("HudCanvas", 10);
         ctx.HudCanvas = canvas.Transform;
+        // The water scripts find the underwater overlay as the first child of the canvas tagged "Canvas".
+        canvas.Tag = UnderwaterLayer.CanvasTag;
+        UnderwaterOverlay.Build("waterLayer1", canvas.Transform).SetActive(false);
 
         var play = UiKit.Group("GamePlayPanel", canvas.Transform);
         gm.GamePlayPanel = play;
@@ -75,12 +81,26 @@ public static class HudBuilder
         gm.MiniMap = mapGo;
 
         var carPanel = UiKit.Group("CarPanel", play.Transform);
-        UiKit.Text("CarHint", carPanel.Transform, "W/S throttle · A/D steer · Space brake", Placement.Bottom(0, -24, 700, 36), 22, UiKit.TextDim);
+        UiKit.Hint("CarHint", carPanel.Transform, "W/S throttle · A/D steer · Space brake", Placement.Bottom(0, -24, 700, 36), 22);
         carPanel.SetActive(false);
         gm.CarPanel = carPanel;
 
         TouchControlsBuilder.Build(ctx, canvas.Transform);
         BuildInstructionPanel(ctx, canvas.Transform);
+    }
+
+    /// <summary>The swimming form's controls, in place of the dog robots' lift.</summary>
+    public const string SharkHelp = "Shark  I / W  swim fast    J L / A D  turn    O / Q  rise    P / Z  dive    K M N  bite    In the air  Q / Z  climb / descend";
+
+    /// <summary>The instruction panel's controls for the chosen walking form.</summary>
+    public static string HelpFor(WalkerKind walker) =>
+        walker == WalkerKind.Shark ? ControlsHelp.Replace("In the air  Q / Z  climb / descend    Dog robots  I / M  lift", SharkHelp) : ControlsHelp;
+
+    /// <summary>The walking kind of the vehicle the profile has chosen.</summary>
+    public static WalkerKind ChosenWalker()
+    {
+        int n = Preferences.Instance.Itemselected;
+        return VehicleChoice.IsVehicle(n) ? VehicleDesigns.All[VehicleChoice.Index(n)].Walker : WalkerKind.Robo;
     }
 
     static void BuildInstructionPanel(GameplayContext ctx, Transform canvas)
@@ -93,7 +113,7 @@ public static class HudBuilder
         var typer = objective.GameObject.AddComponent<Typewriter>();
         typer.Label = objective;
         typer.Source = () => MyGameManager.Instance?.CurrentObjective() ?? "";
-        var help = UiKit.Text("ControlsHelp", window.Transform, ControlsHelp, Placement.Top(0, 215, 800, 80), 18, UiKit.TextDim);
+        var help = UiKit.Text("ControlsHelp", window.Transform, HelpFor(ChosenWalker()), Placement.Top(0, 215, 800, 80), 18, UiKit.TextDim);
         help.Wrap = true;
         var done = UiKit.Button(window.Transform, Placement.Bottom(0, -30, 260, 70), "GO!", Glyph.Play, gm.btn_Done, UiKit.Good, 32);
         done.Pivot = new Vector2(0.5f, 1f);
@@ -101,16 +121,24 @@ public static class HudBuilder
     }
 }
 
-/// <summary>Escape (or P) pauses the level while it is being played.</summary>
+/// <summary>
+/// Escape pauses the level while it is being played (P is the shark's dive); so does the window
+/// losing the focus (alt-tab, minimise), so nobody comes back to a lost fight.
+/// </summary>
 public sealed class PauseKey : Behaviour
 {
     public MyGameManager? Manager;
+    bool _focused = true;
+
+    protected override void OnEnable() => _focused = Application.IsFocused;
 
     protected override void Update()
     {
+        bool lostFocus = _focused && !Application.IsFocused;
+        _focused = Application.IsFocused;
         if (Manager == null || MyGameManager.GameEnd || MyGameManager.GamePaused) return;
         if (Manager.InstructionPanel != null && Manager.InstructionPanel.ActiveSelf) return;
         // An Escape that just closed a panel (resume) is not a new request to pause.
-        if ((Input.GetKeyDown(Key.Escape) && !UISystem.EscapeConsumed) || Input.GetKeyDown(Key.P)) Manager.btn_pause();
+        if (lostFocus || (Input.GetKeyDown(Key.Escape) && !UISystem.EscapeConsumed)) Manager.btn_pause();
     }
 }

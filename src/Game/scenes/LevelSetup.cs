@@ -1,4 +1,5 @@
 using Ironshift.Game.Content;
+using Ironshift.Game.Content.City;
 using Ironshift.Game.Level;
 using Ironshift.Game.Profile;
 
@@ -29,6 +30,7 @@ public static class LevelSetup
             var arena = new GameObject($"BattleCenter{l.Number}", root.Transform);
             arena.Transform.Position = LevelCatalog.V(l.Arena);
             arena.AddComponent<BattleCenter>();
+            ctx.SwimPoints.Add(SwimPoint($"SwimPoint{l.Number}", root.Transform, LevelCatalog.V(l.Spawn)));
             LevelProps.Build(root.Transform, l.Props, root.Name);
             root.SetActive(false);
             ctx.LevelRoots.Add(root);
@@ -48,6 +50,7 @@ public static class LevelSetup
         lm.Levels.AddRange(ctx.LevelRoots);
         lm.Players = gm.TrasformerPlayers;
         foreach (var root in ctx.LevelRoots) lm.spawningPoints.Add(root.Transform.GetChild(0).GameObject);
+        lm.swimmingPoints.AddRange(ctx.SwimPoints);
         // Free mode starts on foot, so the camera shown instead of the intro is the walking view;
         // the car's MainCamera would sit above it (higher depth) and freeze the view.
         lm.mainCamera = gm.TransformerCamera;
@@ -70,6 +73,16 @@ public static class LevelSetup
             var pos = LevelCatalog.V(fm.Spawn);
             var rot = Rot.Euler(0, fm.SpawnYaw, 0);
             foreach (var p in gm.TrasformerPlayers) p.Transform.SetPositionAndRotation(pos, rot);
+            // A swimmer starts in the water nearest the spot.
+            var swim = SwimPoint("FreeModeSwimPoint", ctx.EnvRoot, pos);
+            if (swim != null)
+            {
+                foreach (var p in gm.TrasformerPlayers)
+                    if (levelManager.Swims(p)) p.Transform.SetPositionAndRotation(swim.Transform.Position, swim.Transform.Rotation);
+                int chosen = Preferences.Instance.Itemselected - 1;
+                if (chosen >= 0 && chosen < gm.TrasformerPlayers.Count && levelManager.Swims(gm.TrasformerPlayers[chosen]))
+                    (pos, rot) = (swim.Transform.Position, swim.Transform.Rotation);
+            }
             var fwd = Vector3.Transform(Vector3.UnitZ, rot);
             gm.TransformerCamera.Transform.Position = pos - fwd * 10f + new Vector3(0, 5f, 0);
             gm.TransformerCamera.Transform.LookAt(pos + fwd * 12f + new Vector3(0, 1.5f, 0));
@@ -81,10 +94,27 @@ public static class LevelSetup
             var last = levels[Preferences.Instance.Level - 1].Intro[^1];
             gm.TransformerCamera.Transform.Position = LevelCatalog.V(last.Position);
             gm.TransformerCamera.Transform.LookAt(LevelCatalog.V(last.LookAt));
+            // The chosen form stands at its start from the first frame (followers take their offsets from it).
+            int chosen = Preferences.Instance.Itemselected - 1, level = Preferences.Instance.Level - 1;
+            if (chosen >= 0 && chosen < gm.TrasformerPlayers.Count)
+            {
+                var player = gm.TrasformerPlayers[chosen];
+                var start = lm.StartFor(player, level);
+                if (start != null) player.Transform.SetPositionAndRotation(start.Transform.Position, start.Transform.Rotation);
+            }
         }
 
         new GameObject("ScoreKeeper").AddComponent<GameManager>();
         new GameObject("ReloadLvl").AddComponent<ReloadLvl>();
+    }
+
+    /// <summary>The start of a swimming form near <paramref name="near"/>, or null when the city has no water to swim in.</summary>
+    static GameObject? SwimPoint(string name, Transform parent, Vector3 near)
+    {
+        if (!SwimStart.Find(near, CityModel.Shared.Colliders, out var at, out float yaw)) return null;
+        var go = new GameObject(name, parent);
+        go.Transform.SetPositionAndRotation(at, Rot.Euler(0, yaw, 0));
+        return go;
     }
 
     /// <summary>The intro flight of a level: the camera through its keys, then the hand-over event.</summary>

@@ -10,7 +10,8 @@ namespace Ironshift.Game.Scenes;
 /// <summary>
 /// Arms the player's forms for a level: hit points that mirror the shared health, the player
 /// mark that scores kills, the walking form's gun and rocket pod under <see cref="HeroWeapon"/>,
-/// the flying car's guns under a <see cref="WeaponController"/>, and wrecking on the cars.
+/// the flying car's guns under a <see cref="WeaponController"/> and its collision damage, and
+/// wrecking on the cars.
 /// Forms that already carry launchers keep their own.
 /// </summary>
 public static class PlayerArmory
@@ -47,9 +48,12 @@ public static class PlayerArmory
         Body(robot, t);
         if (robot.GetComponentInChildren<Launcher>(includeInactive: true) == null)
         {
-            var gun = PlayerGun(robot.Transform, t, new Vector3(0.75f, 1.75f, 0.55f));
+            // A form may mark where its weapons sit; a standing robot carries them on its shoulders.
+            var gunAt = robot.Transform.Find("GunMount")?.LocalPosition ?? new Vector3(0.75f, 1.75f, 0.55f);
+            var podAt = robot.Transform.Find("PodMount")?.LocalPosition ?? new Vector3(-0.7f, 2.35f, 0.1f);
+            var gun = PlayerGun(robot.Transform, t, gunAt);
             gun.GameObject.AddComponent<MeshRenderer>().Mesh = GunMesh;
-            var pod = RocketPod(robot.Transform, t, new Vector3(-0.7f, 2.35f, 0.1f));
+            var pod = RocketPod(robot.Transform, t, podAt);
             pod.GameObject.AddComponent<MeshRenderer>().Mesh = PodMesh;
         }
         var weapon = robot.GetComponent<HeroWeapon>();
@@ -78,6 +82,7 @@ public static class PlayerArmory
             PlayerGun(fly.Transform, t, new Vector3(0.9f, 0.4f, 1.8f));
             RocketPod(fly.Transform, t, new Vector3(-0.9f, 0.4f, 1.6f));
         }
+        if (fly.GetComponent<FlightCollisionDamage>() == null) fly.AddComponent<FlightCollisionDamage>();
         var weapon = fly.GetComponent<WeaponController>() ?? fly.AddComponent<WeaponController>();
         weapon.TargetTag = new List<string>(EnemyTags);
         weapon.ShowCrosshair = true;

@@ -1,3 +1,4 @@
+using Ironshift.Game.Content.Vehicles;
 using Ironshift.Game.Level;
 using Ironshift.Game.Platform.Touch;
 using Ironshift.Game.Ui;
@@ -24,6 +25,7 @@ public static class TouchControlsBuilder
         var walk = UiKit.Group("TransGamePlay", root.Transform);
         var layer = walk.AddComponent<TouchControlLayer>();
         BuildWalkingZones(walk.Transform, layer);
+        if (HudBuilder.ChosenWalker() == WalkerKind.Shark) BuildSharkControls(walk);
         walk.SetActive(false);
         gm.TransGamePlay = walk;
 
@@ -70,6 +72,22 @@ public static class TouchControlsBuilder
         land.GameObject.SetActive(false);
     }
 
+    /// <summary>
+    /// The swimming form's own buttons (rise, dive, bite; the move stick swims and turns) and its
+    /// help line, shown only while it swims.
+    /// </summary>
+    static void BuildSharkControls(GameObject walk)
+    {
+        var group = UiKit.Group("SharkControls", walk.Transform);
+        Zone("SharkRise", group.Transform, "RISE", Glyph.ArrowUp, 0f, 1f, 40, -260, 96, 70, Key.O);
+        Zone("SharkDive", group.Transform, "DIVE", Glyph.ArrowDown, 0f, 1f, 144, -260, 96, 70, Key.P);
+        Zone("SharkBite", group.Transform, "BITE", Glyph.Target, 0f, 1f, 40, -340, 200, 70, Key.K, new Color(170, 40, 40, 190));
+        var hint = UiKit.Panel("SharkHintBox", group.Transform, Placement.Top(0, 96, 760, 38), new Color(10, 14, 24, 170));
+        UiKit.Text("SharkHint", hint.Transform, "I / W swim · J L / A D turn · O / Q rise · P / Z dive · K M N bite · E car", Placement.Centre(0, 0, 740, 34), 19, Color.White);
+        group.SetActive(false);
+        walk.AddComponent<WalkingFormOnly>().Group = group;
+    }
+
     static void BuildCarControls(Transform parent, MyGameManager gm)
     {
         var left = Zone("SteerLeft", parent, "", Glyph.ArrowLeft, 0f, 1f, 270, -66, 110, 100);
@@ -106,7 +124,7 @@ public static class TouchControlsBuilder
         read.Label = speed;
         read.HeightLabel = height;
         read.Flying = true;
-        UiKit.Text("FlightHint", parent, "W/S speed · Shift boost · A/D turn · Q/Z climb/descend · T land, or fly low over a landing pad", Placement.Top(0, 142, 900, 34), 20, UiKit.TextDim);
+        UiKit.Hint("FlightHint", parent, "W/S speed · Shift boost · A/D turn · Q/Z climb/descend · T land, or fly low over a landing pad", Placement.Top(0, 142, 900, 34), 20);
     }
 
     static TouchZone Zone(string name, Transform parent, string label, Glyph glyph, float ax, float ay, float x, float y, float w, float h, Key key = Key.None, Color? color = null)

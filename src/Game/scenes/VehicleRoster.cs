@@ -38,6 +38,7 @@ public static class VehicleRoster
             gm.CarPlayers.Add(car);
 
             var flyer = BuildFlyingCar($"FlyCar{i + 1}", d, chassis, templates.Transform);
+            if (d.Walker == WalkerKind.Shark) SharkFormBuilder.EquipFlyer(flyer, gm.AirCamera);
             gm.FlyingCars.Add(flyer);
 
             var rig = TransformationRig.Build($"Transformer{i + 1}", d, chassis, wheel, templates.Transform);
@@ -66,9 +67,10 @@ public static class VehicleRoster
         mover.Height = d.CapsuleHeight;
         mover.Center = new Vector3(0, d.CapsuleHeight * 0.5f, 0);
         var anim = go.AddComponent<Animator>();
-        WalkingModel.AddCycles(anim, d);
+        if (d.Walker != WalkerKind.Shark) WalkingModel.AddCycles(anim, d);
         switch (d.Walker)
         {
+            case WalkerKind.Shark: SharkFormBuilder.EquipWalker(go, d, anim); break;
             case WalkerKind.Robo: Speeds(go.AddComponent<NewRoboControl>(), d); break;
             case WalkerKind.Rhino: Speeds(go.AddComponent<NewRhinoControl>(), d); break;
             case WalkerKind.Dog: Speeds(go.AddComponent<DogControler>(), d); break;
@@ -145,6 +147,7 @@ public static class VehicleRoster
         engine.Clip = VehicleSounds.JetEngine;
         engine.Loop = true;
         engine.Volume = 0.3f;
+        go.AddComponent<Plane_Player>();
         var flight = go.AddComponent<FlightController>();
         flight.Body = body;
         flight.StartSound = VehicleSounds.TakeOff;

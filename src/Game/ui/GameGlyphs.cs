@@ -39,4 +39,21 @@ public static class GameGlyphs
         .Polygon([new(0.95f, 0.12f), new(0.12f, -0.4f), new(0.12f, 0.05f), new(0.95f, 0.3f)])
         .Polygon([new(-0.45f, 0.8f), new(-0.1f, 0.55f), new(0.1f, 0.55f), new(0.45f, 0.8f)])
         .Rect(-0.45f, 0.8f, 0.45f, 0.92f));
+
+    /// <summary>A shark's dorsal fin cutting the water, waves below.</summary>
+    public static readonly Glyph Fin = Glyph.Define("Fin", FinShape());
+
+    static GlyphShape FinShape()
+    {
+        var shape = new GlyphShape()
+            .Polygon([new(-0.72f, 0.32f), new(0.18f, -0.88f), new(0.05f, 0.32f)])
+            .Polygon([new(0.05f, 0.32f), new(0.18f, -0.88f), new(0.58f, 0.32f)])
+            .Polygon([new(0.18f, -0.88f), new(0.5f, -0.55f), new(0.6f, 0.0f), new(0.45f, 0.32f)]);
+        for (int i = 0; i < 4; i++)
+        {
+            float x = -0.9f + i * 0.45f;
+            shape.Polyline([new(x, 0.58f), new(x + 0.225f, 0.44f), new(x + 0.45f, 0.58f)], 0.16f);
+        }
+        return shape;
+    }
 }

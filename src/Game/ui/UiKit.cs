@@ -14,6 +14,16 @@ public static class UiKit
     public static readonly Color Good = new(40, 160, 80);
     public static readonly Color Muted = new(70, 80, 100);
     public static readonly Color TextDim = new(190, 200, 215);
+    /// <summary>The plate behind a line of text that sits straight on the 3D view.</summary>
+    public static readonly Color HintBacking = new(10, 14, 24, 175);
+
+    /// <summary>A line of help over the 3D view: light text on a dark plate, readable on sky and street alike.</summary>
+    public static UIText Hint(string name, Transform parent, string text, Placement at, float size = 20)
+    {
+        var t = Text(name, parent, text, at, size, new Color(232, 238, 246));
+        t.Backing = HintBacking;
+        return t;
+    }
 
     /// <summary>A root canvas object for a screen.</summary>
     public static GameObject Canvas(string name, int sortOrder = 0)

@@ -27,9 +27,10 @@ public sealed class StoreTests : EngineFixture
         KeyValueStore.Save();
         // A crash while writing leaves a half-written temporary beside the real file.
         File.WriteAllText(PrefsPath + ".tmp", "{\"ints\": {\"coins\": 9");
+        File.WriteAllText(PrefsPath + ".4242.0f0f.tmp", "{\"ints\": {\"coins\": 8");
         KeyValueStore.Unload();
         Assert.Equal(500, KeyValueStore.GetInt("coins"));
-        Assert.False(File.Exists(PrefsPath + ".tmp"));
+        Assert.Empty(Directory.GetFiles(DataDir, "*.tmp"));
     }
 
     [Fact]
@@ -46,12 +47,136 @@ public sealed class StoreTests : EngineFixture
     }
 
     [Fact]
-    public void A_value_of_the_wrong_type_counts_as_unreadable()
+    public void One_bad_entry_is_dropped_alone_and_the_file_as_it_was_is_kept_aside()
     {
-        File.WriteAllText(PrefsPath, "{\"ints\": {\"coins\": \"many\"}}");
+        const string text = "{\"ints\": {\"coins\": 5000, \"level\": \"x\", \"big\": 1e12, \"gems\": 1, \"gems\": 2}, \"floats\": {\"sound\": 1e39}}";
+        File.WriteAllText(PrefsPath, text);
+        KeyValueStore.Unload();
+        Assert.Equal(5000, KeyValueStore.GetInt("coins"));
+        Assert.Equal(1, KeyValueStore.GetInt("level", 1));
+        Assert.False(KeyValueStore.HasKey("big"));
+        Assert.False(KeyValueStore.HasKey("sound"));
+        Assert.Equal(2, KeyValueStore.GetInt("gems")); // written twice: the last one, as JSON readers do
+        foreach (var key in new[] { "ints.level", "ints.big", "ints.gems", "floats.sound" }) Assert.True(Log.Contains(key), key);
+        Assert.Equal(text, File.ReadAllText(PrefsPath + ".corrupt"));
+    }
+
+    [Fact]
+    public void Set_aside_files_never_overwrite_each_other_and_the_last_few_are_kept()
+    {
+        for (int i = 0; i < KeyValueStore.SetAsideKept + 2; i++)
+        {
+            File.WriteAllText(PrefsPath, $"broken {i}");
+            KeyValueStore.Unload();
+            Assert.Equal(0, KeyValueStore.GetInt("coins"));
+        }
+        int last = KeyValueStore.SetAsideKept + 1;
+        Assert.Equal($"broken {last}", File.ReadAllText(PrefsPath + ".corrupt"));
+        Assert.Equal($"broken {last - 1}", File.ReadAllText(PrefsPath + ".corrupt.1"));
+        Assert.Equal($"broken {last - 4}", File.ReadAllText(PrefsPath + ".corrupt.4"));
+        Assert.False(File.Exists(PrefsPath + ".corrupt.5"));
+    }
+
+    [Fact]
+    public void An_unreadable_file_is_set_aside_and_the_store_starts_fresh()
+    {
+        File.WriteAllText(PrefsPath, "{\"ints\": {\"coins\": 7}}");
+        KeyValueStore.FileSystem = new FailingFileSystem { Fail = false, FailReads = true };
         KeyValueStore.Unload();
         Assert.Equal(0, KeyValueStore.GetInt("coins"));
-        Assert.True(Log.Contains("ints.coins"));
+        Assert.True(File.Exists(PrefsPath + ".corrupt"));
+        Assert.True(Log.Contains("could not be read"));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_moved_aside_is_not_overwritten_until_it_is()
+    {
+        File.WriteAllText(PrefsPath, "garbage");
+        var disk = new FailingFileSystem();
+        KeyValueStore.FileSystem = disk;
+        KeyValueStore.Unload();
+        KeyValueStore.SetInt("coins", 1);
+        Assert.False(KeyValueStore.Save());
+        Assert.Equal("garbage", File.ReadAllText(PrefsPath));
+        disk.Fail = false;
+        Assert.True(KeyValueStore.Save());
+        Assert.Equal("garbage", File.ReadAllText(PrefsPath + ".corrupt"));
+        Assert.Contains("\"coins\": 1", File.ReadAllText(PrefsPath));
+    }
+
+    [Fact]
+    public void A_failing_save_keeps_the_values_says_so_once_and_the_next_change_tries_again()
+    {
+        var failures = new List<StoreFailure>();
+        KeyValueStore.SaveFailed += failures.Add;
+        try
+        {
+            var disk = new FailingFileSystem();
+            KeyValueStore.FileSystem = disk;
+            for (int i = 1; i <= 3; i++)
+            {
+                KeyValueStore.SetInt("coins", i * 100);
+                Assert.False(KeyValueStore.Save());
+            }
+            Assert.Equal(300, KeyValueStore.GetInt("coins"));
+            Assert.Equal(3, disk.FailedWrites);
+            var f = Assert.Single(failures);
+            Assert.Equal(("the disk is full", DataFolder.Path, PrefsPath), (f.Reason, f.Folder, f.Path));
+            Assert.Single(Log.RecentLines(), l => l.Contains("could not be saved") && l.Contains(PrefsPath) && l.Contains("No space left"));
+
+            // The disk is freed: the next change is saved, and a new failure is told again.
+            disk.Fail = false;
+            Assert.True(KeyValueStore.Save());
+            Assert.Null(KeyValueStore.LastFailure);
+            KeyValueStore.Unload();
+            Assert.Equal(300, KeyValueStore.GetInt("coins"));
+            disk.Fail = true;
+            Assert.False(KeyValueStore.Save());
+            Assert.Equal(2, failures.Count);
+        }
+        finally { KeyValueStore.SaveFailed -= failures.Add; }
+    }
+
+    [Fact]
+    public void A_prefs_json_that_is_a_folder_loads_empty_and_names_itself_when_saving()
+    {
+        Directory.CreateDirectory(PrefsPath);
+        KeyValueStore.Unload();
+        Assert.Equal(0, KeyValueStore.GetInt("coins"));
+        KeyValueStore.SetInt("coins", 5);
+        Assert.False(KeyValueStore.Save());
+        Assert.Equal("prefs.json is a folder, not a file", KeyValueStore.LastFailure!.Reason);
+        Assert.Empty(Directory.GetFiles(DataDir, "*.tmp"));
+    }
+
+    [Fact]
+    public void A_real_read_only_folder_fails_softly()
+    {
+        // Root writes through permissions, so the folder would not be read-only for it.
+        if (Environment.UserName == "root" || OperatingSystem.IsWindows()) return;
+        KeyValueStore.SetInt("coins", 40);
+        Assert.True(KeyValueStore.Save());
+        File.SetUnixFileMode(DataDir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        try
+        {
+            KeyValueStore.SetInt("coins", 90);
+            Assert.False(KeyValueStore.Save());
+            Assert.Equal(90, KeyValueStore.GetInt("coins"));
+            Assert.Equal("no permission to write there", KeyValueStore.LastFailure!.Reason);
+        }
+        finally { File.SetUnixFileMode(DataDir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute); }
+        KeyValueStore.Unload();
+        Assert.Equal(40, KeyValueStore.GetInt("coins"));
+    }
+
+    [Fact]
+    public void Each_write_has_a_temporary_file_of_its_own()
+    {
+        // A fixed temporary name is shared by every writer: here one that cannot be replaced.
+        Directory.CreateDirectory(PrefsPath + ".tmp");
+        AtomicFile.Write(PrefsPath, "{}"u8);
+        Assert.Equal("{}", File.ReadAllText(PrefsPath));
+        Assert.Empty(Directory.GetFiles(DataDir, "*.tmp"));
     }
 
     [Theory]

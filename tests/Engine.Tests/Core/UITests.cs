@@ -26,8 +26,10 @@ public sealed class UITests : EngineFixture
             locked.OnClick += () => clicks += 1000;
         });
         Assert.True(UISystem.Click("btn_Play"));
-        Assert.False(UISystem.Click("btn_Hidden"));
-        Assert.False(UISystem.Click("btn_Locked"));
+        Assert.Equal(ClickResult.NotOnScreen, UISystem.TryClick("btn_Hidden", out _));
+        // A button that is there but takes no clicks is told apart from one that is not there.
+        Assert.Equal(ClickResult.NotInteractable, UISystem.TryClick("btn_Locked", out var found));
+        Assert.Same(locked, found);
         Assert.False(UISystem.Click("nothing"));
         Assert.Equal(1, clicks);
     }
@@ -59,5 +61,85 @@ public sealed class UITests : EngineFixture
         Assert.Equal(1f, img.FillAmount);
         img.FillAmount = -2f;
         Assert.Equal(0f, img.FillAmount);
+    }
+
+    /// <summary>A device that reports, for one poll, a press that came and went since the poll before.</summary>
+    sealed class BetweenPollsDevice : IInputDevice
+    {
+        public bool KeyTap, Click, HoldMouse;
+        bool _key, _click;
+        public void Poll() { _key = KeyTap; _click = Click; KeyTap = Click = false; }
+        public bool IsKeyHeld(Key key) => false;
+        public bool IsMouseHeld(MouseButton button) => HoldMouse && button == MouseButton.Left;
+        public bool KeyPressedSincePoll(Key key) => _key && key == Key.Escape;
+        public bool MouseReleasedSincePoll(MouseButton button) => _click && button == MouseButton.Left;
+        public Vector2 MousePosition => new(640, 360);
+        public float MouseWheel => 0f;
+        public float GamepadAxis(int axis) => 0f;
+        public bool GamepadButton(PadButton button) => false;
+        public Vector2 ScreenSize => new(1280, 720);
+    }
+
+    [Fact]
+    public void Presses_that_came_and_went_between_two_frames_count_once()
+    {
+        var device = new BetweenPollsDevice();
+        Input.Device = device;
+        int clicks = 0, escapes = 0;
+        LoadScene("s", _ =>
+        {
+            var canvas = new GameObject("canvas");
+            canvas.AddComponent<Canvas>();
+            var b = new GameObject("btn_Accept", canvas.Transform).AddComponent<UIButton>();
+            b.Place(0.5f, 0.5f, 0, 0, 200, 80);
+            b.OnClick += () => clicks++;
+        });
+        Host.BeforeFrame += _ => { if (Input.GetKeyDown(Key.Escape)) escapes++; };
+
+        device.Click = true;
+        Frames(1);
+        Assert.True(Input.GetMouseButtonDown(0));
+        Frames(1);
+        Assert.True(Input.GetMouseButtonUp(0));
+        Frames(3);
+        device.KeyTap = true;
+        Frames(3);
+        Assert.Equal((1, 1), (clicks, escapes));
+
+        // The release that ends a press seen held is an ordinary release, not a second click.
+        device.HoldMouse = true;
+        Frames(2);
+        device.HoldMouse = false;
+        device.Click = true;
+        Frames(3);
+        Assert.Equal(2, clicks);
+    }
+
+    [Fact]
+    public void A_toast_goes_where_it_covers_no_button_slider_or_small_panel()
+    {
+        LoadScene("s", _ =>
+        {
+            var canvas = new GameObject("canvas");
+            canvas.AddComponent<Canvas>();
+            // Where a toast would go first (the bottom) is a button; under the top bar a plate.
+            new GameObject("btn_Play", canvas.Transform).AddComponent<UIButton>().Place(0.5f, 1f, 0, -60, 600, 90);
+            new GameObject("plate", canvas.Transform).AddComponent<UIPanel>().Place(0.5f, 0f, 0, 80, 700, 90);
+            new GameObject("slider", canvas.Transform).AddComponent<UISlider>().Place(0.5f, 0.5f, 0, 60, 900, 40);
+            // A backdrop as big as the screen is no obstacle.
+            new GameObject("backdrop", canvas.Transform).AddComponent<UIPanel>().Stretch = true;
+        });
+        Toast.Show("Video ad not available at this time");
+        Host.RunFrame(1f / 60f, render: true);
+        var toast = UISystem.ToastRect!.Value;
+        foreach (var b in UISystem.VisibleButtons) Assert.Equal(0f, toast.OverlapArea(b.ScreenRect));
+        Assert.Equal(0f, toast.OverlapArea(GameObject.Find("plate")!.GetComponent<UIPanel>()!.ScreenRect));
+        Assert.Equal(0f, toast.OverlapArea(GameObject.Find("slider")!.GetComponent<UISlider>()!.ScreenRect));
+        Assert.Contains(UISystem.DrawList.Items, it => it.Kind == UIDrawKind.Text && it.Text == Toast.Message && it.Rect == toast);
+
+        // With nothing in the way it stays at the bottom, where toasts are looked for.
+        GameObject.Find("btn_Play")!.SetActive(false);
+        Host.RunFrame(1f / 60f, render: true);
+        Assert.Equal(720f - 130f, UISystem.ToastRect!.Value.Y);
     }
 }

@@ -1,41 +1,6 @@
 namespace Ironshift.Engine.Tests.Fixtures;
 
-/// <summary>
-/// The base of the headless engine tests: a fresh engine with headless devices and a temporary
-/// data folder, stepped with a fixed frame time.
-/// </summary>
-public abstract class EngineFixture : IDisposable
+/// <summary>The base of the headless engine tests (all of it is the shared headless fixture's).</summary>
+public abstract class EngineFixture : Ironshift.Tests.HeadlessFixture
 {
-    protected readonly EngineHost Host;
-    protected readonly string DataDir;
-
-    protected EngineFixture()
-    {
-        EngineHost.ResetAll();
-        Log.ToStderr = false;
-        Log.Clear();
-        DataDir = Path.Combine(Path.GetTempPath(), "ironshift-tests", Guid.NewGuid().ToString("N"));
-        DataFolder.Use(DataDir);
-        KeyValueStore.Unload();
-        Host = new EngineHost(new NullRenderer(), new NullInputDevice(), new NullAudioDevice());
-    }
-
-    protected void Frames(int n, float dt = 1f / 60f)
-    {
-        for (int i = 0; i < n; i++) Host.RunFrame(dt, render: false);
-    }
-
-    /// <summary>Registers a scene built by <paramref name="build"/> and loads it (built at the end of the next frame).</summary>
-    protected void LoadScene(string name, Action<Scene> build)
-    {
-        SceneManager.Register(name, build);
-        SceneManager.LoadScene(name);
-        Frames(1);
-    }
-
-    public virtual void Dispose()
-    {
-        EngineHost.ResetAll();
-        try { Directory.Delete(DataDir, true); } catch (IOException) { }
-    }
 }

@@ -33,7 +33,7 @@ public sealed class CharacterMoverTests : PhysicsFixture
         Assert.False(m.IsGrounded);
         Walk(m, Vector3.Zero, 60);
         Assert.True(m.IsGrounded);
-        Assert.Equal(CollisionFlags.Below, m.CollisionFlags);
+        Assert.Equal(CollisionSides.Below, m.CollisionSides);
         Assert.InRange(m.Transform.Position.Y, 0f, 0.05f);
         Assert.True(m.Velocity.Length() < 0.1f);
     }
@@ -47,7 +47,7 @@ public sealed class CharacterMoverTests : PhysicsFixture
         Walk(m, new Vector3(5, 0, 0), 60);
         Assert.InRange(m.Transform.Position.X, 1.9f, 2.01f); // wall face at 2.5, radius 0.5
         Assert.True(m.IsGrounded);
-        Assert.True((m.CollisionFlags & CollisionFlags.Sides) != 0);
+        Assert.True((m.CollisionSides & CollisionSides.Sides) != 0);
 
         float z0 = m.Transform.Position.Z;
         Walk(m, new Vector3(3, 0, 3), 50);

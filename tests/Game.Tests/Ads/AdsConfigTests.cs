@@ -36,4 +36,23 @@ public sealed class AdsConfigTests : FrontEndFixture
         Assert.True(Log.Contains("mobileAds.outcome"));
         Assert.True(Log.Contains("mobileAds.seconds"));
     }
+
+    [Theory]
+    [InlineData("""{"videoAds": {"ready": null, "seconds": 2}}""", "videoAds.ready", "is null")]
+    [InlineData("""{"videoAds": {"outcome": null, "seconds": 2}}""", "videoAds.outcome", "is null")]
+    [InlineData("""{"videoAds": {"ready": false, "ready": true, "seconds": 2}}""", "videoAds.ready", "written 2 times")]
+    [InlineData("""{"mobileAds": null, "videoAds": {"seconds": 2}}""", "mobileAds", "is null")]
+    [InlineData("""{"mediation": {"ready": false}, "mediation": {"ready": true}, "videoAds": {"seconds": 2}}""", "mediation", "written 2 times")]
+    public void Null_and_twice_written_entries_are_named_and_keep_the_build_setting(string json, string entry, string problem)
+    {
+        AdsJson(json);
+        var build = BuildSettings.Current.Ads!;
+        // The networks are all there, the good entry applies, the bad one keeps the build setting.
+        Assert.Equal(2f, AdsConfig.VideoAds.Seconds);
+        Assert.Equal(build["videoAds"]!["ready"]!.GetValue<bool>(), AdsConfig.VideoAds.Ready);
+        Assert.Equal(build["mobileAds"]!["ready"]!.GetValue<bool>(), AdsConfig.MobileAds.Ready);
+        Assert.Equal(build["mediation"]!["ready"]!.GetValue<bool>(), AdsConfig.Mediation.Ready);
+        Assert.Single(Log.RecentLines(), l => l.Contains(DataFolder.File("ads.json") + ": " + entry + ": ") && l.Contains(problem) && l.Contains("build setting is kept"));
+        Assert.DoesNotContain(Log.RecentLines(), l => l.Contains("   at "));
+    }
 }

@@ -28,48 +28,52 @@ public sealed class MediationEventTests : FrontEndFixture
     static int Rewards => Prefs.Coins / StoreSelection.FreeCoinsReward;
 
     [Theory]
-    [InlineData("REWARDAPPROVEDINFO|5|coins", 1, 1, 1f)]
-    [InlineData("REWARDAPPROVEDINFO|5.5|coins|extra", 1, 1, 1f)]
-    [InlineData("REWARDAPPROVEDINFO|five|coins", 0, 0, 0.3f)]
-    [InlineData("REWARDAPPROVEDINFO||coins", 0, 0, 0.3f)]
-    [InlineData("REWARDAPPROVEDINFO", 0, 0, 0.3f)]
-    [InlineData("REWARDAPPROVEDINFO|5", 0, 0, 1f)]
-    [InlineData("xREWARDAPPROVEDINFO|7|c", 1, 1, 1f)]
+    [InlineData("REWARDAPPROVEDINFO|5|coins", 1, 1, 0.3f)]
+    [InlineData("REWARDAPPROVEDINFO|5.5|coins|extra", 1, 1, 0.3f)]
+    [InlineData("REWARDAPPROVEDINFO|five|coins", 0, 0, 0f)]
+    [InlineData("REWARDAPPROVEDINFO||coins", 0, 0, 0f)]
+    [InlineData("REWARDAPPROVEDINFO", 0, 0, 0f)]
+    [InlineData("REWARDAPPROVEDINFO|5", 0, 0, 0.3f)]
+    [InlineData("xREWARDAPPROVEDINFO|7|c", 1, 1, 0.3f)]
     public void Reward_texts_are_checked_field_by_field(string text, int rewards, int reloads, float volume)
     {
+        // The player's volume is 0.3; the video silenced the game.
         AudioListener.Volume = 0.3f;
+        _lovin.OnMediationEvent("VIDEOBEGAN");
         _lovin.OnMediationEvent(text);
         Assert.Equal((rewards, reloads, volume), (Rewards, MediationSdk.LoadRequests, AudioListener.Volume));
         Assert.Null(Toast.Message);
     }
 
     [Theory]
-    [InlineData("VIDEOBEGAN", 0f)]
-    [InlineData("DISPLAYEDINTER", 0f)]
-    [InlineData("VIDEOSTOPPED", 1f)]
-    [InlineData("HIDDENINTER", 1f)]
-    [InlineData("LOADEDINTER", 0.5f)]
-    [InlineData("videobegan", 0.5f)]
-    public void Video_events_set_the_volume(string text, float volume)
+    [InlineData(new[] { "VIDEOBEGAN" }, 0f)]
+    [InlineData(new[] { "DISPLAYEDINTER" }, 0f)]
+    [InlineData(new[] { "VIDEOBEGAN", "VIDEOSTOPPED" }, 0.5f)]
+    [InlineData(new[] { "DISPLAYEDINTER", "HIDDENINTER" }, 0.5f)]
+    [InlineData(new[] { "VIDEOBEGAN", "VIDEOBEGAN", "VIDEOSTOPPED" }, 0.5f)]
+    [InlineData(new[] { "VIDEOSTOPPED" }, 0.5f)]
+    [InlineData(new[] { "LOADEDINTER" }, 0.5f)]
+    [InlineData(new[] { "videobegan" }, 0.5f)]
+    public void A_video_silences_the_game_and_its_end_brings_back_the_players_volume(string[] texts, float volume)
     {
         AudioListener.Volume = 0.5f;
-        _lovin.OnMediationEvent(text);
+        foreach (var t in texts) _lovin.OnMediationEvent(t);
         Assert.Equal(volume, AudioListener.Volume);
         Assert.Equal(0, MediationSdk.LoadRequests);
     }
 
     [Fact]
-    public void Offline_events_are_lost_entirely_including_the_volume_restore()
+    public void Offline_events_give_no_reward_and_no_reload_but_the_volume_still_comes_back()
     {
+        AudioListener.Volume = 0.6f;
         _lovin.OnMediationEvent("VIDEOBEGAN");
+        // The connection drops during the video.
         Reachability.Override = NetworkReachability.NotReachable;
-        _lovin.OnMediationEvent("VIDEOSTOPPED");
         _lovin.OnMediationEvent("REWARDAPPROVEDINFO|5|coins");
         _lovin.OnMediationEvent("LOADFAILED");
         Assert.Equal((0f, 0, 0, 0), (AudioListener.Volume, Rewards, MediationSdk.LoadRequests, _lovin.count));
-        Reachability.Override = NetworkReachability.ReachableViaCarrierDataNetwork;
         _lovin.OnMediationEvent("VIDEOSTOPPED");
-        Assert.Equal(1f, AudioListener.Volume);
+        Assert.Equal(0.6f, AudioListener.Volume);
     }
 
     [Fact]

@@ -105,15 +105,47 @@ public sealed class RewardedVideoServiceTests : FrontEndFixture
     }
 
     [Fact]
-    public void The_mediation_video_silences_the_game_while_it_plays()
+    public void The_mediation_video_silences_the_game_and_gives_back_the_players_volume()
     {
         Boot(false, false, true);
+        AudioListener.Volume = 0.4f;
         Click("BtnRewardedVideo");
         Frames(3);
         Assert.Equal(0f, AudioListener.Volume);
         Seconds(1.5f);
-        Assert.Equal(1f, AudioListener.Volume);
+        Assert.Equal(0.4f, AudioListener.Volume);
         Assert.Equal(250, Prefs.Coins);
+    }
+
+    [Fact]
+    public void Offline_the_mediation_network_serves_no_video_and_loads_once_back_online()
+    {
+        Reachability.Override = NetworkReachability.NotReachable;
+        AdsJson($"{{\"mobileAds\": {Net(false)}, \"videoAds\": {Net(false)}, \"mediation\": {Net(true)}}}");
+        BootMenu();
+        Seconds(3f);
+        Assert.False(MediationSdk.HasRewardedInterstitial());
+        Click("btn_Store");
+        Click("BtnRewardedVideo");
+        Frames(1);
+        Assert.False(AdVideoOverlay.IsPlaying);
+        Assert.Equal("Video ad not available at this time", Toast.Message);
+
+        Reachability.Override = NetworkReachability.ReachableViaLocalAreaNetwork;
+        Seconds(MediationSdk.MinFailedLoadSeconds + 0.5f);
+        Assert.True(MediationSdk.HasRewardedInterstitial());
+        Click("BtnRewardedVideo");
+        Frames(1);
+        Assert.True(AdVideoOverlay.IsPlaying);
+        Seconds(1.5f);
+        Assert.Equal(250, Prefs.Coins);
+
+        // A video loaded while online is not served offline either; it waits for the connection.
+        Seconds(1f);
+        Reachability.Override = NetworkReachability.NotReachable;
+        Assert.False(MediationSdk.HasRewardedInterstitial());
+        Reachability.Override = NetworkReachability.ReachableViaLocalAreaNetwork;
+        Assert.True(MediationSdk.HasRewardedInterstitial());
     }
 
     [Fact]

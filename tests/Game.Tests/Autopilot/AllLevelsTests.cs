@@ -33,11 +33,10 @@ public sealed class AllLevelsTests : AutoplayFixture
         Assert.True(lost.Count == 0, "levels no run could win:\n" + string.Join("\n", lost));
     }
 
+    public static IEnumerable<object[]> OtherVehicles() => Enumerable.Range(2, VehicleRoster.Count - 1).Select(v => new object[] { v });
+
     [Theory]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
+    [MemberData(nameof(OtherVehicles))]
     public void Level_one_is_won_with_every_vehicle(int vehicle)
     {
         var runs = PlayUntilWon(1, vehicle);

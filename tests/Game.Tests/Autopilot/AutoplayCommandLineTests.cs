@@ -31,7 +31,7 @@ public sealed class AutoplayCommandLineTests : AutoplayFixture
 
     [Theory]
     [InlineData("--level 11", "--level 11: there are 10 levels")]
-    [InlineData("--vehicle 9", "--vehicle 9: there are 5 vehicles")]
+    [InlineData("--vehicle 9", "--vehicle 9: there are 6 vehicles")]
     public void A_level_or_vehicle_that_does_not_exist_is_refused(string args, string reason)
     {
         var err = new StringWriter();

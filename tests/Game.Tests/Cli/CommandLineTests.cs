@@ -13,6 +13,7 @@ public sealed class CommandLineTests : GameFixture
     [InlineData("--dt 0", "--dt")]
     [InlineData("--seed", "--seed needs a value")]
     [InlineData("--width abc", "--width")]
+    [InlineData("--dt 1e-9", "--dt: a frame step below")]
     public void Bad_options_are_refused_with_a_reason(string args, string reason)
     {
         var e = Assert.Throws<OptionsException>(() => Options.Parse(args.Split(' ')));
@@ -25,6 +26,9 @@ public sealed class CommandLineTests : GameFixture
     [InlineData("# fine\n2 key E sideways", "script:2: expected 'key KEY down|up'")]
     [InlineData("1 tap NotAKey", "script:1: unknown key 'NotAKey'")]
     [InlineData("1 axis Horizontal lots", "script:1: expected 'axis NAME VALUE'")]
+    [InlineData("1 tap 12345", "script:1: unknown key '12345'")]
+    [InlineData("1 tap E,Space", "script:1: unknown key 'E,Space'")]
+    [InlineData("\n\n3 key -1 down", "script:3: unknown key '-1'")]
     public void Bad_script_lines_name_their_line(string text, string reason)
     {
         var e = Assert.Throws<ScriptException>(() => AutomationScript.Parse(text.Split('\n')));
@@ -67,5 +71,45 @@ public sealed class CommandLineTests : GameFixture
         File.WriteAllText(script, "0.5 click btn_Nowhere\n");
         int rc = GameRunner.Run(Options.Parse(new[] { "--headless", "--data-dir", DataDir, "--scene", "MainMenu", "--seconds", "2", "--script", script }));
         Assert.NotEqual(0, rc);
+    }
+
+    /// <summary>Runs the staged fight headless for a few seconds; returns what reached the console.</summary>
+    string RunTheFight(bool verbose)
+    {
+        var console = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(console);
+        Log.ToStderr = true;
+        try
+        {
+            var args = new List<string> { "--headless", "--data-dir", DataDir, "--scene", CombatCheckScene.Name, "--seconds", "6", "--dump", Path.Combine(DataDir, "fight.json") };
+            if (verbose) args.Add("--verbose");
+            Assert.Equal(0, GameRunner.Run(Options.Parse(args.ToArray())));
+        }
+        finally
+        {
+            Log.ToStderr = false;
+            Console.SetError(before);
+        }
+        return console.ToString();
+    }
+
+    [Fact]
+    public void The_console_gets_warnings_and_errors_the_log_file_everything_and_the_dump_no_hit_names()
+    {
+        string quiet = RunTheFight(verbose: false);
+        Assert.DoesNotContain("[debug]", quiet);
+        Assert.DoesNotContain("[trace]", quiet);
+        var file = File.ReadAllText(Path.Combine(DataDir, "ironshift.log"));
+        Assert.Contains("[debug] ", file);
+        Assert.Contains("[trace] ", file);
+        var log = JsonNode.Parse(File.ReadAllText(Path.Combine(DataDir, "fight.json")))!["log"]!.AsArray().Select(l => (string)l!).ToList();
+        Assert.NotEmpty(log);
+        Assert.DoesNotContain(log, l => l.StartsWith("[trace]", StringComparison.Ordinal));
+
+        EngineHost.ResetAll();
+        string verbose = RunTheFight(verbose: true);
+        Assert.Contains("[debug] ", verbose);
+        Assert.Contains("[trace] ", verbose);
     }
 }

@@ -165,11 +165,17 @@ public sealed class DamageTests : CombatFixture
         var spark = Target("Particle", 100);
         var twin = Target("PlayerShot", 100);
         Frames(1);
+        var traced = new List<string>();
+        void Trace(LogLevel level, string line) { if (level == LogLevel.Trace) traced.Add(line); }
+        Log.Written += Trace;
         Assert.False(bullet.Contact(spark.GameObject, "PlayerShot", Vector3.Zero));
         Assert.False(bullet.Contact(twin.GameObject, "PlayerShot", Vector3.Zero));
         Assert.True(bullet.Contact(enemy.GameObject, "PlayerShot", Vector3.Zero));
+        Log.Written -= Trace;
         Assert.Equal((100, 100, 88), (spark.HP, twin.HP, enemy.HP));
-        Assert.True(Log.Contains("Target"));
+        // The name of what was hit goes to the log file, not among the lines a dump keeps.
+        Assert.Equal(new[] { enemy.GameObject.Name }, traced);
+        Assert.False(Log.Contains(enemy.GameObject.Name));
         bullet.HitedActive = false;
         Assert.False(bullet.Contact(enemy.GameObject, "PlayerShot", Vector3.Zero));
         Assert.Equal(88, enemy.HP);

@@ -39,13 +39,18 @@ public sealed class MenuFlowTests : FrontEndFixture
     }
 
     [Fact]
-    public void Next_wraps_by_the_list_length_and_previous_wraps_to_the_fifth_vehicle()
+    public void Next_and_previous_wrap_by_the_list_length_so_every_vehicle_is_reached_both_ways()
     {
         BootMenu();
         Click("btn_Play");
         var s = ItemSelectionMain.Instance!;
+        Assert.Equal(6, s.ItemsList.Count);
+        Click("btnPrev");
+        Assert.Equal(5, s.CurrentIndex);
+        Assert.True(s.ItemsList[5].ActiveSelf && s.CarsList[5].ActiveSelf);
         Click("btnPrev");
         Assert.Equal(4, s.CurrentIndex);
+        Click("btnNext");
         Click("btnNext");
         Assert.Equal(0, s.CurrentIndex);
         Assert.Equal(1, s.ItemsList.Count(o => o.ActiveSelf));
@@ -158,18 +163,26 @@ public sealed class MenuFlowTests : FrontEndFixture
     }
 
     [Fact]
-    public void The_level_coin_readout_is_set_when_the_panel_first_shows_and_then_stays()
+    public void The_game_mode_and_level_coin_readouts_follow_the_balance()
     {
         BootMenu();
         Prefs.Coins = 40;
         Click("btn_Play");
         Click("Btnplay");
-        Click("BtnChallengeMode");
-        var text = GameObject.Find("levelSelectionPannel")!.GetComponent<LevelSelection>()!.TotalCoins!;
-        Assert.Equal("40", text.Text);
+        Frames(1);
+        var mode = GameTypeMain.Instance!.totalcoins!;
+        Assert.Equal("40", mode.Text);
+        // A reward paid while the panel is up (a video that ends late).
         Prefs.Coins = 90;
-        Frames(2);
-        Assert.Equal("40", text.Text);
+        Frames(1);
+        Assert.Equal("90", mode.Text);
+        Click("BtnChallengeMode");
+        Frames(1);
+        var level = GameObject.Find("levelSelectionPannel")!.GetComponent<LevelSelection>()!.TotalCoins!;
+        Assert.Equal("90", level.Text);
+        Prefs.Coins = 140;
+        Frames(1);
+        Assert.Equal("140", level.Text);
     }
 
     [Fact]

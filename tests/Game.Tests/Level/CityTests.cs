@@ -81,8 +81,9 @@ public sealed class CityTests
         Assert.All(water, w => Assert.True(w.Trigger));
         Assert.Contains(water, w => w.Center.Z < CityLayout.QuayZ);
         var tags = city.ParkedCars.Select(c => c.Tag).Distinct().ToList();
-        Assert.Subset(new HashSet<string> { "TrafficCar", "RedCar", "BlueCar", "Truck" }, tags.ToHashSet());
-        Assert.Equal(4, tags.Count);
+        // Most sedans wreck when rammed; the traffic cars and trucks in blasts.
+        Assert.Equal(new HashSet<string> { "RagdollRedCar", "RagdollBlueCar", "RagdollYellowCar", "TrafficCar", "Truck" }, tags.ToHashSet());
+        Assert.True(city.ParkedCars.Count(c => c.Tag.StartsWith("Ragdoll", StringComparison.Ordinal)) > city.ParkedCars.Count / 2);
         Assert.All(city.ParkedCars, c => Assert.True(CityLayout.OnRoad(c.Position.X, c.Position.Z)));
     }
 }

@@ -37,10 +37,14 @@ public sealed class EndFlowTests : GameFixture
     public void Completing_a_level_pays_and_unlocks(int level, int unlock, int unlockAfter)
     {
         var gm = Start(2, level, unlock, coins: 30);
+        int saves = KeyValueStore.SaveCount;
         Win();
-        Assert.Equal(530, Preferences.Instance.Coins); // paid before the wait
-        Assert.Equal(unlock, Preferences.Instance.LevelUnlock);
+        // Paid and unlocked before the wait, in one save.
+        Assert.Equal(530, Preferences.Instance.Coins);
+        Assert.Equal(unlockAfter, Preferences.Instance.LevelUnlock);
+        Assert.Equal(saves + 1, KeyValueStore.SaveCount);
         Assert.True(MyGameManager.GamePaused);
+        Assert.False(gm.LevelComplete!.ActiveSelf);
         Seconds(2.6f);
         Assert.Equal(unlockAfter, Preferences.Instance.LevelUnlock);
         Assert.Equal(0f, Time.TimeScale);
@@ -151,5 +155,39 @@ public sealed class EndFlowTests : GameFixture
         Assert.Null(StoreLinks.ToWebAddress("market://details?id="));
         Assert.Null(StoreLinks.ToWebAddress("file:///etc/passwd"));
         Assert.Equal("https://play.google.com/store/apps/details?id=a%20b%3Bc", StoreLinks.ToWebAddress("market://details?id=a b;c"));
+    }
+
+    [Fact]
+    public void Pausing_and_replaying_during_the_wait_keeps_the_reward_and_the_unlock_together()
+    {
+        var gm = Start(2, 1, 1);
+        Win();
+        Seconds(0.5f);
+        gm.btn_pause();
+        gm.btn_Replay();
+        Frames(2);
+        KeyValueStore.Unload();
+        Preferences.Forget();
+        Assert.Equal((500, 2), (Preferences.Instance.Coins, Preferences.Instance.LevelUnlock));
+    }
+
+    [Fact]
+    public void A_level_won_on_a_disk_that_takes_no_writes_shows_its_panel_and_one_notice()
+    {
+        var gm = Start(2, 1, 1, coins: 100);
+        SaveNotice.Install();
+        KeyValueStore.FileSystem = new Ironshift.Engine.Tests.Fixtures.FailingFileSystem();
+        // Analytics cannot write either: a folder stands where its file goes.
+        Directory.CreateDirectory(Path.Combine(DataDir, "analytics.jsonl"));
+        Win();
+        Seconds(2.6f);
+        Assert.True(gm.LevelComplete!.ActiveSelf);
+        Assert.True(gm.nextButton!.ActiveSelf);
+        Assert.Equal((600, 2), (Preferences.Instance.Coins, Preferences.Instance.LevelUnlock));
+        gm.btn_Next();
+        Frames(2);
+        Assert.Equal(2, Preferences.Instance.Level);
+        Assert.Equal(GameScenes.Gameplay, SceneManager.ActiveScene.Name);
+        Assert.Single(Log.RecentLines(), l => l.Contains("toast: Progress can't be saved: the disk is full"));
     }
 }

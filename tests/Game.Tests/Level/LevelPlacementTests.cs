@@ -41,10 +41,16 @@ public sealed class LevelPlacementTests
         var pts = new List<Vector3> { LevelCatalog.V(e.Position) };
         foreach (var p in e.Patrol) pts.Add(LevelCatalog.V(p));
         if (e.Patrol.Count > 1) pts.Add(LevelCatalog.V(e.Patrol[0]));
-        for (int i = 0; i + 1 < pts.Count; i++)
+        var legs = new List<(Vector3 a, Vector3 b)>();
+        for (int i = 0; i + 1 < pts.Count; i++) legs.Add((pts[i], pts[i + 1]));
+        // A wanderer goes from any of its points to any other.
+        if (e.IsRandom)
+            for (int i = 1; i < pts.Count; i++)
+                for (int j = i + 1; j < pts.Count; j++) legs.Add((pts[i], pts[j]));
+        foreach (var (a, b) in legs)
         {
-            float len = Vector3.Distance(pts[i], pts[i + 1]);
-            for (float t = 0; t <= len; t += 2f) yield return Vector3.Lerp(pts[i], pts[i + 1], len > 0 ? t / len : 0);
+            float len = Vector3.Distance(a, b);
+            for (float t = 0; t <= len; t += 2f) yield return Vector3.Lerp(a, b, len > 0 ? t / len : 0);
         }
         yield return pts[^1];
     }

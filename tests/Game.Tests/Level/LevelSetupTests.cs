@@ -33,6 +33,38 @@ public sealed class LevelSetupTests : LevelFixture
         Assert.Equal(LevelCatalog.V(level.Arena), GameObject.FindObjectOfType<BattleCenter>()!.Transform.Position);
     }
 
+    [Fact]
+    public void Some_levels_have_wanderers_that_pause_at_their_points_as_the_data_says()
+    {
+        var levels = LevelCatalog.Current.Levels;
+        Assert.True(levels.Count(l => l.Enemies.Any(e => e.IsRandom)) >= 3);
+        Assert.All(levels.SelectMany(l => l.Enemies).Where(e => e.IsRandom), e => Assert.True(e.DelayMax > 0f && e.Patrol.Count >= 2));
+
+        Profile(gameMode: 2, level: 2, vehicle: 1);
+        LoadGameplay();
+        var patrols = GameObject.FindObjectsOfType<PatrolRoute>();
+        var wanderer = Assert.Single(patrols, p => p.IsRandom);
+        Assert.Equal((1.5f, 4f), (wanderer.DelayMin, wanderer.DelayMax));
+        Assert.Equal(3, wanderer.patrollingPoints.Count);
+        Assert.All(patrols.Where(p => p != wanderer), p => Assert.Equal((false, 0f, 0f), (p.IsRandom, p.DelayMin, p.DelayMax)));
+
+        // It walks to random points and stands a while at each (the player has not taken control, so nobody hunts).
+        int pausedFrames = 0;
+        var visited = new HashSet<Transform>();
+        for (int f = 0; f < 60 * 90; f++)
+        {
+            Frames(1);
+            if (wanderer.target != null) visited.Add(wanderer.target);
+            if (wanderer.timerForDelay > 0f && wanderer.target == null)
+            {
+                pausedFrames++;
+                Assert.False(wanderer.GetComponent<Animator>()!.GetBool("Walk"));
+            }
+        }
+        Assert.True(visited.Count >= 2, $"visited {visited.Count} points");
+        Assert.True(pausedFrames > 60 * 3, $"paused {pausedFrames} frames");
+    }
+
     [Theory]
     [InlineData(1, GameScenes.FreeMode)]
     [InlineData(1, GameScenes.Gameplay)]

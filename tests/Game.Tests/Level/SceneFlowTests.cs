@@ -130,6 +130,37 @@ public sealed class SceneFlowTests : LevelFixture
     }
 
     [Fact]
+    public void Check_scenes_open_by_name_only_so_the_developer_keys_never_strand_the_player()
+    {
+        foreach (var check in new[] { CityViewScene.Name, CombatCheckScene.Name, FormsCheckScene.Name, TrackingCheckScene.Name })
+        {
+            Assert.True(SceneManager.HasScene(check));
+            Assert.Equal(-1, SceneManager.GetBuildIndex(check));
+        }
+        for (int i = 0; i <= 5; i++)
+        {
+            var name = SceneManager.GetSceneName(i);
+            Assert.True(name == null || name is GameScenes.Splash or GameScenes.MainMenu or GameScenes.Gameplay or GameScenes.FreeMode, $"build index {i} holds {name}");
+        }
+
+        Profile(gameMode: 2, level: 1, vehicle: 1);
+        SceneManager.LoadScene(GameScenes.Gameplay);
+        Frames(2);
+        foreach (var key in new[] { Key.Alpha6, Key.Alpha5 })
+        {
+            Log.Clear();
+            Input.TapKey(key);
+            Frames(2);
+            Assert.Equal(GameScenes.Gameplay, SceneManager.ActiveScene.Name);
+            Assert.Single(Log.RecentLines(), l => l.Contains("ReloadLvl", StringComparison.Ordinal));
+            Assert.Equal(0, Log.ErrorCount);
+        }
+        SceneManager.LoadScene(CityViewScene.Name);
+        Frames(2);
+        Assert.Equal((CityViewScene.Name, -1), (SceneManager.ActiveScene.Name, SceneManager.ActiveScene.BuildIndex));
+    }
+
+    [Fact]
     public void Score_keeper_counts_points_and_kills()
     {
         var gm = new GameObject("ScoreKeeper").AddComponent<GameManager>();

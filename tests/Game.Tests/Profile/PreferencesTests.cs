@@ -51,4 +51,38 @@ public sealed class PreferencesTests : GameFixture
         KeyValueStore.Unload();
         Assert.False(KeyValueStore.HasKey("coins"));
     }
+
+    [Theory]
+    [InlineData(int.MaxValue, 250, int.MaxValue)]
+    [InlineData(int.MaxValue - 100, 250, int.MaxValue)]
+    [InlineData(2_000_000_000, 147_483_647, int.MaxValue)]
+    [InlineData(100, 250, 350)]
+    public void Coins_never_overflow(int before, int add, int after)
+    {
+        var p = Preferences.Instance;
+        p.Coins = before;
+        p.AddCoins(add);
+        Assert.Equal(after, p.Coins);
+        KeyValueStore.Unload();
+        Assert.Equal(after, KeyValueStore.GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_batch_saves_once_at_its_end_and_a_failed_save_never_reaches_the_caller()
+    {
+        var p = Preferences.Instance;
+        int saves = KeyValueStore.SaveCount;
+        using (p.Batch())
+        {
+            p.AddCoins(500);
+            p.LevelUnlock = 2;
+            Assert.Equal(saves, KeyValueStore.SaveCount);
+        }
+        Assert.Equal(saves + 1, KeyValueStore.SaveCount);
+
+        KeyValueStore.FileSystem = new Ironshift.Engine.Tests.Fixtures.FailingFileSystem { Error = path => new UnauthorizedAccessException($"Access to the path '{path}' is denied.") };
+        p.Coins = 900;
+        Assert.Equal(900, p.Coins);
+        Assert.Equal("no permission to write there", KeyValueStore.LastFailure!.Reason);
+    }
 }

@@ -61,11 +61,24 @@ public sealed class RewardDispatchTests : FrontEndFixture
     [Theory]
     [InlineData(1, 1, 0, 2)]     // one short of the pack: only the counter moves
     [InlineData(2, 1, 1000, 0)]  // the third video pays and restarts the counter
+    [InlineData(3, 1, 1000, 0)]  // a counter left at the size (a crash between two saves) still pays
+    [InlineData(12, 1, 1000, 0)] // and so does one past it (a later build with a smaller pack)
     public void A_pack_pays_when_its_counter_reaches_the_pack_size(int before, int videos, int coins, int after)
     {
         Prefs.FirstPack = before;
+        int saves = KeyValueStore.SaveCount;
         for (int k = 0; k < videos; k++) { Data.value = 5; Data.RewardedAdWatched(); }
         Assert.Equal((coins, after), (Prefs.Coins, Prefs.FirstPack));
+        // The counter, the payout and the reset reach the disk together.
+        Assert.Equal(saves + videos, KeyValueStore.SaveCount);
+    }
+
+    [Fact]
+    public void A_pack_without_videos_never_pays_and_its_counter_only_grows()
+    {
+        StoreSelection.Instance!.Videos[1] = 0;
+        for (int k = 0; k < 3; k++) { Data.value = 6; Data.RewardedAdWatched(); }
+        Assert.Equal((0, 3), (Prefs.Coins, Prefs.SecondPack));
     }
 
     [Fact]

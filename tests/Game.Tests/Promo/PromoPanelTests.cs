@@ -78,7 +78,8 @@ public sealed class PromoPanelTests : PromoFixture
         Assert.True(UISystem.Click("btn_Play"));
         Frames(1);
         Until(() => File.Exists(SelfCrossPromoUtils.GetImagePath(1)) && File.Exists(IconLinkUtils.GetImagePath(1))
-                    && GameObject.FindObjectOfType<SelfCrossPromotionHandler>()!.PromoImage!.GameObject.ActiveSelf);
+                    && GameObject.FindObjectOfType<SelfCrossPromotionHandler>()!.PromoImage!.GameObject.ActiveSelf
+                    && GameObject.FindObjectOfType<IconLinkHandler>()!.PromoImage!.GameObject.ActiveSelf);
         Assert.False(OnScreen("PlayBtn(SelfCrossPromotionHandler)"));  // its screen is hidden
 
         Assert.True(UISystem.Click("BtnMianMenu"));

@@ -221,7 +221,9 @@ public static class CityGenerator
     /// <summary>Parked cars along the curbs of ordinary streets in the middle of the city.</summary>
     static void ParkedCars(CityGen g)
     {
-        string[] tags = { "RedCar", "BlueCar", "TrafficCar", "TrafficCar", "Truck", "RedCar", "BlueCar", "TrafficCar" };
+        // Most sedans wreck when the player's car rams them (the three coloured wreck tags); the
+        // plain traffic cars and the trucks wreck in blasts instead.
+        string[] tags = { "RagdollRedCar", "RagdollBlueCar", "TrafficCar", "RagdollYellowCar", "Truck", "RagdollRedCar", "RagdollBlueCar", "TrafficCar" };
         int placed = 0, tries = 0;
         while (placed < 28 && tries++ < 400)
         {

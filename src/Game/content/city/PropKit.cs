@@ -116,8 +116,10 @@ public static class PropKit
     /// <summary>The shared mesh of a parked car of a kind and paint (built once).</summary>
     public static Mesh CarMesh(string tag, int paint)
     {
-        if (tag == "RedCar") paint = 0;
-        else if (tag == "BlueCar") paint = 1;
+        // Cars whose tag names a colour wear it, so the wreck they turn into matches.
+        if (tag is "RedCar" or "RagdollRedCar") paint = 0;
+        else if (tag is "BlueCar" or "RagdollBlueCar") paint = 1;
+        else if (tag == "RagdollYellowCar") paint = 2;
         if (CarMeshes.TryGetValue((tag, paint), out var m)) return m;
         var b = new MeshBuilder();
         var body = Paints[paint % Paints.Length];

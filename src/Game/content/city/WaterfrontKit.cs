@@ -69,12 +69,10 @@ public static class WaterfrontKit
                 g.M.Flat(x, z, x1, z1, wl, z1 < q - 200f ? DeepWater : Water);
                 g.M.Flat(x, z, x1, z1, sb, Seabed);
             }
-        // The water volumes: one per 256 units of harbour front, from the seabed to just above the surface.
-        for (int i = 0; i < 5; i++)
-        {
-            float x0 = -640f + i * 256f;
-            g.Collider("HarbourWater", new Vector3(x0 + 128f, (sb + wl + 0.4f) * 0.5f, (q + far) * 0.5f), new Vector3(256f, wl + 0.4f - sb, q - far), 0, "waterplane", Layers.Water, trigger: true);
-        }
+        // The water: one volume from the seabed to just above the surface, deep enough to swim in.
+        // One, not tiles: a swimmer crossing from one volume into the next would leave the first
+        // after entering the second, and the last event decides whether the screen shows water.
+        g.Collider("HarbourWater", new Vector3(0f, (sb + wl + 0.4f) * 0.5f, (q + far) * 0.5f), new Vector3(1280f, wl + 0.4f - sb, q - far), 0, "waterplane", Layers.Water, trigger: true);
         g.Collider("Seabed", new Vector3(0, sb - 1f, (q + far) * 0.5f), new Vector3(1280f, 2f, q - far), 0, "Untagged", GameLayers.Ground);
 
         foreach (float px in PierX) Pier(g, px, px == 0f ? 14f : 9f, px == 0f);

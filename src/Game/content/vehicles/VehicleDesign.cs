@@ -1,7 +1,7 @@
 namespace Ironshift.Game.Content.Vehicles;
 
-/// <summary>Which controller walks a vehicle's walking form.</summary>
-public enum WalkerKind { Robo, Rhino, Dog, Dog2, Character }
+/// <summary>Which controller walks a vehicle's walking form (the shark swims).</summary>
+public enum WalkerKind { Robo, Rhino, Dog, Dog2, Character, Shark }
 
 /// <summary>Everything that makes one vehicle: name, colours, walking parts, car body, walking controller and its speeds.</summary>
 public sealed class VehicleDesign

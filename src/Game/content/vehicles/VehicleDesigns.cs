@@ -1,6 +1,6 @@
 namespace Ironshift.Game.Content.Vehicles;
 
-/// <summary>The five vehicles the player can pick, in selection order.</summary>
+/// <summary>The six vehicles the player can pick, in selection order; the sixth swims.</summary>
 public static class VehicleDesigns
 {
     static List<VehicleDesign>? _all;
@@ -14,6 +14,7 @@ public static class VehicleDesigns
         var hound = new VehiclePalette(new Color(235, 130, 30), new Color(30, 30, 34), new Color(190, 190, 195), new Color(35, 35, 40), new Color(120, 255, 140), new Color(40, 60, 80));
         var bull = new VehiclePalette(new Color(120, 60, 170), new Color(220, 220, 230), new Color(120, 120, 135), new Color(30, 28, 36), new Color(255, 80, 200), new Color(50, 40, 80));
         var strike = new VehiclePalette(new Color(30, 110, 220), new Color(235, 240, 245), new Color(180, 190, 205), new Color(30, 34, 48), new Color(255, 240, 120), new Color(30, 50, 90));
+        var mako = new VehiclePalette(new Color(86, 108, 132), new Color(232, 236, 240), new Color(160, 170, 184), new Color(32, 36, 46), new Color(60, 230, 220), new Color(30, 60, 90));
         return new List<VehicleDesign>
         {
             new() { Name = "Titan", Palette = titan, Car = CarStyle.Sedan, Walker = WalkerKind.Robo,
@@ -26,6 +27,8 @@ public static class VehicleDesigns
                     HeroHeight = 2.3f, CapsuleHeight = 2.6f, Parts = RobotDesigns.Quadruped(bull, CarStyle.Sedan, 1.25f) },
             new() { Name = "Striker", Palette = strike, Car = CarStyle.Sports, Walker = WalkerKind.Character, RunSpeed = 11f,
                     Parts = RobotDesigns.Humanoid(strike, CarStyle.Sports, 0.88f, horn: false) },
+            new() { Name = "Mako", Palette = mako, Car = CarStyle.Sports, Walker = WalkerKind.Shark,
+                    HeroHeight = 1.6f, CapsuleHeight = 1.4f, CapsuleRadius = 0.7f, Parts = SharkModel.Parts(mako, CarStyle.Sports) },
         };
     }
 }

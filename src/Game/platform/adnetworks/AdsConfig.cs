@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Ironshift.Game.Content;
 
 namespace Ironshift.Game.Platform.AdNetworks;
@@ -7,7 +6,9 @@ namespace Ironshift.Game.Platform.AdNetworks;
 /// <summary>
 /// The behaviour of the three ad networks: the build settings' "ads" section, overridden key by
 /// key by ads.json in the data folder ({"mobileAds": {...}, "videoAds": {...}, "mediation": {...}}),
-/// so testers and players can try every path. A broken ads.json is logged and ignored.
+/// so testers and players can try every path. A mistake in ads.json (a bad value, null, a key
+/// written twice, broken JSON) is logged naming the file and entry, and that entry keeps the
+/// build setting; a mistake in the build section stops the launch (<see cref="CheckBuildSection"/>).
 /// </summary>
 public static class AdsConfig
 {
@@ -15,6 +16,7 @@ public static class AdsConfig
 
     public const string FileName = "ads.json";
     public const string MobileAdsKey = "mobileAds", VideoAdsKey = "videoAds", MediationKey = "mediation";
+    static readonly string[] Networks = { MobileAdsKey, VideoAdsKey, MediationKey };
 
     static AdNetworkSettings? _mobile, _video, _mediation;
 
@@ -25,89 +27,120 @@ public static class AdsConfig
     /// <summary>Reads the settings again on next use (tests; a fresh run).</summary>
     public static void Forget() { _mobile = null; _video = null; _mediation = null; }
 
+    /// <summary>Throws <see cref="DataFileException"/> for the first mistake in the build settings' "ads" section.</summary>
+    public static void CheckBuildSection()
+    {
+        var problems = new List<(string entry, string problem)>();
+        ApplyBuild(new AdNetworkSettings[3], problems);
+        if (problems.Count > 0) throw new DataFileException(DataFiles.PathOf(BuildSettings.FileName), "ads." + problems[0].entry, problems[0].problem);
+    }
+
+    /// <summary>Reads the build section and ads.json now, so their messages come at launch.</summary>
+    public static void Load() => EnsureLoaded();
+
     static void EnsureLoaded()
     {
         if (_mobile != null) return;
-        var build = BuildSettings.Current.Ads;
-        string buildPath = DataFiles.PathOf(BuildSettings.FileName) + ": ads";
-        var mobile = new AdNetworkSettings();
-        var video = new AdNetworkSettings();
-        var mediation = new AdNetworkSettings();
-        Apply(build, MobileAdsKey, mobile, buildPath);
-        Apply(build, VideoAdsKey, video, buildPath);
-        Apply(build, MediationKey, mediation, buildPath);
+        var settings = new AdNetworkSettings[3];
+        var problems = new List<(string entry, string problem)>();
+        ApplyBuild(settings, problems);
+        foreach (var (entry, problem) in problems) Log.Error($"{DataFiles.PathOf(BuildSettings.FileName)}: ads.{entry}: {problem}");
 
         string path = DataFolder.File(FileName);
         if (File.Exists(path))
         {
-            JsonObject? user = null;
-            try
-            {
-                user = JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) as JsonObject;
-                if (user == null) Log.Error($"{path}: (root): not a JSON object; ignored");
-            }
-            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"{path}: broken ({e.Message}); ignored");
-            }
-            if (user != null)
-            {
-                Apply(user, MobileAdsKey, mobile, path);
-                Apply(user, VideoAdsKey, video, path);
-                Apply(user, MediationKey, mediation, path);
-                Log.Debug($"ads: {path} applied");
-            }
+            problems.Clear();
+            ApplyUser(path, settings, problems);
+            foreach (var (entry, problem) in problems) Log.Error($"{path}: {entry}: {problem}; the build setting is kept");
         }
-        _mobile = mobile;
-        _video = video;
-        _mediation = mediation;
+        _mobile = settings[0];
+        _video = settings[1];
+        _mediation = settings[2];
     }
 
-    /// <summary>Copies the keys present under <paramref name="network"/> into <paramref name="s"/>; a bad value is logged and skipped.</summary>
-    static void Apply(JsonObject? root, string network, AdNetworkSettings s, string source)
+    static void ApplyBuild(AdNetworkSettings[] settings, List<(string, string)> problems)
     {
-        if (root == null || !root.TryGetPropertyValue(network, out var node) || node == null) return;
-        if (node is not JsonObject o) { Log.Error($"{source}: {network}: not an object; ignored"); return; }
-        foreach (var (key, value) in o)
+        for (int i = 0; i < settings.Length; i++) settings[i] ??= new AdNetworkSettings();
+        var build = BuildSettings.Current.Ads;
+        if (build == null) return;
+        using var doc = JsonDocument.Parse(build.ToJsonString());
+        for (int i = 0; i < Networks.Length; i++) Apply(doc.RootElement, Networks[i], settings[i], problems, nullIsAbsent: true);
+    }
+
+    static void ApplyUser(string path, AdNetworkSettings[] settings, List<(string, string)> problems)
+    {
+        JsonDocument doc;
+        try
         {
-            string entry = $"{source}: {network}.{key}";
-            try
-            {
-                switch (key)
-                {
-                    case "ready": s.Ready = value!.GetValue<bool>(); break;
-                    case "loadSeconds":
-                        float ls = ReadNumber(value);
-                        if (!(ls >= 0f) || float.IsInfinity(ls)) throw new FormatException("must be 0 or more");
-                        s.LoadSeconds = ls;
-                        break;
-                    case "seconds":
-                        float sec = ReadNumber(value);
-                        if (!(sec > 0f) || float.IsInfinity(sec)) throw new FormatException("must be more than 0");
-                        s.Seconds = sec;
-                        break;
-                    case "outcome":
-                        s.Outcome = value!.GetValue<string>() switch
-                        {
-                            "finished" => AdOutcome.Finished,
-                            "skipped" => AdOutcome.Skipped,
-                            "failed" => AdOutcome.Failed,
-                            var other => throw new FormatException($"'{other}' is not one of finished, skipped, failed"),
-                        };
-                        break;
-                    default: Log.Warning($"{entry}: unknown key; ignored"); break;
-                }
-            }
-            catch (Exception e) when (e is FormatException or InvalidOperationException or NullReferenceException)
-            {
-                Log.Error($"{entry}: {e.Message}; the earlier value is kept");
-            }
+            doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (Exception e) when (e is JsonException || IoProblem.IsFileError(e))
+        {
+            problems.Add(("(file)", $"cannot be used ({e.Message}); ignored"));
+            return;
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) { problems.Add(("(root)", "is not a JSON object")); return; }
+            foreach (var p in root.EnumerateObject())
+                if (Array.IndexOf(Networks, p.Name) < 0) Log.Warning($"{path}: {p.Name}: not one of {string.Join(", ", Networks)}; ignored");
+            for (int i = 0; i < Networks.Length; i++) Apply(root, Networks[i], settings[i], problems, nullIsAbsent: false);
+            Log.Debug($"ads: {path} applied");
         }
     }
 
-    static float ReadNumber(JsonNode? v)
+    /// <summary>Copies the keys present under <paramref name="network"/> into <paramref name="s"/>; each bad entry is a problem and changes nothing.</summary>
+    static void Apply(JsonElement root, string network, AdNetworkSettings s, List<(string, string)> problems, bool nullIsAbsent)
     {
-        if (v is JsonValue jv && jv.TryGetValue<double>(out var d)) return (float)d;
-        throw new FormatException("must be a number");
+        if (!Single(root, network, problems, network, out var node)) return;
+        if (node.ValueKind == JsonValueKind.Null && nullIsAbsent) return;
+        if (node.ValueKind != JsonValueKind.Object) { problems.Add((network, $"is {Shown(node)}, not an object")); return; }
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var key in node.EnumerateObject())
+        {
+            string entry = $"{network}.{key.Name}";
+            if (!seen.Add(key.Name)) continue;
+            if (key.Name is not ("ready" or "loadSeconds" or "seconds" or "outcome")) { Log.Warning($"ads: {entry}: unknown key; ignored"); continue; }
+            if (!Single(node, key.Name, problems, entry, out var value)) continue;
+            string? problem = key.Name switch
+            {
+                "ready" => value.ValueKind is JsonValueKind.True or JsonValueKind.False ? Set(() => s.Ready = value.GetBoolean()) : $"is {Shown(value)}, not true or false",
+                "loadSeconds" => Seconds(value, allowZero: true, v => s.LoadSeconds = v),
+                "seconds" => Seconds(value, allowZero: false, v => s.Seconds = v),
+                "outcome" => value.ValueKind != JsonValueKind.String ? $"is {Shown(value)}, not one of \"finished\", \"skipped\", \"failed\"" : value.GetString() switch
+                {
+                    "finished" => Set(() => s.Outcome = AdOutcome.Finished),
+                    "skipped" => Set(() => s.Outcome = AdOutcome.Skipped),
+                    "failed" => Set(() => s.Outcome = AdOutcome.Failed),
+                    var other => $"'{other}' is not one of finished, skipped, failed",
+                },
+                _ => null,
+            };
+            if (problem != null) problems.Add((entry, problem));
+        }
     }
+
+    /// <summary>The one property of that name; none is fine, two or more is a problem (which of them was meant is unknown).</summary>
+    static bool Single(JsonElement obj, string name, List<(string, string)> problems, string entry, out JsonElement value)
+    {
+        value = default;
+        int count = 0;
+        foreach (var p in obj.EnumerateObject())
+            if (p.Name == name) { if (count++ == 0) value = p.Value; }
+        if (count > 1) problems.Add((entry, $"is written {count} times"));
+        return count == 1;
+    }
+
+    static string? Set(Action assign) { assign(); return null; }
+
+    static string? Seconds(JsonElement v, bool allowZero, Action<float> assign)
+    {
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double d) || !double.IsFinite(d) || d > 3600) return $"is {Shown(v)}, not a number of seconds up to 3600";
+        if (allowZero ? d < 0 : d <= 0) return allowZero ? "must be 0 or more" : "must be more than 0";
+        assign((float)d);
+        return null;
+    }
+
+    static string Shown(JsonElement v) => v.ValueKind == JsonValueKind.Null ? "null" : v.GetRawText();
 }

@@ -1,3 +1,5 @@
+using Ironshift.Game.Platform.Services;
+
 namespace Ironshift.Game.Platform.AdNetworks;
 
 /// <summary>
@@ -45,20 +47,37 @@ public static class MediationSdk
         bool fills = s.Ready && Initialized;
         _loading = true;
         int gen = _generation;
-        AdNetworkClock.After(fills ? s.LoadSeconds : MathF.Max(s.LoadSeconds, MinFailedLoadSeconds), () =>
-        {
-            if (gen != _generation) return;
-            _loading = false;
-            _ready = fills;
-            Deliver(fills ? "LOADEDREWARDED" : "LOADFAILED");
-        });
+        AdNetworkClock.After(fills ? s.LoadSeconds : MathF.Max(s.LoadSeconds, MinFailedLoadSeconds), () => FinishLoad(gen, fills));
     }
 
-    public static bool HasRewardedInterstitial() => _ready;
+    /// <summary>
+    /// A load completes only online: the wrapper drops every event offline, so a load that
+    /// reported then would be lost and never retried. Offline the load waits for the connection.
+    /// </summary>
+    static void FinishLoad(int gen, bool fills)
+    {
+        if (gen != _generation) return;
+        if (!Reachability.IsOnline)
+        {
+            AdNetworkClock.After(MinFailedLoadSeconds, () => FinishLoad(gen, fills));
+            return;
+        }
+        _loading = false;
+        _ready = fills;
+        Deliver(fills ? "LOADEDREWARDED" : "LOADFAILED");
+    }
+
+    /// <summary>
+    /// A video is ready to show. Offline there is none: the network could not report the reward
+    /// (its events are dropped offline), so it serves no video that would pay nothing.
+    /// </summary>
+    public static bool HasRewardedInterstitial() => _ready && Reachability.IsOnline;
 
     public static void ShowRewardedInterstitial()
     {
         var s = AdsConfig.Mediation;
+        // Offline the loaded video stays for later; the attempt fails.
+        if (!Reachability.IsOnline) { Deliver("DISPLAYFAILED"); return; }
         if (!_ready || s.Outcome == AdOutcome.Failed || AdVideoOverlay.IsPlaying)
         {
             _ready = false;

@@ -4,11 +4,17 @@ namespace Ironshift.Game.Platform.Services;
 
 /// <summary>
 /// The analytics service: each reported event becomes one JSON line in analytics.jsonl in the
-/// data folder: {"event": NAME, "params": {...}} with the parameters in the order given.
+/// data folder: {"event": NAME, "params": {...}} with the parameters in the order given. Past
+/// <see cref="MaxBytes"/> the file becomes analytics.jsonl.1 (replacing the one before) and a new
+/// one starts. Nothing about analytics ever stops the game: a failed write is logged, once a run.
 /// </summary>
 public static class Analytics
 {
     public const string FileName = "analytics.jsonl";
+    /// <summary>Size at which the file is rotated.</summary>
+    public static long MaxBytes { get; set; } = 1024 * 1024;
+    static bool _warned;
+    static Analytics() => RunReset.Register(ResetStatics);
 
     public static void ReportEvent(string name, params (string key, object value)[] parameters)
     {
@@ -36,14 +42,21 @@ public static class Analytics
                 w.WriteEndObject();
             }
             ms.WriteByte((byte)'\n');
-            using var f = new FileStream(DataFolder.File(FileName), FileMode.Append, FileAccess.Write, FileShare.Read);
+            string path = DataFolder.File(FileName);
+            var info = new FileInfo(path);
+            if (info.Exists && info.Length + ms.Length > MaxBytes) File.Move(path, path + ".1", overwrite: true);
+            using var f = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
             f.Write(ms.GetBuffer(), 0, (int)ms.Length);
             Log.Debug($"analytics: {name}");
         }
-        catch (IOException e)
+        catch (Exception e)
         {
-            // Analytics never gets in the player's way.
-            Log.Warning($"analytics event {name} not written: {e.Message}");
+            // Analytics never gets in the player's way, whatever the disk says.
+            if (_warned) { Log.Debug($"analytics event {name} not written: {e.Message}"); return; }
+            _warned = true;
+            Log.Warning($"analytics event {name} not written ({e.GetType().Name}: {e.Message}); later failures are not repeated");
         }
     }
+
+    public static void ResetStatics() { _warned = false; MaxBytes = 1024 * 1024; }
 }

@@ -10,6 +10,8 @@ namespace Ironshift.Game.Platform.UiServices;
 public sealed class MiniMap : Behaviour
 {
     public Transform? Target;
+    /// <summary>The map's camera, when it has one: the map is centred on it instead (it follows the target smoothly).</summary>
+    public Transform? View;
     /// <summary>World units shown from the centre to the map's edge.</summary>
     public float Range = 110f;
     /// <summary>The street grid: main roads on x = 0 and z = 0, others every <see cref="GridSpacing"/>.</summary>
@@ -61,7 +63,8 @@ public sealed class MiniMap : Behaviour
         if (_frame == null) return;
         float size = _frame.Size.X;
         float scale = size * 0.5f / Range;
-        var centre = Target != null && !Target.GameObject.IsDestroyed ? Target.Position : Vector3.Zero;
+        var centre = View != null && !View.GameObject.IsDestroyed ? View.Position
+            : Target != null && !Target.GameObject.IsDestroyed ? Target.Position : Vector3.Zero;
         LayRoads(_roadsX, centre.X, size, scale, vertical: true);
         LayRoads(_roadsZ, centre.Z, size, scale, vertical: false);
 
@@ -79,9 +82,11 @@ public sealed class MiniMap : Behaviour
         }
         if (_player != null && _heading != null)
         {
-            Dot(_player, 0, 0, size, 12f);
+            // The camera trails the form by a few frames; the blip shows the form itself.
+            var at = Target != null && !Target.GameObject.IsDestroyed ? (Target.Position - centre) * scale : Vector3.Zero;
+            Dot(_player, at.X, at.Z, size, 12f);
             var f = Target != null ? Target.Forward.Flat().Normalized() : Vec.Forward;
-            Dot(_heading, f.X * 11f, f.Z * 11f, size, 6f);
+            Dot(_heading, at.X + f.X * 11f, at.Z + f.Z * 11f, size, 6f);
         }
     }
 

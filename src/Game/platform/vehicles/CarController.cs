@@ -38,6 +38,8 @@ public sealed class CarController : Behaviour
     public float Steer { get; private set; }
 
     float _fall, _wheelAngle, _heading, _lean, _pitch;
+    Collider? _body, _bumped;
+    RaycastHit _blocker;
     Vector3 _chassisRest;
     AudioSource? _engine;
     bool _enginePaused;
@@ -45,6 +47,7 @@ public sealed class CarController : Behaviour
     protected override void Awake()
     {
         _engine = GetComponent<AudioSource>();
+        _body = GetComponent<Collider>();
         if (Chassis != null) _chassisRest = Chassis.LocalPosition;
     }
 
@@ -120,9 +123,14 @@ public sealed class CarController : Behaviour
                 // A wall: stop at it and bounce back a little.
                 pos += dir * room;
                 Impact(MathF.Abs(v));
+                Bump(-dir * v * MathF.Sign(stepLen));
                 v = -v * 0.25f;
             }
-            else pos += fwd * stepLen;
+            else
+            {
+                pos += fwd * stepLen;
+                _bumped = null;
+            }
         }
 
         // Ground: follow the road; fall where there is none, and land where the fall meets it.
@@ -165,9 +173,24 @@ public sealed class CarController : Behaviour
         for (int k = -1; k <= 1; k++)
         {
             if (Physics.Raycast(from + side * k, dir, out var wall, HalfLength + step, GroundLayers) && wall.Normal.Y < 0.6f)
-                room = MathF.Min(room, MathF.Max(0f, wall.Distance - HalfLength));
+            {
+                float left = MathF.Max(0f, wall.Distance - HalfLength);
+                if (left < room) { room = left; _blocker = wall; }
+            }
         }
         return room != float.MaxValue;
+    }
+
+    /// <summary>
+    /// The car has run into what it is stopped at: a touch that begins (a new obstacle) is a
+    /// collision for both sides, as a solver would report it (wrecks, damage).
+    /// </summary>
+    void Bump(Vector3 relativeVelocity)
+    {
+        var other = _blocker.Collider;
+        if (other == null || other == _bumped) return;
+        _bumped = other;
+        if (_body != null) Physics.RaiseCollisionEnter(_body, other, _blocker.Point, _blocker.Normal, relativeVelocity);
     }
 
     void Impact(float speed)

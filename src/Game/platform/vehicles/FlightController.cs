@@ -20,6 +20,8 @@ public sealed class FlightController : Behaviour
     public float ClimbRate = 14f;
     public float MinHeight = 2f;
     public float MaxHeight = 140f;
+    /// <summary>Where there is no ground below (over water), the car keeps <see cref="MinHeight"/> above this height.</summary>
+    public float LowestFloor = CharacterMoverMotion.StreetLevel;
     public int ObstacleLayers = Layers.All & ~(Layers.MaskOf(GameLayers.Player) | Layers.MaskOf(GameLayers.Projectile) | Layers.MaskOf(Layers.Trigger) | Layers.MaskOf(Layers.IgnoreRaycast) | Layers.MaskOf(Layers.UI));
     /// <summary>The visible body, banked and pitched (the object itself stays level for the camera).</summary>
     public Transform? Body;
@@ -63,6 +65,9 @@ public sealed class FlightController : Behaviour
         Step(throttle, yaw, climb, Time.DeltaTime);
     }
 
+    /// <summary>The flying car ran into something: it stops and springs back a little, as off a wall.</summary>
+    public void Bounce() => Speed = -Speed * 0.3f;
+
     /// <summary>One step of flight with throttle, yaw and climb inputs in -1..1.</summary>
     public void Step(float throttle, float yaw, float climb, float dt)
     {
@@ -86,7 +91,7 @@ public sealed class FlightController : Behaviour
         pos += move;
         pos.Y += Climb * dt;
 
-        float ground = CharacterMoverMotion.StreetLevel;
+        float ground = LowestFloor;
         if (Physics.Raycast(pos + Vec.Up * 0.5f, Vec.Down, out var hit, 200f, ObstacleLayers)) ground = MathF.Max(ground, hit.Point.Y);
         if (pos.Y < ground + MinHeight) { pos.Y = Mathf.Lerp(pos.Y, ground + MinHeight, dt * 8f); if (Climb < 0f) Climb = 0f; }
         if (pos.Y > MaxHeight) { pos.Y = MaxHeight; if (Climb > 0f) Climb = 0f; }

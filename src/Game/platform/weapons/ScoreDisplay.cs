@@ -17,6 +17,8 @@ public sealed class ScoreDisplay : Behaviour
     float _nextLookup;
 
     public string Text => _text.Text;
+    /// <summary>False while there is nothing to show (no score yet outside the game-over look).</summary>
+    public bool Shown => _text.Enabled;
 
     protected override void Awake()
     {

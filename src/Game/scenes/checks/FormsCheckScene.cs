@@ -46,7 +46,7 @@ public sealed class FormsStage : Behaviour
         var robot = gm.TrasformerPlayers[i];
         robot.SetActive(true);
         robot.Transform.SetPositionAndRotation(Centre + new Vector3(-6.5f, 0, 0), facing);
-        foreach (var c in robot.GetComponents<Behaviour>()) if (c is WalkingFormControl or ThirdPersonController or HeroCamera or LauncherSelector) c.Enabled = false;
+        foreach (var c in robot.GetComponents<Behaviour>()) if (c is WalkingFormControl or ThirdPersonController or HeroCamera or LauncherSelector or SharkMovement or SharkBody) c.Enabled = false;
 
         var fold = gm.RotatingTransformer[i];
         fold.Transform.SetPositionAndRotation(Centre + new Vector3(-2.2f, 0, 0), facing);

@@ -2,7 +2,7 @@ namespace Ironshift.Engine;
 
 /// <summary>Which sides of a <see cref="CharacterMover"/> touched something during its last move.</summary>
 [Flags]
-public enum CollisionFlags
+public enum CollisionSides
 {
     /// <summary>The move was free.</summary>
     None = 0,
