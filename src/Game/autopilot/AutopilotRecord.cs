@@ -30,6 +30,8 @@ public sealed class AutopilotRecord
     public int Replans;
 
     public readonly List<EnemyNote> Enemies = new();
+    /// <summary>What the level-data check found before the hunt began (an enemy no form can get a shot at).</summary>
+    public readonly List<string> DataProblems = new();
 
     public int Destroyed
     {
@@ -39,7 +41,7 @@ public sealed class AutopilotRecord
     /// <summary>What got in the way, in words: enemies left or hard to reach, forms never used, getting stuck.</summary>
     public List<string> Obstacles()
     {
-        var list = new List<string>();
+        var list = new List<string>(DataProblems);
         foreach (var e in Enemies)
         {
             if (e.DestroyedAt >= 0f)

@@ -124,6 +124,9 @@ public sealed partial class Pilot : Behaviour
         r.Level = r.ChallengeMode ? prefs.Level : 0;
         var levels = LevelCatalog.Current.Levels;
         r.LevelName = r.ChallengeMode && r.Level >= 1 && r.Level <= levels.Count ? levels[r.Level - 1].Name : "Free ride";
+        // What the level data promises is checked against this city first: an enemy no form can reach is named up front.
+        if (r.ChallengeMode && r.Level >= 1 && r.Level <= levels.Count)
+            r.DataProblems.AddRange(LevelReachability.Problems(levels[r.Level - 1], _map, $"levels[{r.Level - 1}]"));
         r.TimeLimit = r.ChallengeMode && r.Level >= 1 && r.Level <= gm.TimeForEachLevel.Count ? gm.TimeForEachLevel[r.Level - 1] : 140f;
         r.Vehicle = gm.curPlayer;
         r.VehicleName = gm.curPlayer >= 1 && gm.curPlayer <= VehicleDesigns.All.Count ? VehicleDesigns.All[gm.curPlayer - 1].Name : "";
