@@ -16,4 +16,6 @@ public static class ExitCodes
     public const int DataFolderInUse = 7;
     /// <summary>The run ended, but a --dump, --stats, --screenshot or script dump file could not be written.</summary>
     public const int OutputNotWritten = 8;
+    /// <summary>--autoplay played a challenge level to its end and did not win it (or never reached the gameplay scene).</summary>
+    public const int AutoplayNotWon = 9;
 }

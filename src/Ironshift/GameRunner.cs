@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Text.Json;
 using Ironshift.Engine;
 using Ironshift.Engine.Desktop;
+using Ironshift.Game.Autopilot;
+using Ironshift.Game.Scenes;
 
 namespace Ironshift;
 
@@ -72,6 +74,11 @@ public static class GameRunner
         AutomationScript? script = o.Script != null ? AutomationScript.Load(o.Script) : null;
         // Every data file is checked before anything shows, so a designer's slip stops the launch.
         GameBoot.CheckDataFiles();
+        if (ChooseLevelAndVehicle(o) is string bad)
+        {
+            Console.Error.WriteLine($"ironshift: {bad}");
+            return ExitCodes.BadCommandLine;
+        }
 
         DesktopBackend? desktop = null;
         EngineHost host;
@@ -105,6 +112,8 @@ public static class GameRunner
                 Console.Error.WriteLine($"ironshift: unknown scene '{start}'; scenes: {string.Join(", ", SceneManager.SceneNames.Select(n => $"\"{n}\""))}");
                 return ExitCodes.BadCommandLine;
             }
+            if (o.Autoplay) SceneManager.SceneLoaded += AttachAutopilot;
+            Pilot.Verbose = o.AutoplayTrace;
             GameBoot.Start(start);
             if (o.Stats != null) host.Stats.WarmupFrames = o.Headless ? 30 : 120;
             int rc = Loop(o, host, script, desktop);
@@ -112,10 +121,39 @@ public static class GameRunner
         }
         finally
         {
+            SceneManager.SceneLoaded -= AttachAutopilot;
             // The window as it is now opens the next run (unless the command line says otherwise).
             desktop?.Geometry().Save(DataFolder.File(WindowGeometry.FileName));
             desktop?.Dispose();
         }
+    }
+
+    static void AttachAutopilot(Scene scene)
+    {
+        if (scene.Name == GameScenes.Gameplay || scene.Name == GameScenes.FreeMode) Pilot.Attach();
+    }
+
+    /// <summary>--level and --vehicle choose as the menus do: they are written to the profile.</summary>
+    static string? ChooseLevelAndVehicle(Options o)
+    {
+        if (o.Level == null && o.Vehicle == null) return null;
+        var prefs = Preferences.Instance;
+        if (o.Level is int level)
+        {
+            int total = LevelCatalog.Current.TotalLevels;
+            if (level > total) return $"--level {level}: there are {total} levels";
+            prefs.GameMode = 2;
+            prefs.Level = level;
+            if (prefs.LevelUnlock < level) prefs.LevelUnlock = level;
+            // A fresh profile has no vehicle yet; the menus would have made the player pick one.
+            if (prefs.Itemselected < 1) prefs.Itemselected = 1;
+        }
+        if (o.Vehicle is int vehicle)
+        {
+            if (vehicle > VehicleRoster.Count) return $"--vehicle {vehicle}: there are {VehicleRoster.Count} vehicles";
+            prefs.Itemselected = vehicle;
+        }
+        return null;
     }
 
     static int Loop(Options o, EngineHost host, AutomationScript? script, DesktopBackend? desktop)
@@ -182,6 +220,7 @@ public static class GameRunner
             if (o.Frames is int f && Time.FrameCount >= f) quit = true;
             if (o.Seconds is float s && Time.UnscaledTimeAsDouble >= s - 1e-4) quit = true;
             if (Application.QuitRequested || host.Renderer.CloseRequested) quit = true;
+            if (o.Autoplay && Pilot.Current is { Finished: true }) quit = true;
         }
         if (o.Screenshot != null)
         {
@@ -189,7 +228,20 @@ public static class GameRunner
             else { pendingShot = o.Screenshot; host.RunFrame(0f); }
         }
         WriteOutputs(o, host);
-        return ExitCodes.Done;
+        return o.Autoplay ? ReportAutoplay() : ExitCodes.Done;
+    }
+
+    /// <summary>Prints the level report; a level that ended without a win is exit code 6.</summary>
+    static int ReportAutoplay()
+    {
+        var pilot = Pilot.Current;
+        if (pilot == null)
+        {
+            Console.Error.WriteLine("ironshift: --autoplay: the gameplay scene never started");
+            return ExitCodes.AutoplayNotWon;
+        }
+        Console.Write(LevelReport.Text(pilot.Record));
+        return pilot.Record.Ended && !pilot.Record.Won && pilot.Record.ChallengeMode ? ExitCodes.AutoplayNotWon : ExitCodes.Done;
     }
 
     static string ClickFailure(string name, ClickResult result, UIButton? button) => result switch
@@ -206,7 +258,9 @@ public static class GameRunner
         if (o.Stats != null)
         {
             string stats = o.Stats;
-            OutputFiles.Try("--stats", stats, () => OutputFiles.WriteText(stats, host.Stats.ToJson().ToJsonString(new JsonSerializerOptions { WriteIndented = true })));
+            var json = host.Stats.ToJson();
+            if (o.Autoplay && Pilot.Current != null) json["autoplay"] = LevelReport.Json(Pilot.Current.Record);
+            OutputFiles.Try("--stats", stats, () => OutputFiles.WriteText(stats, json.ToJsonString(new JsonSerializerOptions { WriteIndented = true })));
         }
     }
 }

@@ -24,6 +24,10 @@ public sealed class Options
     public bool SizeGiven { get; set; }
     /// <summary>Every log line on the console too, not only warnings and errors.</summary>
     public bool Verbose { get; set; }
+    public bool Autoplay { get; set; }
+    public bool AutoplayTrace { get; set; }
+    public int? Level { get; set; }
+    public int? Vehicle { get; set; }
     public bool Help { get; set; }
 
     public const float MinDt = 1e-4f, MaxDt = 0.25f;
@@ -31,7 +35,8 @@ public sealed class Options
     public const string Usage =
         "usage: ironshift [--headless] [--data-dir DIR] [--content-dir DIR] [--scene NAME] [--seed N] [--dt S]\n" +
         "                 [--frames N | --seconds S] [--script FILE] [--dump FILE] [--stats FILE]\n" +
-        "                 [--screenshot FILE] [--width W --height H] [--fullscreen] [--verbose]";
+        "                 [--screenshot FILE] [--width W --height H] [--fullscreen] [--verbose]\n" +
+        "                 [--autoplay [--autoplay-trace]] [--level N] [--vehicle N]";
 
     public static Options Parse(string[] args)
     {
@@ -74,6 +79,10 @@ public sealed class Options
                 case "--height": o.Height = Int(240); o.SizeGiven = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--verbose": o.Verbose = true; break;
+                case "--autoplay": o.Autoplay = true; break;
+                case "--autoplay-trace": o.Autoplay = true; o.AutoplayTrace = true; break;
+                case "--level": o.Level = Int(1); break;
+                case "--vehicle": o.Vehicle = Int(1); break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new OptionsException($"unknown option '{a}'");
             }
@@ -82,6 +91,8 @@ public sealed class Options
         if (o.Dt > MaxDt) throw new OptionsException($"--dt: a frame step above {MaxDt} s is not supported");
         // Below this a second takes more than ten thousand frames: a run that seems to hang.
         if (o.Dt < MinDt) throw new OptionsException($"--dt: a frame step below {MinDt} s (10000 frames a second) is not supported");
+        // The autopilot plays the gameplay scene; without a scene named, that is where it starts.
+        if (o.Autoplay && o.Scene == null) o.Scene = GameScenes.Gameplay;
         return o;
     }
 }
