@@ -16,5 +16,5 @@ global using Ironshift.Game.Player;
 global using Ironshift.Game.Profile;
 global using Ironshift.Game.Scenes;
 global using Ironshift.Game.Scenes.Checks;
-global using Ironshift.Game.Ui;
 global using Ironshift.Game.Traffic;
+global using Ironshift.Game.Ui;

@@ -23,10 +23,10 @@ public abstract class TrafficFixture : GameFixture
     /// <summary>A node on the ground at (x, z).</summary>
     protected static TrafficNodeData N(float x, float z, float speed = 15f, bool curve = false, bool stop = false, bool smooth = false,
         float stopTime = 1f, float entry = 2f, float exit = 2f) => new()
-    {
-        Position = new[] { x, 0f, z }, Speed = speed, CurvePoint = curve, StopPoint = stop, SmoothStopping = smooth,
-        StopTime = stopTime, EntryDistance = entry, ExitDistance = exit,
-    };
+        {
+            Position = new[] { x, 0f, z }, Speed = speed, CurvePoint = curve, StopPoint = stop, SmoothStopping = smooth,
+            StopTime = stopTime, EntryDistance = entry, ExitDistance = exit,
+        };
 
     protected static TrafficPathData PathData(bool repeat, params TrafficNodeData[] nodes) => new()
     {
