@@ -223,13 +223,7 @@ sealed class WorldPass : IDisposable
 
     GpuMesh Gpu(Ironshift.Engine.Mesh mesh)
     {
-        if (mesh.BackendHandle is not GpuMesh g || g.Device != this)
-        {
-            g = GpuMesh.Upload(mesh);
-            g.Device = this;
-            mesh.BackendHandle = g;
-            _uploaded.Add(g);
-        }
+        if (mesh.BackendHandle is not GpuMesh g || g.Device != this) g = Upload(mesh);
         if (g.Frame != _frame)
         {
             g.Frame = _frame;
@@ -237,6 +231,15 @@ sealed class WorldPass : IDisposable
             g.BlendedCount = 0;
             _used.Add(g);
         }
+        return g;
+    }
+
+    GpuMesh Upload(Ironshift.Engine.Mesh mesh)
+    {
+        var g = GpuMesh.Upload(mesh);
+        g.Device = this;
+        mesh.BackendHandle = g;
+        _uploaded.Add(g);
         return g;
     }
 
@@ -254,6 +257,11 @@ sealed class WorldPass : IDisposable
             _uploaded[i] = _uploaded[^1];
             _uploaded.RemoveAt(_uploaded.Count - 1);
         }
+        // Upload every mesh the new scene holds now, hidden or inactive ones too (far/near swaps,
+        // form templates, wrecks): a first upload in the middle of play costs a frame 10-20 ms.
+        if (scene == null) return;
+        foreach (var r in GameObject.FindObjectsOfType<MeshRenderer>(includeInactive: true))
+            if (r.Mesh != null && r.Mesh.Indices.Length > 0 && (r.Mesh.BackendHandle is not GpuMesh g || g.Device != this)) Upload(r.Mesh);
     }
 
     /// <summary>A soft dark disc one unit in radius, darkest in the middle.</summary>

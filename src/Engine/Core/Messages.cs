@@ -7,6 +7,8 @@ internal static class Messages
 {
     static readonly Dictionary<(Type, string), MethodInfo?> Cache = new();
     static readonly object?[] OneArg = new object?[1];
+    // GetParameters copies its array on every call: a message sent each hit would make garbage.
+    static readonly Dictionary<MethodInfo, Type?> ParameterTypes = new();
 
     internal static MethodInfo? Lookup(Type t, string name)
     {
@@ -42,10 +44,15 @@ internal static class Messages
     {
         try
         {
-            if (m.GetParameters().Length == 0) m.Invoke(b, null);
+            if (!ParameterTypes.TryGetValue(m, out var p))
+            {
+                var ps = m.GetParameters();
+                p = ps.Length == 0 ? null : ps[0].ParameterType;
+                ParameterTypes[m] = p;
+            }
+            if (p == null) m.Invoke(b, null);
             else
             {
-                var p = m.GetParameters()[0].ParameterType;
                 if (arg != null && !p.IsInstanceOfType(arg)) { Log.Error($"Message '{name}' to {b}: argument {arg.GetType().Name} does not fit {p.Name}"); return; }
                 OneArg[0] = arg;
                 m.Invoke(b, OneArg);

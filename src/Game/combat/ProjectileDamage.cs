@@ -87,12 +87,7 @@ public abstract class ProjectileDamage : DamageBase
     /// <summary>The effect, then the blast, at a point: the part of going off that does not touch the projectile itself.</summary>
     public void GoOff(Vector3 position, Quaternion rotation)
     {
-        if (Effect != null)
-        {
-            var fx = GameObject.Instantiate(Effect, position, rotation);
-            fx.SetActive(true);
-            GameObject.Destroy(fx, LifeTimeEffect);
-        }
+        if (Effect != null) EffectPool.Spawn(Effect, position, rotation, LifeTimeEffect);
         if (Explosive) Blast(position);
     }
 

@@ -1,7 +1,9 @@
+using Ironshift.Game.Combat;
+
 namespace Ironshift.Game.Enemies;
 
 /// <summary>A one-off effect: on appearing, fires each emitter's burst and plays its sound; removes itself after <see cref="Life"/>.</summary>
-public sealed class EffectBurst : Behaviour
+public sealed class EffectBurst : Behaviour, IReplayableEffect
 {
     public List<ParticleEmitter> Emitters = new();
     public List<int> Counts = new();
@@ -12,9 +14,15 @@ public sealed class EffectBurst : Behaviour
 
     protected override void Start()
     {
+        Replay();
+        if (Life > 0f) GameObject.Destroy(GameObject, Life);
+    }
+
+    /// <summary>Fires the bursts and the sound again (a reused copy).</summary>
+    public void Replay()
+    {
         for (int i = 0; i < Emitters.Count; i++)
             if (Emitters[i] != null) Emitters[i].Emit(i < Counts.Count ? Counts[i] : 20);
         if (Sound != null) (GetComponent<AudioSource>() ?? AddComponent<AudioSource>()).PlayOneShot(Sound, Volume);
-        if (Life > 0f) GameObject.Destroy(GameObject, Life);
     }
 }
