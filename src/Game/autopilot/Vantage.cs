@@ -32,7 +32,8 @@ public static class Vantage
     /// <summary>Extra distance for each ring nearer than the first (inside the target's fire).</summary>
     const float InsidePenalty = 30f;
     static readonly float[] StepRings = { 4f, 8f, 13f };
-    static readonly float[] AirRings = { 26f, 36f, 46f };
+    /// <summary>Distances from the target for the air spots after the first, which sits just outside its reach.</summary>
+    static readonly float[] AirRings = { 0f, 50f, 40f };
     static readonly float[] LandRings = { 0f, 8f, 16f, 26f };
 
     static Vantage()
@@ -112,16 +113,21 @@ public static class Vantage
         int start = StartDirection(t, from);
         for (int ring = 0; ring < AirRings.Length; ring++)
         {
-            float r = AirRings[ring];
+            // Hanging in the open, the flyer has no cover: just outside the target's own reach first, as on foot.
+            float dist = ring == 0 ? MathF.Min(range - 1f, target.Reach + 3f) : AirRings[ring];
+            float inside = ring == 0 ? 0f : InsidePenalty;
             for (int h = 0; h < 3; h++)
             {
                 float y = target.OnGround ? t.Y + (h == 0 ? 16f : h == 1 ? 24f : 34f) : t.Y + (h == 0 ? 4f : h == 1 ? 12f : -4f);
                 y = Mathf.Clamp(y, 6f, AutopilotMap.FlightCeiling - 5f);
+                float dy = y - t.Y;
+                if (MathF.Abs(dy) >= dist - 4f) continue;
+                float r = MathF.Sqrt(dist * dist - dy * dy);
                 for (int k = 0; k < Directions; k++)
                 {
                     int i = (start + k) % Directions;
                     var c = new Vector3(t.X + Cos[i] * r, y, t.Z + Sin[i] * r);
-                    float score = (c - from).Flat().Length() + MathF.Abs(c.Y - from.Y) * 0.3f;
+                    float score = (c - from).Flat().Length() + MathF.Abs(c.Y - from.Y) * 0.3f + inside;
                     if (score >= best || Avoided(target, c) || Vector3.Distance(c, t) > range) continue;
                     score += Watchers(enemies, c, target) * WatchedPenalty + FarSide(from, c, t);
                     if (score >= best) continue;
