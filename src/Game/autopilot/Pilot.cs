@@ -261,7 +261,11 @@ public sealed partial class Pilot : Behaviour
                 }
                 else { PassOver(target); return; }
                 float flat = (_spot - here).Flat().Length();
-                _cruise = flat > 10f ? MathF.Min(AutopilotMap.FlightCeiling, MathF.Max(_spot.Y, AutopilotMap.HighestBetween(here, _spot) + 8f) + _climbMore) : _spot.Y;
+                // Straight across when nothing stands in the way at this height; over the roofs otherwise.
+                float level = MathF.Max(_spot.Y, here.Y);
+                _cruise = flat <= 10f ? _spot.Y
+                    : _climbMore <= 0f && AutopilotMap.OpenFlight(here, new Vector3(_spot.X, level, _spot.Z)) ? level
+                    : MathF.Min(AutopilotMap.FlightCeiling, MathF.Max(_spot.Y, AutopilotMap.HighestBetween(here, _spot) + 8f) + _climbMore);
                 break;
         }
         target.EverReachable = true;

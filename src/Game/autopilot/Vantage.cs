@@ -34,6 +34,7 @@ public static class Vantage
     static readonly float[] StepRings = { 4f, 8f, 13f };
     /// <summary>Distances from the target for the air spots after the first, which sits just outside its reach.</summary>
     static readonly float[] AirRings = { 0f, 50f, 40f };
+    static readonly float[] DroneRings = { 30f, 40f, 50f };
     static readonly float[] LandRings = { 0f, 8f, 16f, 26f };
 
     static Vantage()
@@ -114,8 +115,9 @@ public static class Vantage
         for (int ring = 0; ring < AirRings.Length; ring++)
         {
             // Hanging in the open, the flyer has no cover: just outside the target's own reach first, as on foot.
-            float dist = ring == 0 ? MathF.Min(range - 1f, target.Reach + 3f) : AirRings[ring];
-            float inside = ring == 0 ? 0f : InsidePenalty;
+            // A drone does not hold still for that: it is closed in on.
+            float dist = !target.OnGround ? DroneRings[ring] : ring == 0 ? MathF.Min(range - 1f, target.Reach + 3f) : AirRings[ring];
+            float inside = ring == 0 || !target.OnGround ? 0f : InsidePenalty;
             for (int h = 0; h < 3; h++)
             {
                 float y = target.OnGround ? t.Y + (h == 0 ? 16f : h == 1 ? 24f : 34f) : t.Y + (h == 0 ? 4f : h == 1 ? 12f : -4f);
