@@ -35,6 +35,8 @@ public static class Vantage
     /// <summary>Distances from the target for the air spots after the first, which sits just outside its reach.</summary>
     static readonly float[] AirRings = { 0f, 50f, 40f };
     static readonly float[] DroneRings = { 30f, 40f, 50f };
+    /// <summary>Extra distance an air spot counts for when the straight way there is blocked.</summary>
+    const float OverTheRoofs = 60f;
     static readonly float[] LandRings = { 0f, 8f, 16f, 26f };
 
     static Vantage()
@@ -134,6 +136,12 @@ public static class Vantage
                     score += Watchers(enemies, c, target) * WatchedPenalty + FarSide(from, c, t);
                     if (score >= best) continue;
                     if (!AutopilotMap.OpenAir(c, 3.5f) || !AutopilotMap.OpenSky(c) || !ClearShot(c, target, enemies, range)) continue;
+                    // A spot behind a tower is reached over its roof: up and down again costs as much as a long way round.
+                    if (!AutopilotMap.OpenFlight(from, new Vector3(c.X, MathF.Max(c.Y, from.Y), c.Z)))
+                    {
+                        score += OverTheRoofs;
+                        if (score >= best) continue;
+                    }
                     best = score;
                     spot = c;
                 }
