@@ -21,6 +21,8 @@ public static class GameBoot
     {
         GameLayers.Register();
         GamepadControls.Apply();
+        // Traffic moves: where its cars stood when a level began is no wall for walkers or the autopilot.
+        NavGrid.Moving = static box => box.GameObject.GetComponent<CarPath>() != null;
     }
 
     public static void RegisterScenes()

@@ -70,6 +70,12 @@ public sealed class NavGrid
         set { _current = value; _currentScene = SceneManager.ActiveScene; }
     }
 
+    /// <summary>
+    /// Boxes the grids leave out although they have no body: colliders that scripts move about
+    /// (a car driven along a path) would otherwise stay walls where they stood when the grid was made.
+    /// </summary>
+    public static Func<BoxCollider, bool>? Moving { get; set; }
+
     /// <summary>Forgets the current grid (a new scene or test).</summary>
     public static void Reset() { _current = null; _currentScene = null; }
 
@@ -109,7 +115,7 @@ public sealed class NavGrid
     static bool Stands(Vector3 centre, Vector3 size) =>
         centre.Y + size.Y * 0.5f >= 0.5f && centre.Y - size.Y * 0.5f <= 2.5f;
 
-    static bool IsStaticSolid(BoxCollider box) => !box.IsTrigger && box.Enabled && box.AttachedRigidbody == null;
+    static bool IsStaticSolid(BoxCollider box) => !box.IsTrigger && box.Enabled && box.AttachedRigidbody == null && !(Moving?.Invoke(box) ?? false);
 
     static (Vector3 centre, Vector3 size) WorldBox(BoxCollider box)
     {

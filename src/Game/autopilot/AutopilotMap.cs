@@ -1,4 +1,5 @@
 using Ironshift.Game.Platform.Weapons;
+using Ironshift.Game.Traffic;
 
 namespace Ironshift.Game.Autopilot;
 
@@ -121,8 +122,35 @@ public sealed class AutopilotMap
         return aa != 0 && aa == AreaOf(b);
     }
 
-    /// <summary>True when nothing solid lies on the segment.</summary>
-    public static bool LineOfFire(Vector3 from, Vector3 to) => !Physics.Linecast(from, to, SolidMask);
+    /// <summary>
+    /// True when nothing solid lies on the segment. Traffic cars do not count: they drive on (and a
+    /// car that stays is wrecked by a few shots), so a line they cross for a moment is still a line
+    /// to plan and fire along.
+    /// </summary>
+    public static bool LineOfFire(Vector3 from, Vector3 to)
+    {
+        for (int pass = 0; pass < 12; pass++)
+        {
+            if (!Physics.Linecast(from, to, out var hit, SolidMask)) return true;
+            if (hit.Collider == null || hit.Collider.GameObject.GetComponent<CarPath>() == null) return false;
+            var d = to - from;
+            float len = d.Length();
+            if (hit.Distance + 0.5f >= len) return true;
+            from += d / len * (hit.Distance + 0.5f);
+        }
+        return false;
+    }
+
+    /// <summary>True when a flying car's width and height are clear all along a straight flight from one point to the other.</summary>
+    public static bool OpenFlight(Vector3 a, Vector3 b)
+    {
+        var d = (b - a).Flat();
+        float len = d.Length();
+        if (len < 1e-3f) return true;
+        var side = new Vector3(d.Z, 0f, -d.X) / len * 3f;
+        var down = new Vector3(0f, -2.5f, 0f);
+        return LineOfFire(a, b) && LineOfFire(a + side, b + side) && LineOfFire(a - side, b - side) && LineOfFire(a + down, b + down);
+    }
 
     /// <summary>True when a sphere of the given radius there touches nothing solid.</summary>
     public static bool OpenAir(Vector3 p, float radius) => !Physics.CheckSphere(p, radius, SolidMask);

@@ -28,6 +28,8 @@ public sealed class AutopilotRecord
     public int WeaponSwitches;
     public int Stuck;
     public int Replans;
+    /// <summary>Shots that struck traffic cars instead, and the cars they wrecked.</summary>
+    public int TrafficHits, TrafficWrecked;
 
     public readonly List<EnemyNote> Enemies = new();
     /// <summary>What the level-data check found before the hunt began (an enemy no form can get a shot at).</summary>
@@ -58,6 +60,7 @@ public sealed class AutopilotRecord
         for (int f = 0; f < FormSeconds.Length; f++)
             if (FormSeconds[f] <= 0f) list.Add($"the {FormNames[f]} was never used");
         if (Stuck > 0) list.Add($"stuck {Stuck} time(s) and backed out");
+        if (TrafficHits > 0) list.Add($"{TrafficHits} shot(s) struck traffic cars, {TrafficWrecked} wrecked");
         return list;
     }
 }

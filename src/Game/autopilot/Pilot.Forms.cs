@@ -161,6 +161,14 @@ public sealed partial class Pilot
             InSight(dt);
             // Hold the height and turn to the target.
             Steering.Fly(_hands, flyer, body, pos, pos.Y, t, climbFirst: false, arrive: 1e6f);
+            // A ground target that has come within its reach: back off and up while firing, out of its range again.
+            if (_target.OnGround && Vector3.Distance(pos, t) < _target.Reach + StandOff && MathF.Abs(Steering.TurnTo(body, t)) < 25f)
+            {
+                _hands.Stick(_hands.Horizontal, -0.7f);
+                bool up = pos.Y < t.Y + 40f && AutopilotMap.OpenAir(pos + new Vector3(0, 4f, 0), 2.5f);
+                _hands.Hold(Key.Q, up);
+                _hands.Hold(Key.Z, false);
+            }
             Fire(MathF.Abs(Steering.TurnTo(body, t)) < 15f, dt);
             return;
         }

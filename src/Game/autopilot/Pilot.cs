@@ -3,6 +3,7 @@ using Ironshift.Game.Content;
 using Ironshift.Game.Content.Vehicles;
 using Ironshift.Game.Level;
 using Ironshift.Game.Profile;
+using Ironshift.Game.Traffic;
 
 namespace Ironshift.Game.Autopilot;
 
@@ -27,6 +28,10 @@ public sealed partial class Pilot : Behaviour
     public const float SlowCarTrip = 45f;
     /// <summary>A drone whose shot spot on foot is farther than this is hunted in the flying car.</summary>
     public const float DroneChase = 40f;
+    /// <summary>A drone above this height is hunted in the flying car unless it is in a robot's sights already.</summary>
+    public const float HighDrone = 30f;
+    /// <summary>An air spot farther than this from the flying car loses to landing near the ground target's foot spot.</summary>
+    public const float AirDetour = 90f;
     /// <summary>Height of the walking forms' guns above their feet.</summary>
     public const float Eye = 1.8f;
     /// <summary>Seconds of hunting one enemy without a clear shot before trying another first.</summary>
@@ -176,6 +181,8 @@ public sealed partial class Pilot : Behaviour
             r.Outcome = r.Won ? "all enemies destroyed" : gm.myTime <= 0f ? "time ran out" : MyGameManager.PlayerHealth <= 0 ? "player destroyed" : cleared ? "all enemies destroyed" : "ended";
             r.TimeUsed = r.TimeLimit - MathF.Max(0f, gm.myTime);
             r.HealthLeft = Math.Max(0, MyGameManager.PlayerHealth);
+            r.TrafficHits = TrafficCarDamage.Hits;
+            r.TrafficWrecked = TrafficCarDamage.Wrecked;
             _endedAt = Time.UnscaledTime;
             _hands.LetGo();
         }
@@ -223,8 +230,8 @@ public sealed partial class Pilot : Behaviour
             case Form.Walking:
                 _spot = footSpot;
                 float walk = (footSpot - here).Flat().Length();
-                // A drone keeps moving while a robot walks after it: beyond a short walk it is chased in the air.
-                _want = !foot || (!target.OnGround && walk > DroneChase) ? Form.Flying : walk > (_style == WalkStyle.TurnOrSwim ? SlowCarTrip : CarTrip) ? Form.Car : Form.Walking;
+                // A drone keeps moving while a robot walks after it: unless it is in the sights already, it is chased in the air.
+                _want = !foot || (!target.OnGround && walk > DroneChase) || (!target.OnGround && walk > 3f && target.Centre.Y > HighDrone) ? Form.Flying : walk > (_style == WalkStyle.TurnOrSwim ? SlowCarTrip : CarTrip) ? Form.Car : Form.Walking;
                 // On the way up the car is only a step: the plan to fly holds through it.
                 _takingOff = _want == Form.Flying;
                 break;
@@ -234,16 +241,18 @@ public sealed partial class Pilot : Behaviour
                 break;
             case Form.Flying:
                 _takingOff = false;
-                bool inSight = Vantage.ClearShot(here, target, Record.Enemies, AirRange);
-                if (target.OnGround && foot && !inSight && Vantage.LandingNear(map, footSpot, out var land))
+                // Up here the shots go over the traffic that cuts a robot's lines across the streets:
+                // a ground target is fought from the air too, and the car lands only where no air spot is near.
+                bool air = Vantage.InAir(here, target, Record.Enemies, AirRange, out var airSpot);
+                if (target.OnGround && foot && (!air || (airSpot - here).Length() > AirDetour) && Vantage.LandingNear(map, footSpot, out var land))
                 {
                     _want = Form.Walking;
                     _spot = land;
                 }
-                else if (Vantage.InAir(here, target, Record.Enemies, AirRange, out var air))
+                else if (air)
                 {
                     _want = Form.Flying;
-                    _spot = air;
+                    _spot = airSpot;
                 }
                 else if (foot && Vantage.LandingNear(map, footSpot, out land))
                 {
@@ -252,7 +261,11 @@ public sealed partial class Pilot : Behaviour
                 }
                 else { PassOver(target); return; }
                 float flat = (_spot - here).Flat().Length();
-                _cruise = flat > 10f ? MathF.Min(AutopilotMap.FlightCeiling, MathF.Max(_spot.Y, AutopilotMap.HighestBetween(here, _spot) + 8f) + _climbMore) : _spot.Y;
+                // Straight across when nothing stands in the way at this height; over the roofs otherwise.
+                float level = MathF.Max(_spot.Y, here.Y);
+                _cruise = flat <= 10f ? _spot.Y
+                    : _climbMore <= 0f && AutopilotMap.OpenFlight(here, new Vector3(_spot.X, level, _spot.Z)) ? level
+                    : MathF.Min(AutopilotMap.FlightCeiling, MathF.Max(_spot.Y, AutopilotMap.HighestBetween(here, _spot) + 8f) + _climbMore);
                 break;
         }
         target.EverReachable = true;

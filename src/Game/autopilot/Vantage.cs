@@ -32,7 +32,11 @@ public static class Vantage
     /// <summary>Extra distance for each ring nearer than the first (inside the target's fire).</summary>
     const float InsidePenalty = 30f;
     static readonly float[] StepRings = { 4f, 8f, 13f };
-    static readonly float[] AirRings = { 26f, 36f, 46f };
+    /// <summary>Distances from the target for the air spots after the first, which sits just outside its reach.</summary>
+    static readonly float[] AirRings = { 0f, 50f, 40f };
+    static readonly float[] DroneRings = { 30f, 40f, 50f };
+    /// <summary>Extra distance an air spot counts for when the straight way there is blocked.</summary>
+    const float OverTheRoofs = 60f;
     static readonly float[] LandRings = { 0f, 8f, 16f, 26f };
 
     static Vantage()
@@ -112,20 +116,32 @@ public static class Vantage
         int start = StartDirection(t, from);
         for (int ring = 0; ring < AirRings.Length; ring++)
         {
-            float r = AirRings[ring];
+            // Hanging in the open, the flyer has no cover: just outside the target's own reach first, as on foot.
+            // A drone does not hold still for that: it is closed in on.
+            float dist = !target.OnGround ? DroneRings[ring] : ring == 0 ? MathF.Min(range - 1f, target.Reach + 3f) : AirRings[ring];
+            float inside = ring == 0 || !target.OnGround ? 0f : InsidePenalty;
             for (int h = 0; h < 3; h++)
             {
                 float y = target.OnGround ? t.Y + (h == 0 ? 16f : h == 1 ? 24f : 34f) : t.Y + (h == 0 ? 4f : h == 1 ? 12f : -4f);
                 y = Mathf.Clamp(y, 6f, AutopilotMap.FlightCeiling - 5f);
+                float dy = y - t.Y;
+                if (MathF.Abs(dy) >= dist - 4f) continue;
+                float r = MathF.Sqrt(dist * dist - dy * dy);
                 for (int k = 0; k < Directions; k++)
                 {
                     int i = (start + k) % Directions;
                     var c = new Vector3(t.X + Cos[i] * r, y, t.Z + Sin[i] * r);
-                    float score = (c - from).Flat().Length() + MathF.Abs(c.Y - from.Y) * 0.3f;
+                    float score = (c - from).Flat().Length() + MathF.Abs(c.Y - from.Y) * 0.3f + inside;
                     if (score >= best || Avoided(target, c) || Vector3.Distance(c, t) > range) continue;
                     score += Watchers(enemies, c, target) * WatchedPenalty + FarSide(from, c, t);
                     if (score >= best) continue;
                     if (!AutopilotMap.OpenAir(c, 3.5f) || !AutopilotMap.OpenSky(c) || !ClearShot(c, target, enemies, range)) continue;
+                    // A spot behind a tower is reached over its roof: up and down again costs as much as a long way round.
+                    if (!AutopilotMap.OpenFlight(from, new Vector3(c.X, MathF.Max(c.Y, from.Y), c.Z)))
+                    {
+                        score += OverTheRoofs;
+                        if (score >= best) continue;
+                    }
                     best = score;
                     spot = c;
                 }

@@ -15,11 +15,18 @@ public sealed class TrafficCarDamage : Behaviour
     public GameObject? Wreck;
     public float WreckSeconds = 8f;
 
+    /// <summary>Hits taken by traffic cars, and cars wrecked by them, since the run began (what the player's fire lost to traffic).</summary>
+    public static int Hits { get; private set; }
+    public static int Wrecked { get; private set; }
+    static TrafficCarDamage() => RunReset.Register(() => { Hits = 0; Wrecked = 0; });
+
     public void ApplyDamage(DamageRecord record)
     {
         if (HitPoints <= 0) return;
         HitPoints -= record.Damage;
+        Hits++;
         if (HitPoints > 0) return;
+        Wrecked++;
         GameObject.SetActive(false);
         if (Wreck == null) return;
         var wreck = GameObject.Instantiate(Wreck, Transform.Position, Transform.Rotation);
