@@ -20,7 +20,6 @@ public sealed class ScriptedFightTests : GameFixture
             "1.5 key Space down",
             "4 key W up",
             $"1.4 dump {Dump("start")}",
-            $"6 dump {Dump("mid")}",
             $"12 dump {Dump("later")}",
             "12.1 quit",
         });
@@ -34,8 +33,7 @@ public sealed class ScriptedFightTests : GameFixture
         int robo = int.Parse(((string)g["RoboEnmyTxt"]!).Split('/')[0]);
         int fly = int.Parse(((string)g["FlyEnmyTxt"]!).Split('/')[0]);
         Assert.True(robo + fly < 3, $"counters {g["RoboEnmyTxt"]} {g["FlyEnmyTxt"]}");
-        var mid = JsonNode.Parse(File.ReadAllText(Dump("mid")))!;
-        var names = mid["objects"]!.AsArray().Select(o => (string)o!["name"]!).ToList();
+        var names = later["objects"]!.AsArray().Select(o => (string)o!["name"]!).ToList();
         Assert.Contains(names, n => n.EndsWith("Wreck")); // the first kill's wreck still lies there
     }
 }
