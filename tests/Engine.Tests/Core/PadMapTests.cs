@@ -1,25 +1,12 @@
-using System.Numerics;
+using Ironshift.Tests;
 using Xunit;
 
 namespace Ironshift.Engine.Tests.Core;
 
 public sealed class PadMapTests : IDisposable
 {
-    /// <summary>A pad whose held buttons the test sets.</summary>
-    sealed class FakePad : IInputDevice
-    {
-        public readonly HashSet<PadButton> Held = new();
-        public void Poll() { }
-        public bool IsKeyHeld(Key key) => false;
-        public bool IsMouseHeld(MouseButton button) => false;
-        public Vector2 MousePosition => new(-1, -1);
-        public float MouseWheel => 0f;
-        public float GamepadAxis(int axis) => 0f;
-        public bool GamepadButton(PadButton button) => Held.Contains(button);
-        public Vector2 ScreenSize => new(1280, 720);
-    }
 
-    readonly FakePad _pad = new();
+    readonly FakeInputDevice _pad = new();
     readonly EngineHost _host;
     readonly IReadOnlyList<(PadButton, Key)> _before = Input.PadMap;
 

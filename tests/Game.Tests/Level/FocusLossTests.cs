@@ -1,5 +1,5 @@
-using System.Numerics;
 using Ironshift.Engine;
+using Ironshift.Tests;
 using Xunit;
 
 namespace Ironshift.Game.Tests.Level;
@@ -7,25 +7,11 @@ namespace Ironshift.Game.Tests.Level;
 /// <summary>Alt-tab or minimise during play: the level pauses, as Escape would.</summary>
 public sealed class FocusLossTests : FormsFixture
 {
-    /// <summary>A window that can lose the focus; nothing else is pressed.</summary>
-    sealed class Window : IInputDevice
-    {
-        public bool Focused = true;
-        public void Poll() { }
-        public bool IsKeyHeld(Key key) => false;
-        public bool IsMouseHeld(MouseButton button) => false;
-        public Vector2 MousePosition => new(-1, -1);
-        public float MouseWheel => 0f;
-        public float GamepadAxis(int axis) => 0f;
-        public bool GamepadButton(PadButton button) => false;
-        public Vector2 ScreenSize => new(1280, 720);
-        public bool WindowFocused => Focused;
-    }
 
     [Fact]
     public void Losing_the_focus_in_play_opens_the_pause_panel_and_coming_back_leaves_it_to_the_player()
     {
-        var window = new Window();
+        var window = new FakeInputDevice();
         Input.Device = window;
         Play();
         Drive();
@@ -46,7 +32,7 @@ public sealed class FocusLossTests : FormsFixture
     [Fact]
     public void Losing_the_focus_during_the_briefing_or_after_the_end_changes_nothing()
     {
-        var window = new Window();
+        var window = new FakeInputDevice();
         Input.Device = window;
         Prefs(gameMode: 2, level: 1, vehicle: 1);
         GameBoot.RegisterScenes();

@@ -1,5 +1,5 @@
-using System.Numerics;
 using Ironshift.Engine;
+using Ironshift.Tests;
 using Xunit;
 
 namespace Ironshift.Game.Tests.Player;
@@ -7,26 +7,14 @@ namespace Ironshift.Game.Tests.Player;
 /// <summary>The game's gamepad layout, pressed on a pad: the forms change as the README says.</summary>
 public sealed class GamepadFormsTests : FormsFixture
 {
-    sealed class Pad : IInputDevice
-    {
-        public PadButton? Held;
-        public void Poll() { }
-        public bool IsKeyHeld(Key key) => false;
-        public bool IsMouseHeld(MouseButton button) => false;
-        public Vector2 MousePosition => new(-1, -1);
-        public float MouseWheel => 0f;
-        public float GamepadAxis(int axis) => 0f;
-        public bool GamepadButton(PadButton button) => Held == button;
-        public Vector2 ScreenSize => new(1280, 720);
-    }
 
-    readonly Pad _pad = new();
+    readonly FakeInputDevice _pad = new();
 
     void Press(PadButton b)
     {
-        _pad.Held = b;
+        _pad.Held.Add(b);
         Frames(1);
-        _pad.Held = null;
+        _pad.Held.Clear();
         Frames(1);
     }
 
