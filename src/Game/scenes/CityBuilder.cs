@@ -1,5 +1,6 @@
 using Ironshift.Game.Content;
 using Ironshift.Game.Content.City;
+using Ironshift.Game.Level;
 
 namespace Ironshift.Game.Scenes;
 
@@ -10,6 +11,19 @@ namespace Ironshift.Game.Scenes;
 /// </summary>
 public static class CityBuilder
 {
+    /// <summary>
+    /// A scene of the city alone (views, the path editor): the city under "Env", with an idle
+    /// level controller for the builders that wire one.
+    /// </summary>
+    public static GameplayContext BuildAlone(Scene scene)
+    {
+        var ctx = new GameplayContext(scene, new GameObject("GameManager").AddComponent<MyGameManager>(), LevelCatalog.Current);
+        ctx.Manager.Enabled = false;
+        ctx.EnvRoot = new GameObject("Env").Transform;
+        Build(ctx);
+        return ctx;
+    }
+
     public static void Build(GameplayContext ctx)
     {
         var city = CityModel.Shared;

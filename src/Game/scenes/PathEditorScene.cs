@@ -1,5 +1,3 @@
-using Ironshift.Game.Content;
-using Ironshift.Game.Level;
 using Ironshift.Game.Traffic;
 using Ironshift.Game.Ui;
 
@@ -16,16 +14,12 @@ public static class PathEditorScene
 
     public static void Build(Scene scene)
     {
-        var ctx = new GameplayContext(scene, new GameObject("GameManager").AddComponent<MyGameManager>(), LevelCatalog.Current);
-        ctx.Manager.Enabled = false;
-        var env = new GameObject("Env");
-        ctx.EnvRoot = env.Transform;
-        CityBuilder.Build(ctx);
+        var ctx = CityBuilder.BuildAlone(scene);
 
         var catalog = TrafficCatalog.Load();
         var editor = new GameObject("PathEditor").AddComponent<PathEditor>();
         editor.Catalog = catalog;
-        var root = TrafficBuilder.Root(env.Transform);
+        var root = TrafficBuilder.Root(ctx.EnvRoot);
         foreach (var data in catalog.Paths)
         {
             var first = data.Cars.Count > 0 ? data.Cars[0] : new TrafficCarData();

@@ -12,17 +12,8 @@ public sealed partial class NodeScript
     /// <summary>Appends a node to the end of this node's path.</summary>
     public GameObject? AddNode() => Path?.AddNode();
 
-    /// <summary>Takes this node out of its path, joins its neighbours and removes it now.</summary>
-    public void RemoveNode()
-    {
-        var path = Path;
-        if (path != null) path.Forget(GameObject);
-        var bef = Script(BefNode);
-        if (bef != null) bef.AftNode = AftNode;
-        var aft = Script(AftNode);
-        if (aft != null) aft.BefNode = BefNode;
-        GameObject.DestroyImmediate(GameObject);
-    }
+    /// <summary>Takes this node out of its path, joins its neighbours and removes it now (the unlinking is its destroy hook's).</summary>
+    public void RemoveNode() => GameObject.DestroyImmediate(GameObject);
 
     /// <summary>After an edit of the node: its entry takes its speed; a node is a curve or a stop, and the curve wins.</summary>
     public void OnValidate()

@@ -1,6 +1,3 @@
-using Ironshift.Game.Content;
-using Ironshift.Game.Level;
-
 namespace Ironshift.Game.Scenes.Checks;
 
 /// <summary>
@@ -28,11 +25,7 @@ public static class CityViewScene
 
     public static void Build(Scene scene)
     {
-        var ctx = new GameplayContext(scene, new GameObject("GameManager").AddComponent<MyGameManager>(), LevelCatalog.Current);
-        ctx.Manager.Enabled = false;
-        var env = new GameObject("Env");
-        ctx.EnvRoot = env.Transform;
-        CityBuilder.Build(ctx);
+        CityBuilder.BuildAlone(scene);
         var cam = new GameObject("CityViewCamera");
         var c = cam.AddComponent<Camera>();
         c.Far = 600f;
