@@ -51,12 +51,26 @@ public sealed partial class DesktopBackend
     /// </summary>
     public void HandleWindowKeys()
     {
+        if (Display.TryTake(out var wish)) Apply(wish);
         bool alt = Engine.Input.GetKey(Key.LeftAlt) || Engine.Input.GetKey(Key.RightAlt);
         bool altEnter = alt && Engine.Input.GetKeyDown(Key.Enter);
         if (!Engine.Input.GetKeyDown(Key.F11) && !altEnter) return;
         if (altEnter) Engine.Input.ConsumeKeyDown(Key.Enter);
         Engine.Input.ConsumeKeyDown(Key.F11);
         ToggleFullscreen();
+    }
+
+    /// <summary>The settings' window: a windowed size, full screen or not, synced to the display or not.</summary>
+    void Apply(DisplayRequest wish)
+    {
+        if (wish.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint); else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        if (wish.Width >= 320 && wish.Height >= 240)
+        {
+            if (Raylib.IsWindowFullscreen()) { _windowW = wish.Width; _windowH = wish.Height; _haveWindowed = true; }
+            else if (Raylib.GetScreenWidth() != wish.Width || Raylib.GetScreenHeight() != wish.Height) Raylib.SetWindowSize(wish.Width, wish.Height);
+        }
+        if (wish.Fullscreen is bool full && full != Raylib.IsWindowFullscreen()) ToggleFullscreen();
+        Log.Debug($"window: settings {wish.Width}x{wish.Height} full screen {wish.Fullscreen} vsync {wish.VSync}");
     }
 
     /// <summary>Full screen on the window's monitor, or back to the window as it was.</summary>

@@ -124,6 +124,11 @@ sealed class RaylibInput : IInputDevice, IDisposable
         return k != KeyboardKey.Null && Raylib.IsKeyDown(k);
     }
 
+    public void SetPointerCaptured(bool captured)
+    {
+        if (captured) Raylib.DisableCursor(); else Raylib.EnableCursor();
+    }
+
     public bool IsMouseHeld(MouseButton button) => Raylib.IsMouseButtonDown((Raylib_cs.MouseButton)(int)button);
     public Vector2 MousePosition => _mouse;
     public float MouseWheel => _wheel;

@@ -66,6 +66,7 @@ public static class GameBoot
     public static void Start(string sceneName)
     {
         SaveNotice.Install();
+        DesktopSettings.Load();
         _ = SoundManager.Instance;
         AdsBootstrap.EnsureCreated();
         SceneManager.LoadScene(sceneName);

@@ -82,9 +82,12 @@ public sealed class AudioSource : Behaviour
     /// <summary>Resumes a voice held by <see cref="Pause"/>.</summary>
     public void UnPause() { if (_voice != 0) AudioListener.Device.SetPaused(_voice, false); }
 
+    /// <summary>Music follows the listener's music volume, everything else its effects volume.</summary>
+    public bool IsMusic { get; set; }
+
     float EffectiveVolume()
     {
-        float v = _volume * AudioListener.Volume;
+        float v = _volume * AudioListener.Volume * (IsMusic ? AudioListener.MusicVolume : AudioListener.EffectsVolume);
         if (MaxDistance > 0f && Camera.Main is { } cam)
         {
             float d = System.Numerics.Vector3.Distance(cam.Transform.Position, Transform.Position);
@@ -116,6 +119,10 @@ public static class AudioListener
     public static IAudioDevice Device { get; set; } = new NullAudioDevice();
     /// <summary>Master volume, 0..1, applied to every source each frame.</summary>
     public static float Volume { get; set; } = 1f;
+    /// <summary>Volume of the sources marked as music, 0..1, on top of the master volume.</summary>
+    public static float MusicVolume { get; set; } = 1f;
+    /// <summary>Volume of every other source, 0..1, on top of the master volume.</summary>
+    public static float EffectsVolume { get; set; } = 1f;
     /// <summary>
     /// Holds every source but those with <see cref="AudioSource.IgnoreListenerPause"/>; one-shots
     /// are not started while it holds.
@@ -128,5 +135,5 @@ public static class AudioListener
         Device.Update(unscaledDt);
     }
 
-    internal static void Reset() { Volume = 1f; Pause = false; Device = new NullAudioDevice(); }
+    internal static void Reset() { Volume = MusicVolume = EffectsVolume = 1f; Pause = false; Device = new NullAudioDevice(); }
 }

@@ -33,6 +33,13 @@ public interface IInputDevice
     Vector2 ScreenSize { get; }
     /// <summary>False while the window has lost the keyboard focus (another window, minimised); always true without a window.</summary>
     bool WindowFocused => true;
+    /// <summary>
+    /// Hides the pointer and keeps it in the window so it reports relative motion only (mouse
+    /// look), or gives it back. Called only when the wanted state changes.
+    /// </summary>
+    void SetPointerCaptured(bool captured) { }
+    /// <summary>True while a finger is on a touch screen.</summary>
+    bool Touching => false;
 }
 
 /// <summary>No physical input: headless runs and tests drive the engine by script.</summary>

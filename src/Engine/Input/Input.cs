@@ -24,7 +24,18 @@ public static class Input
     static readonly Dictionary<string, float> VirtualAxis = new();
     static readonly Dictionary<string, float> Smoothed = new();
     static Vector2 _lastMouse;
-    static bool _haveMouse;
+    static bool _haveMouse, _captured;
+    // Which key of the device each of the game's keys reads: the player's bindings, a permutation.
+    static readonly Key[] Physical = IdentityBindings();
+    static readonly bool[] DeviceNow = new bool[KeyCount];
+    static readonly bool[] DevicePrev = new bool[KeyCount];
+
+    static Key[] IdentityBindings()
+    {
+        var a = new Key[KeyCount];
+        for (int i = 0; i < KeyCount; i++) a[i] = (Key)i;
+        return a;
+    }
 
     /// <summary>
     /// The physical input read at the start of each frame (set by the host; none by default).
@@ -42,6 +53,54 @@ public static class Input
     public static float MouseWheel { get; private set; }
     /// <summary>A click set by the automation script this frame, in window pixels.</summary>
     internal static Vector2? ScriptClick;
+
+    /// <summary>
+    /// While true the pointer is hidden and held by the window: the mouse only turns the view
+    /// (<see cref="MouseDelta"/>), <see cref="MousePosition"/> reads as unknown so nothing of the
+    /// UI is hovered or clicked by it. Setting it tells the device once per change.
+    /// </summary>
+    public static bool PointerCaptured
+    {
+        get => _captured;
+        set
+        {
+            if (_captured == value) return;
+            _captured = value;
+            // The device moves the pointer when it takes or gives it back: that jump is no look.
+            _haveMouse = false;
+            Device.SetPointerCaptured(value);
+        }
+    }
+
+    /// <summary>True in a frame in which a key, a mouse button, the mouse, the wheel or a gamepad was used on the device.</summary>
+    public static bool DeviceUsed { get; private set; }
+    /// <summary>True while a finger is on the device's touch screen.</summary>
+    public static bool Touching { get; private set; }
+    /// <summary>The key of the device that went down this frame (for binding a key), or None.</summary>
+    public static Key DeviceKeyDown { get; private set; }
+
+    /// <summary>The device key that presses <paramref name="k"/> (the key itself unless bound elsewhere).</summary>
+    public static Key BoundKey(Key k) => (int)k > 0 && (int)k < KeyCount ? Physical[(int)k] : k;
+
+    /// <summary>
+    /// Makes the device key <paramref name="device"/> press <paramref name="k"/>; the key that
+    /// <paramref name="device"/> pressed before takes the device key <paramref name="k"/> had, so
+    /// no key is left without one and none is pressed twice.
+    /// </summary>
+    public static void Bind(Key k, Key device)
+    {
+        if ((int)k <= 0 || (int)k >= KeyCount || (int)device <= 0 || (int)device >= KeyCount) return;
+        int other = Array.IndexOf(Physical, device);
+        Key old = Physical[(int)k];
+        Physical[(int)k] = device;
+        if (other > 0 && other != (int)k) Physical[other] = old;
+    }
+
+    /// <summary>Every key reads its own device key again.</summary>
+    public static void ResetBindings()
+    {
+        for (int i = 0; i < KeyCount; i++) Physical[i] = (Key)i;
+    }
 
     /// <summary>True while the key is held on the keyboard, by the script or by a touch zone.</summary>
     public static bool GetKey(Key k) => Held[(int)k];
@@ -68,6 +127,9 @@ public static class Input
         if (AxisOverride.TryGetValue(name, out float o)) return o;
         return Smoothed.TryGetValue(name, out float s) ? s : GetAxisRaw(name);
     }
+
+    /// <summary>True while the script fixes the axis (<see cref="SetAxisOverride"/>).</summary>
+    public static bool HasAxisOverride(string name) => AxisOverride.ContainsKey(name);
 
     /// <summary>An axis without easing.</summary>
     public static float GetAxisRaw(string name)
@@ -143,14 +205,28 @@ public static class Input
     {
         Device.Poll();
         Array.Copy(Held, Prev, KeyCount);
+        Array.Copy(DeviceNow, DevicePrev, KeyCount);
+        DeviceKeyDown = Key.None;
+        bool used = false;
+        for (int i = 1; i < KeyCount; i++)
+        {
+            bool down = Device.IsKeyHeld((Key)i);
+            DeviceNow[i] = down;
+            if ((down && !DevicePrev[i]) || (!down && Device.KeyPressedSincePoll((Key)i)))
+            {
+                used = true;
+                if (DeviceKeyDown == Key.None) DeviceKeyDown = (Key)i;
+            }
+        }
         Array.Clear(PadHeld);
         var padMap = _padMap;
         for (int i = 0; i < padMap.Length; i++) if (Device.GamepadButton(padMap[i].Button)) PadHeld[(int)padMap[i].Key] = true;
         for (int i = 1; i < KeyCount; i++)
         {
-            bool physical = Device.IsKeyHeld((Key)i) || PadHeld[i] || ScriptHeld[i] || VirtualHeld[i] > 0;
+            var bound = Physical[i];
+            bool physical = DeviceNow[(int)bound] || PadHeld[i] || ScriptHeld[i] || VirtualHeld[i] > 0;
             // Pressed and released again between two polls: it reads as a tap.
-            if (!physical && Device.KeyPressedSincePoll((Key)i)) Tapped[i] = true;
+            if (!physical && Device.KeyPressedSincePoll(bound)) Tapped[i] = true;
             if (!Tapped[i]) { Held[i] = physical; continue; }
             // A tap reads as one press: down for one frame, released (first, if it was down) otherwise.
             if (Prev[i] && !physical) Held[i] = false;
@@ -163,14 +239,20 @@ public static class Input
             // A release without a seen press: the click came and went within one frame. It reads
             // as down this frame and up the next, at the pointer's spot.
             if (!held && !MousePrev[b] && Device.MouseReleasedSincePoll((MouseButton)b)) held = true;
+            if (held != MousePrev[b]) used = true;
             MouseHeldNow[b] = held;
         }
         var m = Device.MousePosition;
         MouseDelta = _haveMouse && m.X >= 0 ? m - _lastMouse : Vector2.Zero;
         _lastMouse = m;
         _haveMouse = m.X >= 0;
-        MousePosition = m;
+        MousePosition = _captured ? new Vector2(-1, -1) : m;
         MouseWheel = Device.MouseWheel;
+        if (MouseDelta != Vector2.Zero || MouseWheel != 0f) used = true;
+        for (int a = 0; a < 4 && !used; a++) if (Device.GamepadAxis(a) != 0f) used = true;
+        for (int i = 0; i < padMap.Length && !used; i++) if (Device.GamepadButton(padMap[i].Button)) used = true;
+        Touching = Device.Touching;
+        DeviceUsed = used;
         EaseAxis("Horizontal", unscaledDt);
         EaseAxis("Vertical", unscaledDt);
     }
@@ -192,8 +274,8 @@ public static class Input
     }
 
     /// <summary>
-    /// Releases every key, button and axis, forgets script and touch input and goes back to no
-    /// device; the pad map is kept.
+    /// Releases every key, button and axis, forgets script and touch input, the pointer capture
+    /// and the key bindings, and goes back to no device; the pad map is kept.
     /// </summary>
     public static void Reset()
     {
@@ -202,6 +284,11 @@ public static class Input
         AxisOverride.Clear(); VirtualAxis.Clear(); Smoothed.Clear();
         ScriptClick = null;
         _haveMouse = false;
+        if (_captured) { _captured = false; Device.SetPointerCaptured(false); }
+        Array.Clear(DeviceNow); Array.Clear(DevicePrev);
+        DeviceUsed = Touching = false;
+        DeviceKeyDown = Key.None;
+        ResetBindings();
         Device = new NullInputDevice();
     }
 

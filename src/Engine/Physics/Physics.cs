@@ -90,6 +90,36 @@ public static class Physics
     /// <summary>True when a solid shape on the mask lies between the two points.</summary>
     public static bool Linecast(Vector3 start, Vector3 end, int layerMask = Layers.All) => Linecast(start, end, out _, layerMask);
 
+    static readonly DynamicTree.SweepCastFilterPre SweepPre = RayPreFilter;
+
+    /// <summary>
+    /// The first solid shape a sphere of <paramref name="radius"/> touches moving from
+    /// <paramref name="origin"/> along <paramref name="direction"/> within <paramref
+    /// name="maxDistance"/>; <see cref="RaycastHit.Distance"/> is how far the centre got. A
+    /// sphere that starts in touch reports that shape at distance 0.
+    /// </summary>
+    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask = Layers.All)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (len < 1e-8f || !(maxDistance > 0f) || !(radius > 0f)) return false;
+        if (float.IsPositiveInfinity(maxDistance)) maxDistance = 1e6f;
+        PhysicsWorld.Flush();
+        Vector3 dir = direction / len;
+        _mask = EffectiveMask(layerMask);
+        _triggers = false;
+        JVector from = origin, sweep = dir * maxDistance;
+        bool found = PhysicsWorld.World.DynamicTree.SweepCastSphere(radius, from, sweep, 1f, SweepPre, null,
+            out var proxy, out var pointA, out _, out var normal, out float lambda);
+        if (!found || proxy is not RigidBodyShape s || !PhysicsWorld.Infos.TryGetValue(s.ShapeId, out var info)) return false;
+        hit.Collider = info.Collider;
+        hit.Distance = lambda * maxDistance;
+        hit.Point = lambda > 0f ? (Vector3)pointA + dir * hit.Distance : origin;
+        var n = -(Vector3)normal;
+        hit.Normal = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : -dir;
+        return true;
+    }
+
     struct ProxySink : ISink<IDynamicTreeProxy>
     {
         public List<IDynamicTreeProxy> List;

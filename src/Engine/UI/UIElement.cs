@@ -30,6 +30,12 @@ public abstract class UIElement : Component
     /// </summary>
     public bool Enabled { get; set; } = true;
 
+    /// <summary>
+    /// True hides the element and everything under it and stops their clicks, while their objects
+    /// stay active (a key that clicks a hidden button still works).
+    /// </summary>
+    public bool Hidden { get; set; }
+
     /// <summary>Where the element was laid out in the last UI pass, in reference pixels.</summary>
     public UIRect ScreenRect { get; internal set; }
 

@@ -240,6 +240,7 @@ public static class UISystem
         if (!o.ActiveInHierarchy) return;
         var rect = parent;
         var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++) if (comps[i] is UIElement { Hidden: true } h) { if (h is UIButton hb) hb.Pressed = hb.Hovered = false; return; }
         UIElement? first = null;
         for (int i = 0; i < comps.Count; i++)
         {

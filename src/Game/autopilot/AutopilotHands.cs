@@ -45,6 +45,19 @@ public sealed class AutopilotHands
     /// <summary>Taps an on-screen button by its object name; false when it is not on screen.</summary>
     public bool Press(string button) => UISystem.Click(button);
 
+    /// <summary>
+    /// Presses an on-screen button, or its key while the on-screen controls are hidden (the key
+    /// clicks the button where it stands); false when the button is not in play at all.
+    /// </summary>
+    public bool Press(string button, Key key)
+    {
+        if (UISystem.Click(button)) return true;
+        var go = GameObject.Find(button);
+        if (go == null || !go.ActiveInHierarchy) return false;
+        Input.TapKey(key);
+        return true;
+    }
+
     /// <summary>Stick centred, fire and the flight keys released.</summary>
     public void Neutral()
     {

@@ -99,7 +99,7 @@ public sealed partial class Pilot
         if (_want == Form.Flying)
         {
             _hands.Stick(0f, 0f);
-            if (_formWait <= 0f && _hands.Press("CarToFlyCar")) _formWait = 1f;
+            if (_formWait <= 0f && _hands.Press("CarToFlyCar", Key.F)) _formWait = 1f;
             return;
         }
         if (_want == Form.Walking)
@@ -107,7 +107,7 @@ public sealed partial class Pilot
             // Stop, then back to the robot.
             if (MathF.Abs(car.Speed) > 1.5f) { _hands.Stick(0f, car.Speed > 0f ? -1f : 1f); return; }
             _hands.Stick(0f, 0f);
-            if (_formWait <= 0f && _hands.Press("btnCarToTransformer")) _formWait = 2.5f;
+            if (_formWait <= 0f && _hands.Press("btnCarToTransformer", Key.R)) _formWait = 2.5f;
             return;
         }
         if (Backing(body, dt)) return;

@@ -2,6 +2,7 @@ using Ironshift.Game.Combat;
 using Ironshift.Game.Content;
 using Ironshift.Game.Content.Vehicles;
 using Ironshift.Game.Level;
+using Ironshift.Game.Platform.Touch;
 using Ironshift.Game.Profile;
 using Ironshift.Game.Traffic;
 
@@ -65,7 +66,14 @@ public sealed partial class Pilot : Behaviour
     /// <summary>Puts an autopilot into the loaded gameplay scene.</summary>
     public static Pilot Attach() => new GameObject("Autopilot").AddComponent<Pilot>();
 
-    protected override void Awake() => Current = this;
+    protected override void Awake()
+    {
+        Current = this;
+        // It steers with keys and has no mouse to turn a view with: the classic camera, and the
+        // on-screen controls hidden as for any keyboard player.
+        LookInput.ForceClassic = true;
+        OnScreenControls.UseKeyboard();
+    }
 
     protected override void OnDestroy()
     {
@@ -73,6 +81,7 @@ public sealed partial class Pilot : Behaviour
         _walkPath?.ReleaseBlocks();
         _drivePath?.ReleaseBlocks();
         if (Current == this) Current = null;
+        LookInput.ForceClassic = false;
     }
 
     protected override void Update()

@@ -142,7 +142,9 @@ public sealed partial class MyGameManager : Behaviour
 
         if (!GameEnd)
         {
-            myTime -= Time.DeltaTime;
+            // The clock starts when the player takes control (GO or the end of the intro): a
+            // timed level must not count down while nobody can play it.
+            if (PlayerInControl) myTime -= Time.DeltaTime;
             int minutes = (int)MathF.Floor(myTime / 60f);
             int seconds = (int)MathF.Floor(myTime % 60f);
             if (minutes != _shownMin) Minuts = Digits(minutes);

@@ -10,4 +10,6 @@ public sealed class CamInput
     public bool do3rdP;
     public bool doOrbit;
     public bool doLShift;
+    /// <summary>Yaw and pitch the player asked for this frame, in degrees (mouse look).</summary>
+    public Vector2 look;
 }

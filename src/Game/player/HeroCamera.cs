@@ -1,15 +1,18 @@
 using Ironshift.Game.Platform.Touch;
+using Ironshift.Game.Platform.Vehicles;
 
 namespace Ironshift.Game.Player;
 
 /// <summary>
 /// The player's follow camera for a walking form or a car, on the followed body: positions the
-/// camera object <see cref="cam"/> in third person, orbit or first person, pulls it in front of
-/// walls, zooms on the wheel, and on a body with the player-character controller orbits while
-/// the body stands and goes back behind it when it moves. Key 1 first person, 2 third person,
-/// 3 orbit, V cycles the three.
+/// camera object <see cref="cam"/> in third person, orbit or first person, keeps it out of
+/// solids (a sphere swept from the look point), zooms on the wheel. By default the mouse turns
+/// the view (HeroCamera.Look.cs): a walking form walks where the view looks, a car or the shark
+/// steers itself and the view eases back behind it. The classic camera follows the hero's
+/// heading and on a body with the player-character controller orbits while the body stands.
+/// Key 1 first person, 2 third person, 3 orbit, V cycles the three.
 /// </summary>
-public sealed class HeroCamera : Behaviour
+public sealed partial class HeroCamera : Behaviour
 {
     public int collisionLayers = Layers.All;
     public float heroHeight = 2f;
@@ -41,6 +44,9 @@ public sealed class HeroCamera : Behaviour
     public CamInput camInput = new();
     float rotateX;
     public float roateSpeed;
+
+    /// <summary>Radius of the sphere that keeps the camera (and its near plane) out of walls.</summary>
+    public float cameraRadius = 0.4f;
 
     Transform? _setUpFor;
     float _distanceBeforeFirstPerson;
@@ -78,6 +84,7 @@ public sealed class HeroCamera : Behaviour
         }
         curDist = desDist = finalDist = _distanceBeforeFirstPerson = heroDistance;
         if (headBone == null) headBone = FindLast(Transform, "head");
+        SetUpLook();
     }
 
     static Transform? FindLast(Transform t, string name)
@@ -112,6 +119,7 @@ public sealed class HeroCamera : Behaviour
     void ReadInput()
     {
         var ci = camInput;
+        ci.look = LookInput.Degrees(Time.DeltaTime);
         ci.doFPS = TouchInput.GetKeyDown(Key.Alpha1);
         ci.do3rdP = TouchInput.GetKeyDown(Key.Alpha2);
         ci.doOrbit = TouchInput.GetKeyDown(Key.Alpha3);
@@ -134,6 +142,7 @@ public sealed class HeroCamera : Behaviour
         if (cam == null) return;
         if (_setUpFor != cam || hero == null) SetUp();
         var ci = camInput;
+        if (!LookInput.Classic) { LookStep(dt); return; }
         var before = camState;
         if (ci.doFPS) { SetFov(80f); camState = CameraState.FirstPerson; }
         else if (ci.doOrbit) { SetFov(70f); camState = CameraState.Orbit; }
@@ -189,9 +198,9 @@ public sealed class HeroCamera : Behaviour
         var look = heroPos + Vec.Up * heroHeight;
         var castTo = thirdPerson ? wanted - Vec.Up + Vec.Forward : wanted;
         float ease = Mathf.Clamp01(dt * zoomDampening);
-        if (Physics.Linecast(look, castTo, out var hit, collisionLayers))
+        if (CastBack(look, castTo, out float clear))
         {
-            finalDist = Vector3.Distance(look, hit.Point) - offsetFromWall;
+            finalDist = clear - offsetFromWall;
             if (finalDist > curDist) curDist = Mathf.Lerp(curDist, finalDist, ease);
             else curDist = finalDist;
         }
@@ -199,7 +208,27 @@ public sealed class HeroCamera : Behaviour
         var pos = heroPos - (back * curDist + offset);
         if (!ci.doLShift) yAngl += invertMouseY ? ci.mY * ySpeed * 0.02f : -ci.mY * ySpeed * 0.02f;
         cam!.Rotation = r;
-        cam.Position = pos;
+        cam.Position = pos + ViewShake.Offset;
+        FadeHero(curDist);
+    }
+
+    /// <summary>
+    /// How far a sphere of <see cref="cameraRadius"/> gets from the look point toward a spot
+    /// before it touches a solid; false when nothing is in the way. A look point that is itself in
+    /// a solid (a low roof over the hero) is moved down into the hero's own body, which is clear.
+    /// </summary>
+    bool CastBack(Vector3 look, Vector3 to, out float clear)
+    {
+        clear = 0f;
+        var d = to - look;
+        float len = d.Length();
+        if (len < 1e-4f) return false;
+        var from = look;
+        if (Physics.CheckSphere(from, cameraRadius, collisionLayers)) from = hero!.Position + Vec.Up * MathF.Min(1f, heroHeight * 0.4f);
+        if (!Physics.SphereCast(from, cameraRadius, to - from, out var hit, (to - from).Length(), collisionLayers)) return false;
+        // Measured from the look point, as the distance is.
+        clear = MathF.Max(0f, len - Vector3.Distance(from + Vector3.Normalize(to - from) * hit.Distance, to));
+        return true;
     }
 
     void FirstPersonView()
@@ -213,6 +242,7 @@ public sealed class HeroCamera : Behaviour
         var pos = head - cam!.Forward * desDist + cam.Up * (heroHeight / 4f);
         yAngl += invertMouseY ? ci.mY * ySpeed * 0.02f : -ci.mY * ySpeed * 0.02f;
         cam.Rotation = r;
-        cam.Position = pos;
+        cam.Position = pos + ViewShake.Offset;
+        FadeHero(0f);
     }
 }

@@ -19,6 +19,8 @@ public sealed class ThirdPersonController : Behaviour
     public bool TurnToMovement = true;
     /// <summary>The view that "forward" is measured from; the body's own heading when empty.</summary>
     public Transform? View;
+    /// <summary>Mouse look: the body turns to the view's heading while it moves or fires, and the stick strafes.</summary>
+    public bool FaceView;
 
     CharacterMover? _mover;
     Animator? _anim;
@@ -43,7 +45,12 @@ public sealed class ThirdPersonController : Behaviour
         float amount = MathF.Min(1f, dir.Length());
         float speed = TouchInput.GetKey(Key.LeftShift) ? runSpeed : walkSpeed;
         var velocity = amount > 0f ? dir.Normalized() * amount * speed : Vector3.Zero;
-        if (TurnToMovement && amount > 0.05f)
+        if (FaceView && (amount > 0.05f || FireButton.Held))
+        {
+            var want = Rot.LookRotation(fwd, Vec.Up);
+            Transform.Rotation = Rot.RotateTowards(Transform.Rotation, want, turnSpeed * 1.5f * dt);
+        }
+        else if (TurnToMovement && amount > 0.05f)
         {
             var want = Rot.LookRotation(dir, Vec.Up);
             Transform.Rotation = Rot.RotateTowards(Transform.Rotation, want, turnSpeed * dt);

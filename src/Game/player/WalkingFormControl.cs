@@ -21,6 +21,9 @@ public abstract class WalkingFormControl : Behaviour
 
     public float Vert => vert;
     public float Hori => hori;
+    /// <summary>Mouse look: the form walks relative to this view, turns to its heading while it moves or fires, and the sideways axis strafes.</summary>
+    public Transform? View;
+    public bool FollowView;
 
     protected override void Start()
     {
@@ -32,10 +35,14 @@ public abstract class WalkingFormControl : Behaviour
     {
         float dt = Time.DeltaTime;
         hori = TouchInput.GetAxis("Horizontal");
-        Transform.Rotate(0f, hori * dt * rotateSpeed, 0f);
-        var forward = Transform.TransformDirection(Vec.Forward);
-        vert = runSpeed * TouchInput.GetAxis("Vertical");
-        if (controller != null) controller.SimpleMove(forward * vert);
+        if (FollowView && View != null) WalkWithView(dt);
+        else
+        {
+            Transform.Rotate(0f, hori * dt * rotateSpeed, 0f);
+            var forward = Transform.TransformDirection(Vec.Forward);
+            vert = runSpeed * TouchInput.GetAxis("Vertical");
+            if (controller != null) controller.SimpleMove(forward * vert);
+        }
         Move();
         if (!Lifts) return;
         if (Input.GetKey(Key.I))
@@ -44,6 +51,25 @@ public abstract class WalkingFormControl : Behaviour
             controller?.StopFalling();
         }
         else if (Input.GetKey(Key.M)) Transform.Position += Vec.Down * dt * 15f;
+    }
+
+    void WalkWithView(float dt)
+    {
+        var fwd = View!.Forward.Flat().Normalized();
+        if (fwd == Vector3.Zero) fwd = Transform.Forward.Flat().Normalized();
+        var right = new Vector3(fwd.Z, 0f, -fwd.X);
+        float v = TouchInput.GetAxis("Vertical");
+        var dir = fwd * v + right * hori;
+        float amount = MathF.Min(1f, dir.Length());
+        vert = runSpeed * amount * MathF.Sign(v == 0f ? 1f : v);
+        if (amount > 0.05f || FireButton.Held)
+        {
+            // Turns several times faster than by keys, so the body keeps up with the mouse.
+            Transform.Rotation = Rot.RotateTowards(Transform.Rotation, Rot.LookRotation(fwd, Vec.Up), rotateSpeed * 4f * dt);
+        }
+        var velocity = amount > 0f ? dir.Normalized() * (amount * runSpeed) : Vector3.Zero;
+        if (controller != null) controller.SimpleMove(velocity);
+        else Transform.Position += velocity * dt;
     }
 
     void Move()

@@ -18,10 +18,10 @@ public static class GameplayCameras
         gm.TransformerCamera = Make("TransformerCamera", WalkingDepth, active: true);
         gm.MainCamera = Make("MainCamera", MainDepth, active: false);
         var car = Make("CarCamera", CarDepth, active: false);
-        car.AddComponent<CarFollowCamera>();
+        car.AddComponent<CarFollowCamera>().CollisionLayers = VehicleRoster.CameraBlockers;
         gm.CarCamera = car;
         var air = Make("AirCamera", AirDepth, active: false);
-        air.AddComponent<FlightCamera>();
+        air.AddComponent<FlightCamera>().CollisionLayers = VehicleRoster.CameraBlockers;
         gm.AirCamera = air;
         var intro = Make("AnimatedCamera", IntroDepth, active: false);
         gm.AnimatedCamera = intro;
@@ -37,6 +37,8 @@ public static class GameplayCameras
         cam.Depth = depth;
         cam.FieldOfView = 60f;
         cam.Far = 600f;
+        // Near enough that the camera's sphere (0.4) covers the whole near plane, so no wall is cut open.
+        cam.Near = 0.15f;
         if (!active) go.SetActive(false);
         return go;
     }

@@ -80,8 +80,19 @@ public static class HudBuilder
         mapGo.AddComponent<MiniMap>();
         gm.MiniMap = mapGo;
 
+        // The form in play and the keys to the next ones, bottom left (where the touch stick sits when that is the input).
+        var prompts = UiKit.Panel("KeyPrompts", play.Transform, Placement.BottomLeft(20, -20, 420, 48), UiKit.HintBacking);
+        var formIcon = new GameObject("FormIcon", prompts.Transform).AddComponent<UIImage>();
+        formIcon.Place(0f, 0.5f, 10, 0, 34, 34);
+        formIcon.Glyph = GameGlyphs.Robot;
+        formIcon.Color = UiKit.Accent;
+        var kp = prompts.AddComponent<KeyPrompts>();
+        kp.Plate = prompts.GetComponent<UIPanel>();
+        kp.Icon = formIcon;
+        kp.Label = UiKit.Text("KeyPromptText", prompts.Transform, "", Placement.Left(54, 0, 360, 40), 22, Color.White, TextAlign.Left);
+        play.AddComponent<PointerLock>().Manager = gm;
+
         var carPanel = UiKit.Group("CarPanel", play.Transform);
-        UiKit.Hint("CarHint", carPanel.Transform, "W/S throttle · A/D steer · Space brake", Placement.Bottom(0, -24, 700, 36), 22);
         carPanel.SetActive(false);
         gm.CarPanel = carPanel;
 

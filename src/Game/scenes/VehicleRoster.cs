@@ -17,9 +17,9 @@ public static class VehicleRoster
     public static int Count => VehicleChoice.Count;
     public static readonly Vector3 StartPosition = new(0, 0, -30);
 
-    /// <summary>Layers that block the player's camera: scenery, not the player's own forms, enemies or shots.</summary>
+    /// <summary>Layers that block the player's camera: scenery, props and cars (parked and traffic), not the player's own forms, enemies or shots.</summary>
     public static readonly int CameraBlockers = Layers.All & ~(Layers.MaskOf(GameLayers.Player) | Layers.MaskOf(GameLayers.Enemy) | Layers.MaskOf(GameLayers.Projectile)
-        | Layers.MaskOf(Layers.Trigger) | Layers.MaskOf(Layers.IgnoreRaycast) | Layers.MaskOf(Layers.UI) | Layers.MaskOf(GameLayers.Vehicle));
+        | Layers.MaskOf(Layers.Trigger) | Layers.MaskOf(Layers.IgnoreRaycast) | Layers.MaskOf(Layers.UI));
 
     public static void Build(GameplayContext ctx)
     {

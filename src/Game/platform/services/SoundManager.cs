@@ -47,6 +47,7 @@ public sealed class SoundManager : Behaviour
     {
         _music = GameObject.AddComponent<AudioSource>();
         _music.Loop = true;
+        _music.IsMusic = true;
         _ui = GameObject.AddComponent<AudioSource>();
         _ui.IgnoreListenerPause = true;
     }

@@ -3,8 +3,8 @@ namespace Ironshift.Game.Platform.Touch;
 /// <summary>
 /// The on-screen controls package's queries: axes and keys as the game reads them, merging the
 /// keyboard, the mouse, a gamepad and the touch zones on screen (the fire button is the weapon
-/// package's <see cref="FireButton"/>). Look axes
-/// follow the mouse only while the right button is held (the gamepad's right stick always).
+/// package's <see cref="FireButton"/>). Look axes follow the mouse only while the right button
+/// is held or the pointer is captured for mouse look (the gamepad's right stick always).
 /// </summary>
 public static class TouchInput
 {
@@ -14,7 +14,7 @@ public static class TouchInput
     public static float GetAxis(string name)
     {
         float v = Input.GetAxis(name);
-        if ((name == "Mouse X" || name == "Mouse Y") && !Input.GetMouseButton((int)MouseButton.Right))
+        if ((name == "Mouse X" || name == "Mouse Y") && !LookInput.MouseLooks)
         {
             // Without the right button the mouse only points; the pad and the script still look.
             v -= name == "Mouse X" ? Input.MouseDelta.X * 0.1f : -Input.MouseDelta.Y * 0.1f;
@@ -26,6 +26,9 @@ public static class TouchInput
         }
         return v;
     }
+
+    /// <summary>What the touch zones add to an axis this frame.</summary>
+    public static float ZoneAxis(string name) => ZoneAxes.TryGetValue(name, out float z) ? z : 0f;
 
     /// <summary>A touch zone's contribution to an axis; 0 when released.</summary>
     public static void SetZoneAxis(string name, float value) => ZoneAxes[name] = value;

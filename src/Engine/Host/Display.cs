@@ -1,0 +1,31 @@
+namespace Ironshift.Engine;
+
+/// <summary>
+/// The game's wishes for the window (size, full screen, sync to the display), taken up by the
+/// window backend at the start of its next frame; headless runs keep the last wish and apply none.
+/// </summary>
+public static class Display
+{
+    static Display() => RunReset.Register(() => { _pending = null; Current = default; });
+
+    static DisplayRequest? _pending;
+
+    /// <summary>The last request made, applied or not.</summary>
+    public static DisplayRequest Current { get; private set; }
+
+    /// <summary>Asks for the window to change; a later request before the next frame replaces it.</summary>
+    public static void Request(DisplayRequest request)
+    {
+        Current = request;
+        _pending = request;
+    }
+
+    /// <summary>Hands the newest request to the backend once.</summary>
+    public static bool TryTake(out DisplayRequest request)
+    {
+        request = _pending ?? default;
+        if (_pending == null) return false;
+        _pending = null;
+        return true;
+    }
+}

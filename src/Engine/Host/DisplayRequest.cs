@@ -1,0 +1,7 @@
+namespace Ironshift.Engine;
+
+/// <summary>
+/// What the game asks of the window: a windowed size (0 keeps the current one), full screen,
+/// (null keeps it) and whether frames wait for the display's refresh.
+/// </summary>
+public readonly record struct DisplayRequest(int Width, int Height, bool? Fullscreen, bool VSync);
