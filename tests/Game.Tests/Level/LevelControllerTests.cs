@@ -33,9 +33,13 @@ public sealed class LevelControllerTests : GameFixture
         Assert.Equal((3, 2), (gm.EnemyRobo, gm.EnemyFly));
         Assert.Equal("3/3", gm.RoboEnmyTxt!.Text);
         Assert.Equal("2/2", gm.FlyEnmyTxt!.Text);
-        // The first frame's time step was taken at the old time scale of 0.
+        // The clock reads the full limit until the player takes control, however long the briefing stays up.
         Assert.Equal("02:30", gm.TimeForGame!.Text);
-        Frames(1);
+        Seconds(5f);
+        Assert.Equal("02:30", gm.TimeForGame.Text);
+        Assert.Equal(150f, gm.myTime);
+        gm.btn_Done();
+        Frames(2);
         Assert.Equal("02:29", gm.TimeForGame.Text);
         Assert.Equal(1, TouchControlLayer.PlayerState);
     }
@@ -57,6 +61,7 @@ public sealed class LevelControllerTests : GameFixture
     public void Time_out_beats_victory_in_the_same_frame()
     {
         var gm = Start(mode: 2, level: 1);
+        gm.btn_Done();
         gm.myTime = 0.01f;
         MiniLevel.KillAll("RoboEnemy");
         MiniLevel.KillAll("FlyEnemy");

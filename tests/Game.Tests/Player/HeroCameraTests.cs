@@ -11,8 +11,10 @@ public sealed class HeroCameraTests : GameFixture
     GameObject _hero = null!;
     BoxCollider? _wall;
 
+    // These are the classic camera's rules; the mouse-look camera has its own tests.
     void Spawn(bool character = false, bool wall = false)
     {
+        LookInput.ForceClassic = true;
         SceneManager.Register("Test", _ =>
         {
             var camGo = new GameObject("Cam");
@@ -58,8 +60,9 @@ public sealed class HeroCameraTests : GameFixture
         Frames(1);
         var look = _hero.Transform.Position + Vec.Up * _hc.heroHeight;
         var castTo = _hero.Transform.Position - (Vec.Forward * _hc.WantedDistance + new Vector3(0, -_hc.heroHeight / 1.2f, 0)) - Vec.Up + Vec.Forward;
-        Assert.True(Physics.Linecast(look, castTo, out var hit));
-        float pulled = Vector3.Distance(look, hit.Point) - 0.1f;
+        // A sphere the camera's size is swept back: it stops where the sphere meets the wall.
+        Assert.True(Physics.SphereCast(look, _hc.cameraRadius, castTo - look, out var hit, Vector3.Distance(look, castTo)));
+        float pulled = hit.Distance - 0.1f;
         Assert.Equal(pulled, _hc.CurrentDistance, 2);
         Assert.True(_cam.Transform.Position.Z > -3f, "the camera is in front of the wall");
 
