@@ -10,6 +10,9 @@ namespace Ironshift;
 /// <summary>Runs the game in a window or headless, with the automation of the command line.</summary>
 public static class GameRunner
 {
+    /// <summary>Raised once a run's engine host exists, before the first scene: a check can watch every frame of the run.</summary>
+    public static event Action<EngineHost>? HostCreated;
+
     public const string LogFileName = "ironshift.log";
 
     public static int Run(Options o)
@@ -100,6 +103,7 @@ public static class GameRunner
             host.BeforeFrame += _ => window.HandleWindowKeys();
         }
 
+        HostCreated?.Invoke(host);
         try
         {
             GameBoot.Configure();

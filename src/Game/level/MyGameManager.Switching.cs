@@ -91,7 +91,7 @@ public sealed partial class MyGameManager
         CarFlying = GameObject.Instantiate(FlyingCars[i], above, rot);
         CarFlying.SetActive(true);
         var view = AirCamera?.GetComponent<FlightCamera>();
-        if (view != null) view.Target = CarFlying.Transform;
+        view?.Follow(CarFlying.Transform);
         MainCamera?.SetActive(false);
     }
 

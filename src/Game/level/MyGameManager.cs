@@ -213,7 +213,7 @@ public sealed partial class MyGameManager : Behaviour
     void PointCarCamera(GameObject? target)
     {
         var follow = CarCamera?.GetComponent<CarFollowCamera>();
-        if (follow != null) follow.Target = target?.Transform;
+        follow?.Follow(target?.Transform);
     }
 
     void PointMiniMap(GameObject? target)

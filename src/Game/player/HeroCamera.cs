@@ -206,6 +206,13 @@ public sealed partial class HeroCamera : Behaviour
         }
         else curDist = Mathf.Lerp(curDist, finalDist, ease);
         var pos = heroPos - (back * curDist + offset);
+        // The third-person cast aims a little off the camera's own spot; the spot itself must be clear too.
+        if (CastBack(look, pos, out float room))
+        {
+            float allowed = MathF.Max(0f, room - offsetFromWall);
+            var toPos = pos - look;
+            if (toPos.Length() > allowed) pos = look + Vector3.Normalize(toPos) * allowed;
+        }
         if (!ci.doLShift) yAngl += invertMouseY ? ci.mY * ySpeed * 0.02f : -ci.mY * ySpeed * 0.02f;
         cam!.Rotation = r;
         cam.Position = pos + ViewShake.Offset;

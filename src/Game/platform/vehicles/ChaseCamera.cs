@@ -32,11 +32,21 @@ public abstract class ChaseCamera : Behaviour
     /// <summary>The look-around angles now (degrees): 0, 0 is straight behind.</summary>
     public Vector2 LookAngles => new(_yaw, _pitch);
 
-    protected override void LateUpdate()
+    /// <summary>Follows a vehicle from now on, placed behind it at once (its first frame shown must not be the old spot).</summary>
+    public void Follow(Transform? target)
+    {
+        Target = target;
+        _snappedTo = null;
+        _yaw = _pitch = 0f;
+        if (target != null) Place(0f);
+    }
+
+    protected override void LateUpdate() => Place(Time.DeltaTime);
+
+    void Place(float dt)
     {
         if (Target == null || Target.GameObject.IsDestroyed) return;
-        float dt = Time.DeltaTime;
-        var look = LookInput.Degrees(dt);
+        var look = dt > 0f ? LookInput.Degrees(dt) : Vector2.Zero;
         _idle = look == Vector2.Zero ? _idle + dt : 0f;
         _yaw = Mathf.DeltaAngle(0f, _yaw + look.X);
         _pitch = Mathf.Clamp(_pitch + look.Y, -25f, 50f);

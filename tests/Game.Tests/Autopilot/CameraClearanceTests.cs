@@ -1,0 +1,61 @@
+using Ironshift.Engine;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Ironshift.Game.Tests.Autopilot;
+
+/// <summary>
+/// The drawn camera never sits inside a solid (a building, a prop, a parked or traffic car):
+/// the autopilot plays whole levels, walking, driving and flying, and every frame of play is
+/// checked. Levels 1 and 7 (tight streets, containers) run in the default suite; all ten run as
+/// a long check with the benchmarks.
+/// </summary>
+public sealed class CameraClearanceTests : AutoplayFixture
+{
+    readonly ITestOutputHelper _out;
+    public CameraClearanceTests(ITestOutputHelper output) { _out = output; }
+
+    /// <summary>How close a solid may come to the camera: inside this the near plane would cut into it.</summary>
+    const float Clearance = 0.1f;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    public void The_camera_stays_out_of_solids_all_level(int level) => Check(level);
+
+    [Fact]
+    [Trait("Category", "Benchmark")]
+    public void The_camera_stays_out_of_solids_in_every_level()
+    {
+        for (int level = 1; level <= LevelCatalog.Load().TotalLevels; level++) Check(level);
+    }
+
+    void Check(int level)
+    {
+        int checkedFrames = 0;
+        var inside = new List<string>();
+        var hits = new List<Collider>();
+        void Probe()
+        {
+            if (MyGameManager.Instance == null || !MyGameManager.PlayerInControl || MyGameManager.GameEnd) return;
+            var cam = Camera.Main;
+            if (cam == null) return;
+            checkedFrames++;
+            var p = cam.Transform.Position;
+            if (inside.Count >= 10) return;
+            hits.Clear();
+            if (Physics.OverlapSphere(p, Clearance, hits, VehicleRoster.CameraBlockers) > 0)
+                inside.Add($"frame {Time.FrameCount} form {MyGameManager.CurPlayerType} {cam.GameObject.Name} at ({p.X:0.0}, {p.Y:0.0}, {p.Z:0.0}) in {hits[0].GameObject.Name}");
+        }
+        void Watch(EngineHost host) => host.AfterUpdate += Probe;
+        GameRunner.HostCreated += Watch;
+        try
+        {
+            var (record, _) = Play(level, 1, Seeds[0]);
+            _out.WriteLine($"level {level}: {checkedFrames} frames checked, {LevelReport.Text(record).Split('\n')[0]}");
+        }
+        finally { GameRunner.HostCreated -= Watch; }
+        Assert.True(checkedFrames > 600, $"level {level}: only {checkedFrames} frames of play");
+        Assert.True(inside.Count == 0, $"level {level}: the camera was inside a solid:\n" + string.Join("\n", inside));
+    }
+}
