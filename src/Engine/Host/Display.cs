@@ -1,4 +1,6 @@
-namespace Ironshift.Engine;
+using Ironshift.Engine.Core;
+
+namespace Ironshift.Engine.Host;
 
 /// <summary>
 /// The game's wishes for the window (size, full screen, sync to the display), taken up by the

@@ -1,4 +1,4 @@
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.Host;
 
 /// <summary>
 /// What the game asks of the window: a windowed size (0 keeps the current one), full screen,

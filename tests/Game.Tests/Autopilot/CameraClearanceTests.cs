@@ -1,4 +1,7 @@
-using Ironshift.Engine;
+using Ironshift.Engine.Host;
+using Ironshift.Engine.Physics;
+using Ironshift.Engine.Rendering;
+using Ironshift.Engine.Timing;
 using Xunit;
 using Xunit.Abstractions;
 
