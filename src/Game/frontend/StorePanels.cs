@@ -70,7 +70,7 @@ public static class StorePanels
     public static GameObject Settings(Transform canvas, Action close)
     {
         // Tall enough that the volume read-out under the slider clears the DONE button.
-        var (panel, window) = MenuLook.Modal("SettingsPanel", canvas, 780, 590, "SETTINGS");
+        var (panel, window) = MenuLook.Modal("SettingsPanel", canvas, 780, 660, "SETTINGS");
         panel.SetActive(false);
         var w = window.Transform;
         var coins = UiKit.CoinBadge(panel.Transform, "SettingsCoins", 1f, 0f, -24, 22);
@@ -109,6 +109,10 @@ public static class StorePanels
         vr.Slider = slider;
         vr.Text = readout;
 
+        // Mouse, camera, keys and the window: a panel of their own over this one.
+        GameObject? controls = null;
+        controls = ControlsPanels.Build(canvas, () => { controls!.SetActive(false); panel.SetActive(true); });
+        UiKit.Button(w, Placement.Top(0, 482, 380, 56), "CONTROLS & DISPLAY", Glyph.Settings, () => { panel.SetActive(false); controls.SetActive(true); }, UiKit.Primary, 22, name: "btn_Controls");
         var done = UiKit.Button(w, Placement.Bottom(0, -20, 220, 56), "DONE", Glyph.Check, close, UiKit.Good, name: "btn_SettingsClose");
         done.IsCancel = true;
         DefaultFocus.On(panel, done);
