@@ -1,3 +1,4 @@
+using Ironshift.Game.Content;
 using Ironshift.Game.Platform.Weapons;
 using Ironshift.Game.Ui;
 
@@ -13,6 +14,7 @@ public sealed class CombatHud : Behaviour
     UIImage _crosshair = null!;
     UIImage _lock = null!;
     UIImage _lockRing = null!;
+    UIImage _edgeArrow = null!;
     UIText _weaponName = null!;
     GameObject _scoreObject = null!;
     string _shownName = "";
@@ -32,6 +34,7 @@ public sealed class CombatHud : Behaviour
         _crosshair = Image("Crosshair", Glyph.Target, 56, new Color(255, 255, 255, 220));
         _lock = Image("LockOnMarker", Glyph.Target, 80, new Color(255, 60, 50, 235));
         _lockRing = Image("LockOnFrame", Glyph.None, 96, new Color(255, 60, 50, 60));
+        _edgeArrow = Image("LockOnArrow", Glyph.ArrowRight, 54, new Color(255, 70, 55, 235));
         // Under the weapon-switch button.
         // Beside the weapon-switch button, on its left: under it the land button would cover it.
         _weaponName = UiKit.Text("WeaponName", Transform, "", Placement.BottomRight(-112, -300, 150, 30), 20, UiKit.Accent, TextAlign.Right);
@@ -70,6 +73,7 @@ public sealed class CombatHud : Behaviour
         _crosshair.Enabled = false;
         _lock.Enabled = false;
         _lockRing.Enabled = false;
+        _edgeArrow.Enabled = false;
         _weaponName.Enabled = show;
         if (!show) return;
 
@@ -85,7 +89,8 @@ public sealed class CombatHud : Behaviour
         if (locked != null && !locked.IsDestroyed)
         {
             var q = cam.WorldToScreenPoint(locked.Centre, size);
-            if (q.Z > 0f)
+            bool onScreen = q.Z > 0f && q.X >= EdgeMargin && q.X <= size.X - EdgeMargin && q.Y >= EdgeMargin && q.Y <= size.Y - EdgeMargin;
+            if (onScreen && !Hidden(cam.Transform.Position, locked.Centre))
             {
                 _lock.Offset = new Vector2(q.X, q.Y);
                 _lockRing.Offset = _lock.Offset;
@@ -93,6 +98,33 @@ public sealed class CombatHud : Behaviour
                 _lockRing.Enabled = true;
                 _crosshair.Enabled = false;
             }
+            else PointAt(new Vector2(q.X, q.Y), q.Z, size);
         }
+    }
+
+    const float EdgeMargin = 40f;
+
+    /// <summary>True when a building or prop stands between the camera and the target.</summary>
+    static bool Hidden(Vector3 from, Vector3 to) => Physics.Linecast(from, to, CameraBlockers);
+
+    /// <summary>The layers the view cannot see through: the scenery, not the player, enemies or shots.</summary>
+    static readonly int CameraBlockers = Layers.All & ~(Layers.MaskOf(GameLayers.Player) | Layers.MaskOf(GameLayers.Enemy) | Layers.MaskOf(GameLayers.Projectile)
+        | Layers.MaskOf(Layers.Trigger) | Layers.MaskOf(Layers.IgnoreRaycast) | Layers.MaskOf(Layers.UI) | Layers.MaskOf(GameLayers.Vehicle));
+
+    /// <summary>An arrow on the screen's edge, on the line from the centre toward the target (behind the camera: mirrored).</summary>
+    void PointAt(Vector2 p, float depth, Vector2 size)
+    {
+        var centre = size * 0.5f;
+        var d = p - centre;
+        if (depth <= 0f) d = -d;
+        if (d.LengthSquared() < 1e-4f) d = new Vector2(0f, 1f);
+        float half = EdgeMargin;
+        float sx = (centre.X - half) / MathF.Max(1e-3f, MathF.Abs(d.X));
+        float sy = (centre.Y - half) / MathF.Max(1e-3f, MathF.Abs(d.Y));
+        bool sideways = sx < sy;
+        var at = centre + d * MathF.Min(sx, sy);
+        _edgeArrow.Glyph = sideways ? (d.X > 0f ? Glyph.ArrowRight : Glyph.ArrowLeft) : (d.Y > 0f ? Glyph.ArrowDown : Glyph.ArrowUp);
+        _edgeArrow.Offset = at;
+        _edgeArrow.Enabled = true;
     }
 }

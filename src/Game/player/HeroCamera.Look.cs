@@ -10,7 +10,7 @@ namespace Ironshift.Game.Player;
 public sealed partial class HeroCamera
 {
     /// <summary>How far right of the hero the third-person camera looks past (world units).</summary>
-    public float shoulderOffset = 1.2f;
+    public float shoulderOffset = 1.8f;
     /// <summary>Seconds without look input before the view eases back behind a vehicle.</summary>
     public float lookBackDelay = 0.8f;
     /// <summary>Pitch the view eases back to behind a vehicle, degrees down.</summary>

@@ -13,12 +13,6 @@ namespace Ironshift.Game.Scenes;
 /// </summary>
 public static class HudBuilder
 {
-    public const string ControlsHelp =
-        "WASD / arrows  move    Shift  run / boost    right mouse  look    wheel  zoom    V  view (1, 2, 3)\n" +
-        "Space / left mouse  fire    Tab  weapon    E  car    F  take off    T  land    R  robot    Esc  pause\n" +
-        "In the air  Q / Z  climb / descend    Dog robots  I / M  lift\n" +
-        "Gamepad  sticks  move / look    A / RT  fire    Y  car    X  fly / land    B  robot    RB / LB  up / down    LT  weapon";
-
     public static void Build(GameplayContext ctx)
     {
         var gm = ctx.Manager;
@@ -100,12 +94,35 @@ public static class HudBuilder
         BuildInstructionPanel(ctx, canvas.Transform);
     }
 
-    /// <summary>The swimming form's controls, in place of the dog robots' lift.</summary>
-    public const string SharkHelp = "Shark  I / W  swim fast    J L / A D  turn    O / Q  rise    P / Z  dive    K M N  bite    In the air  Q / Z  climb / descend";
-
-    /// <summary>The instruction panel's controls for the chosen walking form.</summary>
-    public static string HelpFor(WalkerKind walker) =>
-        walker == WalkerKind.Shark ? ControlsHelp.Replace("In the air  Q / Z  climb / descend    Dog robots  I / M  lift", SharkHelp) : ControlsHelp;
+    /// <summary>
+    /// The briefing's card of keys for the chosen walking form, in the keys the player has bound:
+    /// (keys, what they do) pairs, read in two columns.
+    /// </summary>
+    public static IReadOnlyList<(string Keys, string Does)> KeyCard(WalkerKind walker)
+    {
+        string K(KeyAction a) => KeyActions.Shown(a);
+        var card = new List<(string, string)>();
+        if (walker == WalkerKind.Shark)
+        {
+            card.Add(($"{K(KeyActions.Rise)} / {K(KeyActions.Forward)}", "swim fast"));
+            card.Add(("J L / " + K(KeyActions.Left) + " " + K(KeyActions.Right), "turn"));
+            card.Add(("O / P", "nose up / down"));
+            card.Add(("K  M  N", "bite, thrash, tail"));
+        }
+        else
+        {
+            card.Add(($"{K(KeyActions.Forward)} {K(KeyActions.Left)} {K(KeyActions.Back)} {K(KeyActions.Right)}", "walk (A D strafe)"));
+            card.Add(("Mouse", "look and aim"));
+            card.Add((K(KeyActions.Run), "run"));
+        }
+        card.Add(($"Left mouse / {K(KeyActions.Fire)}", "fire"));
+        card.Add((K(KeyActions.Weapon), "switch weapon"));
+        card.Add((K(KeyActions.Car), "turn into the car"));
+        card.Add(($"{K(KeyActions.TakeOff)} · {K(KeyActions.Robot)}", "car: take off · robot"));
+        card.Add(($"{K(KeyActions.Climb)} {K(KeyActions.Descend)} · {K(KeyActions.Land)}", "flying: up, down · land"));
+        card.Add(("Esc", "pause"));
+        return card;
+    }
 
     /// <summary>The walking kind of the vehicle the profile has chosen.</summary>
     public static WalkerKind ChosenWalker()
@@ -117,15 +134,25 @@ public static class HudBuilder
     static void BuildInstructionPanel(GameplayContext ctx, Transform canvas)
     {
         var gm = ctx.Manager;
-        var (root, window) = UiKit.Dialog("InstructionPanel", canvas, 860, 430, "MISSION");
+        var (root, window) = UiKit.Dialog("InstructionPanel", canvas, 860, 500, "MISSION");
         gm.InstructionPanel = root;
         var objective = UiKit.Text("ObjectiveText", window.Transform, "", Placement.Top(0, 90, 780, 110), 30, Color.White);
         objective.Wrap = true;
         var typer = objective.GameObject.AddComponent<Typewriter>();
         typer.Label = objective;
         typer.Source = () => MyGameManager.Instance?.CurrentObjective() ?? "";
-        var help = UiKit.Text("ControlsHelp", window.Transform, HelpFor(ChosenWalker()), Placement.Top(0, 215, 800, 80), 18, UiKit.TextDim);
-        help.Wrap = true;
+        // The keys for this vehicle, a card of two columns; HOW TO PLAY has the whole table.
+        var card = KeyCard(ChosenWalker());
+        var cardBox = UiKit.Panel("ControlsHelp", window.Transform, Placement.Top(0, 200, 800, 150), new Color(8, 12, 22, 170));
+        int perColumn = (card.Count + 1) / 2;
+        for (int i = 0; i < card.Count; i++)
+        {
+            float x = i < perColumn ? 0f : 400f, y = 10f + (i % perColumn) * 27f;
+            var keys = UiKit.Text("CardKeys", cardBox.Transform, card[i].Keys, Placement.TopLeft(x + 8, y, 170, 26), 19, UiKit.Accent, TextAlign.Right);
+            keys.Shadow = false;
+            var does = UiKit.Text("CardDoes", cardBox.Transform, card[i].Does, Placement.TopLeft(x + 190, y, 205, 26), 19, Color.White, TextAlign.Left);
+            does.Shadow = false;
+        }
         var done = UiKit.Button(window.Transform, Placement.Bottom(0, -30, 260, 70), "GO!", Glyph.Play, gm.btn_Done, UiKit.Good, 32);
         done.Pivot = new Vector2(0.5f, 1f);
         root.SetActive(false);
