@@ -1,5 +1,6 @@
 using Ironshift.Game.Content.Vehicles;
 using Ironshift.Game.Level;
+using Ironshift.Game.Platform.Touch;
 using Ironshift.Game.Platform.UiServices;
 using Ironshift.Game.Player;
 using Ironshift.Game.Profile;
@@ -20,6 +21,7 @@ public static class HudBuilder
         ctx.HudCanvas = canvas.Transform;
         // The water scripts find the underwater overlay as the first child of the canvas tagged "Canvas".
         canvas.Tag = UnderwaterLayer.CanvasTag;
+        canvas.AddComponent<OnScreenControlsWatch>();
         UnderwaterOverlay.Build("waterLayer1", canvas.Transform).SetActive(false);
 
         var play = UiKit.Group("GamePlayPanel", canvas.Transform);

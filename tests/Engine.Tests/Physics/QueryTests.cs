@@ -13,6 +13,27 @@ public sealed class QueryTests : PhysicsFixture
     const int TargetLayer = 9;
 
     [Fact]
+    public void SphereCastStopsTheSphereShortOfTheFirstSolidAndSkipsTriggersAndMaskedLayers()
+    {
+        Box("trigger", new Vector3(3, 0, 0), Vector3.One, trigger: true);
+        Box("enemy", new Vector3(6, 0, 0), Vector3.One, layer: TargetLayer);
+        var wall = Box("wall", new Vector3(10, 0.8f, 0), Vector3.One);
+
+        // A line at y = 0.8 passes over the enemy's top (0.5); a sphere of 0.4 along it grazes it.
+        Assert.False(P.Raycast(new Vector3(0, 0.8f, 0), Vector3.UnitX, out var ray, 20f, ~Layers.MaskOf(Layers.Default)));
+        Assert.True(P.SphereCast(new Vector3(0, 0.8f, 0), 0.4f, Vector3.UnitX, out var hit, 20f));
+        Assert.Equal(TargetLayer, hit.Collider!.GameObject.Layer);
+        Assert.True(hit.Distance > 4.5f && hit.Distance < 5.6f, $"stopped at {hit.Distance}");
+
+        Assert.True(P.SphereCast(new Vector3(0, 0.8f, 0), 0.4f, Vector3.UnitX, out hit, 20f, Layers.MaskOf(Layers.Default)));
+        Assert.Same(wall.GetComponent<Collider>(), hit.Collider);
+        Assert.Equal(9.1f, hit.Distance, 1);
+        Assert.True(hit.Normal.X < -0.9f);
+        Assert.False(P.SphereCast(new Vector3(0, 0.8f, 0), 0.4f, Vector3.UnitX, out _, 8f, Layers.MaskOf(Layers.Default)), "out of reach");
+        Assert.False(P.SphereCast(new Vector3(0, 0.8f, 0), 0.4f, -Vector3.UnitX, out _, 20f));
+    }
+
+    [Fact]
     public void RaycastHitsTheNearestWithTheLayerMaskAndSkipsTriggers()
     {
         var trigger = Box("trigger", new Vector3(3, 0, 0), Vector3.One, trigger: true);

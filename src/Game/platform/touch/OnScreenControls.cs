@@ -33,7 +33,8 @@ public static class OnScreenControls
     /// <summary>A player on keys and mouse (the autopilot): the controls hide as they would after a key press.</summary>
     public static void UseKeyboard() => _touch = false;
 
-    static void Refresh()
+    /// <summary>Takes note of this frame's input; run every frame by <see cref="OnScreenControlsWatch"/> so no key goes unseen.</summary>
+    public static void Refresh()
     {
         if (_frame == Time.FrameCount) return;
         _frame = Time.FrameCount;
@@ -62,4 +63,10 @@ public sealed class OnScreenControl : Behaviour
         _element ??= GetComponent<UIElement>();
         if (_element != null) _element.Hidden = !OnScreenControls.Showing;
     }
+}
+
+/// <summary>On the HUD's canvas: looks at the input every frame, shown or not, so the first key hides the on-screen controls.</summary>
+public sealed class OnScreenControlsWatch : Behaviour
+{
+    protected override void Update() => OnScreenControls.Refresh();
 }
