@@ -20,7 +20,7 @@ public sealed class MainMenuScript : Behaviour
     public AudioClip? buttonClicksound;
     public GameObject? helpScreenPanel;
     public GameObject? StorePanel;
-    public GameObject? Help_Robo, Help_Car, Help_Fly, Help_Shark;
+    public GameObject? Help_Robo, Help_Car, Help_Fly, Help_Shark, Help_Keys;
     public GameObject? MainMenu;
     public GameObject? exit_Panel;
     public GameObject? rate_Us_Panel;
@@ -68,6 +68,7 @@ public sealed class MainMenuScript : Behaviour
     public void btnHelp_Car() => ShowHelpPage(Help_Car);
     public void btnHelp_Fly() => ShowHelpPage(Help_Fly);
     public void btnHelp_Shark() => ShowHelpPage(Help_Shark);
+    public void btnHelp_Keys() => ShowHelpPage(Help_Keys);
 
     void ShowHelpPage(GameObject? page)
     {
@@ -75,6 +76,7 @@ public sealed class MainMenuScript : Behaviour
         Help_Car?.SetActive(page == Help_Car);
         Help_Fly?.SetActive(page == Help_Fly);
         Help_Shark?.SetActive(page == Help_Shark);
+        Help_Keys?.SetActive(page == Help_Keys);
     }
 
     public void help_Back()

@@ -1,3 +1,4 @@
+using Ironshift.Game.Profile;
 using Ironshift.Game.Ui;
 
 namespace Ironshift.Game.Frontend;
@@ -42,30 +43,33 @@ public static class MenuPanels
         var coins = MenuLook.Header(t, "HOW TO PLAY", "HelpCoins", Glyph.Help);
         panel.AddComponent<CoinLabel>().Target = coins;
 
-        const float tabW = 214, tabY = 112;
-        UiKit.Button(t, Placement.Top(-342, tabY, tabW, 58), "ROBOT", GameGlyphs.Robot, m.btnHelp_Robot);
-        UiKit.Button(t, Placement.Top(-114, tabY, tabW, 58), "CAR", GameGlyphs.Car, m.btnHelp_Car);
-        UiKit.Button(t, Placement.Top(114, tabY, tabW, 58), "FLYING CAR", GameGlyphs.Plane, m.btnHelp_Fly, fontSize: 24);
-        UiKit.Button(t, Placement.Top(342, tabY, tabW, 58), "SHARK", GameGlyphs.Fin, m.btnHelp_Shark);
+        const float tabW = TabW, tabY = 112;
+        UiKit.Button(t, Placement.Top(-400, tabY, tabW, 58), "ROBOT", GameGlyphs.Robot, m.btnHelp_Robot, fontSize: 22);
+        UiKit.Button(t, Placement.Top(-200, tabY, tabW, 58), "CAR", GameGlyphs.Car, m.btnHelp_Car, fontSize: 22);
+        UiKit.Button(t, Placement.Top(0, tabY, tabW, 58), "FLYING CAR", GameGlyphs.Plane, m.btnHelp_Fly, fontSize: 20);
+        UiKit.Button(t, Placement.Top(200, tabY, tabW, 58), "SHARK", GameGlyphs.Fin, m.btnHelp_Shark, fontSize: 22);
+        UiKit.Button(t, Placement.Top(400, tabY, tabW, 58), "ALL KEYS", Glyph.Settings, m.btnHelp_Keys, fontSize: 22);
 
-        m.Help_Robo = Page("Help_Robo", t, -342, GameGlyphs.Robot, new Color(200, 70, 50), "ON FOOT",
-            "W A S D or the arrows walk, Shift runs.\n" +
-            "Hold the right mouse button and move to look around; V changes the camera.\n" +
+        m.Help_Robo = Page("Help_Robo", t, -400, GameGlyphs.Robot, new Color(200, 70, 50), "ON FOOT",
+            "W A S D or the arrows walk where you look (A and D step aside), Shift runs.\n" +
+            "The mouse looks and aims; V changes the camera, the wheel zooms.\n" +
             "Space or the left mouse button fires, Tab switches weapon.\n" +
             "E folds the robot into the car.");
-        m.Help_Car = Page("Help_Car", t, -114, GameGlyphs.Car, new Color(40, 120, 210), "ON WHEELS",
-            "W and S give throttle, A and D steer, Space brakes.\n" +
+        m.Help_Car = Page("Help_Car", t, -200, GameGlyphs.Car, new Color(40, 120, 210), "ON WHEELS",
+            "W and S give throttle, A and D steer, Space brakes; the mouse looks around.\n" +
             "F takes off as a flying car.\n" +
             "R unfolds the car back into the robot.");
-        m.Help_Fly = Page("Help_Fly", t, 114, GameGlyphs.Plane, new Color(230, 160, 30), "IN THE AIR",
+        m.Help_Fly = Page("Help_Fly", t, 0, GameGlyphs.Plane, new Color(230, 160, 30), "IN THE AIR",
             "W and S set the speed, A and D turn, Shift boosts.\n" +
             "Q climbs and Z descends; Space or the left mouse button fires.\n" +
             "T lands the flying car back on its wheels.");
-        m.Help_Shark = Page("Help_Shark", t, 342, GameGlyphs.Fin, new Color(40, 150, 170), "IN THE WATER",
+        m.Help_Shark = Page("Help_Shark", t, 200, GameGlyphs.Fin, new Color(40, 150, 170), "IN THE WATER",
             "MAKO, the sixth vehicle, is a shark robot that starts in the harbour.\n" +
             "I (or W) swims fast, J and L (or A and D) turn, O (or Q) rises and P (or Z) dives.\n" +
             "K, M and N bite; left alone it glides slowly on. E folds it into its car.\n" +
             "Its flying car can dive under water too.");
+        m.Help_Keys = KeysPage(t);
+        m.Help_Keys.SetActive(false);
         m.Help_Car.SetActive(false);
         m.Help_Fly.SetActive(false);
         m.Help_Shark.SetActive(false);
@@ -77,11 +81,36 @@ public static class MenuPanels
         panel.SetActive(false);
     }
 
+    const float TabW = 190;
+
+    /// <summary>The whole table of keys, in the keys the player has bound (shown fresh each time the page opens).</summary>
+    static GameObject KeysPage(Transform parent)
+    {
+        var page = UiKit.Group("Help_Keys", parent);
+        var mark = new GameObject("TabMark", page.Transform).AddComponent<UIPanel>();
+        mark.Place(0.5f, 0f, 400, 174, TabW, 6);
+        mark.Color = UiKit.Accent;
+        mark.CornerRadius = 3;
+        var window = UiKit.Panel("PageWindow", page.Transform, Placement.Top(0, 196, 1000, 380));
+        var table = page.AddComponent<KeyTable>();
+        int rows = (KeyActions.All.Count + 1) / 2;
+        for (int i = 0; i < KeyActions.All.Count; i++)
+        {
+            float x = i < rows ? 20f : 510f, y = 16f + (i % rows) * 34f;
+            var key = UiKit.Text("TableKey", window.Transform, "", Placement.TopLeft(x, y, 130, 30), 21, UiKit.Accent, TextAlign.Right);
+            UiKit.Text("TableAction", window.Transform, KeyActions.All[i].Name, Placement.TopLeft(x + 150, y, 320, 30), 21, Color.White, TextAlign.Left).Shadow = false;
+            table.Keys.Add(key);
+        }
+        UiKit.Text("TableMore", window.Transform, "Left mouse fires too · mouse looks · wheel zooms · 1 2 3 camera · Esc pause · F11 full screen · shark: J L turn, O P nose, K N bite · keys: SETTINGS, CONTROLS & DISPLAY",
+            Placement.Bottom(0, -10, 960, 56), 18, UiKit.TextDim).Wrap = true;
+        return page;
+    }
+
     static GameObject Page(string name, Transform parent, float tabX, Glyph glyph, Color color, string heading, string text)
     {
         var page = UiKit.Group(name, parent);
         var mark = new GameObject("TabMark", page.Transform).AddComponent<UIPanel>();
-        mark.Place(0.5f, 0f, tabX, 174, 214, 6);
+        mark.Place(0.5f, 0f, tabX, 174, TabW, 6);
         mark.Color = UiKit.Accent;
         mark.CornerRadius = 3;
         var window = UiKit.Panel("PageWindow", page.Transform, Placement.Top(0, 196, 900, 380));
@@ -138,5 +167,16 @@ public static class MenuPanels
         UiKit.Text("NoInternetText", notice.Transform, "No internet connection", Placement.Centre(24, 0, 420, 50), 28, Color.White);
         notice.SetActive(false);
         m.NoInternetConnect = notice;
+    }
+}
+
+/// <summary>The keys column of the HOW TO PLAY table, written from the bindings whenever the page opens.</summary>
+public sealed class KeyTable : Behaviour
+{
+    public readonly List<UIText> Keys = new();
+
+    protected override void OnEnable()
+    {
+        for (int i = 0; i < Keys.Count && i < KeyActions.All.Count; i++) Keys[i].Text = KeyActions.Shown(KeyActions.All[i]);
     }
 }
