@@ -125,8 +125,10 @@ public sealed partial class HeroCamera : Behaviour
         ci.doOrbit = TouchInput.GetKeyDown(Key.Alpha3);
         if (TouchInput.GetKeyDown(Key.V))
         {
+            // With mouse look the free view is the orbit: V swaps behind and first person.
+            if (!LookInput.Classic) { if (camState == CameraState.FirstPerson) ci.do3rdP = true; else ci.doFPS = true; }
             // V cycles: behind → orbit → first person → behind.
-            if (camState == CameraState.ThirdPerson) ci.doOrbit = true;
+            else if (camState == CameraState.ThirdPerson) ci.doOrbit = true;
             else if (camState == CameraState.Orbit) ci.doFPS = true;
             else ci.do3rdP = true;
         }
