@@ -98,8 +98,23 @@ public sealed class CombatHud : Behaviour
                 _lockRing.Enabled = true;
                 _crosshair.Enabled = false;
             }
-            else PointAt(new Vector2(q.X, q.Y), q.Z, size);
+            else
+            {
+                PointAt(new Vector2(q.X, q.Y), q.Z, size);
+                // The shots go for a target out of sight: the crosshair shows straight ahead, not a spot behind a wall or the hero.
+                var ahead = StraightAhead(active);
+                var r = cam.WorldToScreenPoint(ahead, size);
+                _crosshair.Offset = new Vector2(r.X, r.Y);
+                _crosshair.Enabled = r.Z > 0f;
+            }
         }
+    }
+
+    static Vector3 StraightAhead(Launcher l)
+    {
+        var f = l.Shooter.Transform.Forward.Flat();
+        f = f.LengthSquared() > 1e-6f ? Vector3.Normalize(f) : Vector3.UnitZ;
+        return l.Transform.Position + f * 40f;
     }
 
     const float EdgeMargin = 40f;
@@ -111,18 +126,21 @@ public sealed class CombatHud : Behaviour
     static readonly int CameraBlockers = Layers.All & ~(Layers.MaskOf(GameLayers.Player) | Layers.MaskOf(GameLayers.Enemy) | Layers.MaskOf(GameLayers.Projectile)
         | Layers.MaskOf(Layers.Trigger) | Layers.MaskOf(Layers.IgnoreRaycast) | Layers.MaskOf(Layers.UI) | Layers.MaskOf(GameLayers.Vehicle));
 
-    /// <summary>An arrow on the screen's edge, on the line from the centre toward the target (behind the camera: mirrored).</summary>
+    /// <summary>
+    /// An arrow toward the target on a ring near the screen's edge (clear of the corner panels),
+    /// on the line from the centre toward it (behind the camera: mirrored).
+    /// </summary>
     void PointAt(Vector2 p, float depth, Vector2 size)
     {
         var centre = size * 0.5f;
         var d = p - centre;
         if (depth <= 0f) d = -d;
         if (d.LengthSquared() < 1e-4f) d = new Vector2(0f, 1f);
-        float half = EdgeMargin;
-        float sx = (centre.X - half) / MathF.Max(1e-3f, MathF.Abs(d.X));
-        float sy = (centre.Y - half) / MathF.Max(1e-3f, MathF.Abs(d.Y));
-        bool sideways = sx < sy;
-        var at = centre + d * MathF.Min(sx, sy);
+        d = Vector2.Normalize(d);
+        float a = size.X * 0.36f, b = size.Y * 0.36f;
+        float t = 1f / MathF.Sqrt(d.X * d.X / (a * a) + d.Y * d.Y / (b * b));
+        var at = centre + d * t;
+        bool sideways = MathF.Abs(d.X) * b > MathF.Abs(d.Y) * a;
         _edgeArrow.Glyph = sideways ? (d.X > 0f ? Glyph.ArrowRight : Glyph.ArrowLeft) : (d.Y > 0f ? Glyph.ArrowDown : Glyph.ArrowUp);
         _edgeArrow.Offset = at;
         _edgeArrow.Enabled = true;

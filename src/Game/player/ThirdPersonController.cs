@@ -19,7 +19,7 @@ public sealed class ThirdPersonController : Behaviour
     public bool TurnToMovement = true;
     /// <summary>The view that "forward" is measured from; the body's own heading when empty.</summary>
     public Transform? View;
-    /// <summary>Mouse look: the body turns to the view's heading while it moves or fires, and the stick strafes.</summary>
+    /// <summary>Mouse look: the body turns to the view's heading (its guns aim where the view looks), and the stick strafes.</summary>
     public bool FaceView;
 
     CharacterMover? _mover;
@@ -45,7 +45,7 @@ public sealed class ThirdPersonController : Behaviour
         float amount = MathF.Min(1f, dir.Length());
         float speed = TouchInput.GetKey(Key.LeftShift) ? runSpeed : walkSpeed;
         var velocity = amount > 0f ? dir.Normalized() * amount * speed : Vector3.Zero;
-        if (FaceView && (amount > 0.05f || FireButton.Held))
+        if (FaceView)
         {
             var want = Rot.LookRotation(fwd, Vec.Up);
             Transform.Rotation = Rot.RotateTowards(Transform.Rotation, want, turnSpeed * 1.5f * dt);

@@ -21,7 +21,7 @@ public abstract class WalkingFormControl : Behaviour
 
     public float Vert => vert;
     public float Hori => hori;
-    /// <summary>Mouse look: the form walks relative to this view, turns to its heading while it moves or fires, and the sideways axis strafes.</summary>
+    /// <summary>Mouse look: the form walks relative to this view and turns to its heading (its guns aim where the view looks); the sideways axis strafes.</summary>
     public Transform? View;
     public bool FollowView;
 
@@ -62,11 +62,8 @@ public abstract class WalkingFormControl : Behaviour
         var dir = fwd * v + right * hori;
         float amount = MathF.Min(1f, dir.Length());
         vert = runSpeed * amount * MathF.Sign(v == 0f ? 1f : v);
-        if (amount > 0.05f || FireButton.Held)
-        {
-            // Turns several times faster than by keys, so the body keeps up with the mouse.
-            Transform.Rotation = Rot.RotateTowards(Transform.Rotation, Rot.LookRotation(fwd, Vec.Up), rotateSpeed * 4f * dt);
-        }
+        // Turns several times faster than by keys, so the body and its guns keep up with the mouse.
+        Transform.Rotation = Rot.RotateTowards(Transform.Rotation, Rot.LookRotation(fwd, Vec.Up), rotateSpeed * 4f * dt);
         var velocity = amount > 0f ? dir.Normalized() * (amount * runSpeed) : Vector3.Zero;
         if (controller != null) controller.SimpleMove(velocity);
         else Transform.Position += velocity * dt;

@@ -10,8 +10,8 @@ namespace Ironshift.Game.Tests.Autopilot;
 /// <summary>
 /// The drawn camera never sits inside a solid (a building, a prop, a parked or traffic car):
 /// the autopilot plays whole levels, walking, driving and flying, and every frame of play is
-/// checked. Levels 1 and 7 (tight streets, containers) run in the default suite; all ten run as
-/// a long check with the benchmarks.
+/// checked. Levels 1 and 7 (tight streets, containers) and level 1 with the shark run in the
+/// default suite; all ten run as a long check with the benchmarks.
 /// </summary>
 public sealed class CameraClearanceTests : AutoplayFixture
 {
@@ -22,18 +22,19 @@ public sealed class CameraClearanceTests : AutoplayFixture
     const float Clearance = 0.1f;
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(7)]
-    public void The_camera_stays_out_of_solids_all_level(int level) => Check(level);
+    [InlineData(1, 1)]
+    [InlineData(7, 1)]
+    [InlineData(1, 6)]
+    public void The_camera_stays_out_of_solids_all_level(int level, int vehicle) => Check(level, vehicle);
 
     [Fact]
     [Trait("Category", "Benchmark")]
     public void The_camera_stays_out_of_solids_in_every_level()
     {
-        for (int level = 1; level <= LevelCatalog.Load().TotalLevels; level++) Check(level);
+        for (int level = 1; level <= LevelCatalog.Load().TotalLevels; level++) Check(level, 1);
     }
 
-    void Check(int level)
+    void Check(int level, int vehicle)
     {
         int checkedFrames = 0;
         var inside = new List<string>();
@@ -54,7 +55,7 @@ public sealed class CameraClearanceTests : AutoplayFixture
         GameRunner.HostCreated += Watch;
         try
         {
-            var (record, _) = Play(level, 1, Seeds[0]);
+            var (record, _) = Play(level, vehicle, Seeds[0]);
             _out.WriteLine($"level {level}: {checkedFrames} frames checked, {LevelReport.Text(record).Split('\n')[0]}");
         }
         finally { GameRunner.HostCreated -= Watch; }

@@ -10,7 +10,7 @@ namespace Ironshift.Game.Tests.Player;
 
 /// <summary>
 /// The default camera: the mouse turns the view with no button held, a walking form walks where
-/// the view looks (A/D strafe), a vehicle keeps its own heading and the view eases back behind
+/// the view looks and faces its way (A/D strafe), a vehicle keeps its own heading and the view eases back behind
 /// it, the camera looks past the right shoulder and never dips under the ground behind the hero.
 /// </summary>
 public sealed class MouseLookTests : GameFixture
@@ -19,7 +19,7 @@ public sealed class MouseLookTests : GameFixture
     Camera _cam = null!;
     GameObject _hero = null!;
 
-    void Spawn(bool walker)
+    void Spawn(bool walker, bool robot = false)
     {
         LoadScene("Test", _ =>
         {
@@ -27,7 +27,8 @@ public sealed class MouseLookTests : GameFixture
             _cam = camGo.AddComponent<Camera>();
             _hero = new GameObject("Hero");
             new GameObject("Body", _hero.Transform).AddComponent<MeshRenderer>();
-            if (walker) _hero.AddComponent<ThirdPersonController>().View = camGo.Transform;
+            if (robot) _hero.AddComponent<NewRoboControl>();
+            else if (walker) _hero.AddComponent<ThirdPersonController>().View = camGo.Transform;
             _hc = _hero.AddComponent<HeroCamera>();
             _hc.cam = camGo.Transform;
             _hc.heroHeight = 3f;
@@ -58,8 +59,10 @@ public sealed class MouseLookTests : GameFixture
         Look(0f, 0f);
         Frames(1);
         Assert.Equal(180f, Mathf.DeltaAngle(0f, _hc.Heading), 0);
-        Assert.Equal(0f, Mathf.DeltaAngle(0f, Yaw(_hero.Transform)), 0);
-        Assert.True(_cam.Transform.Position.Z > 1f, "the camera swung round to the hero's front");
+        Assert.True(_cam.Transform.Position.Z > 1f, "the camera swung round");
+        // The body turns after the view, quickly, so its guns aim where the view looks.
+        Seconds(0.5f);
+        Assert.Equal(180f, MathF.Abs(Mathf.DeltaAngle(0f, Yaw(_hero.Transform))), 0);
 
         Input.SetAxisOverride("Vertical", 1f);
         Seconds(1f);
@@ -73,6 +76,23 @@ public sealed class MouseLookTests : GameFixture
         var moved = _hero.Transform.Position - before;
         Assert.True(moved.X < -1f && MathF.Abs(moved.Z) < 0.3f, $"strafed to the view's right: {moved}");
         Assert.Equal(180f, MathF.Abs(Mathf.DeltaAngle(0f, Yaw(_hero.Transform))), 0);
+    }
+
+    [Fact]
+    public void The_robot_controls_turn_the_body_to_the_view_and_strafe_too()
+    {
+        Spawn(walker: true, robot: true);
+        Look(3f, 0f);
+        Frames(5);
+        Look(0f, 0f);
+        Seconds(0.5f);
+        Assert.Equal(60f, Mathf.DeltaAngle(0f, _hc.Heading), 0);
+        Assert.Equal(60f, Mathf.DeltaAngle(0f, Yaw(_hero.Transform)), 0);
+        Input.SetAxisOverride("Horizontal", 1f);
+        Seconds(0.5f);
+        var right = Vector3.Transform(Vec.Right, Rot.Euler(0f, 60f, 0f));
+        var moved = _hero.Transform.Position;
+        Assert.True(Vector3.Dot(moved, right) > 1f && MathF.Abs(Vector3.Dot(moved, Vector3.Transform(Vec.Forward, Rot.Euler(0f, 60f, 0f)))) < 0.3f, $"strafed: {moved}");
     }
 
     [Fact]

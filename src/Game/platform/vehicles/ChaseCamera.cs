@@ -1,4 +1,5 @@
 using Ironshift.Game.Platform.Touch;
+using Ironshift.Game.Profile;
 
 namespace Ironshift.Game.Platform.Vehicles;
 
@@ -27,6 +28,7 @@ public abstract class ChaseCamera : Behaviour
 
     Vector3 _velocity;
     Transform? _snappedTo;
+    Camera? _camera;
     float _yaw, _pitch, _idle, _reach = float.MaxValue;
 
     /// <summary>The look-around angles now (degrees): 0, 0 is straight behind.</summary>
@@ -41,7 +43,12 @@ public abstract class ChaseCamera : Behaviour
         if (target != null) Place(0f);
     }
 
-    protected override void LateUpdate() => Place(Time.DeltaTime);
+    protected override void LateUpdate()
+    {
+        _camera ??= GetComponent<Camera>();
+        if (_camera != null && !LookInput.Classic) _camera.FieldOfView = DesktopSettings.FieldOfView.Value;
+        Place(Time.DeltaTime);
+    }
 
     void Place(float dt)
     {
