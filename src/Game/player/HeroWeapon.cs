@@ -1,3 +1,4 @@
+using Ironshift.Game.Platform.Touch;
 using Ironshift.Game.Platform.Weapons;
 
 namespace Ironshift.Game.Player;
@@ -14,9 +15,15 @@ public sealed class HeroWeapon : LauncherSelector
 
     protected override GameObject? ControlSet => GamePlayControls;
 
+    HeroCamera? _view;
+
     protected override void Update()
     {
         if (Input.GetKeyDown(Key.Tab)) SwitchWeapon();
+        // With mouse look the guns aim where the view looks, up at a drone as well.
+        _view ??= GetComponent<HeroCamera>();
+        var aim = _view != null && _view.Enabled && !LookInput.Classic ? _view.cam : null;
+        for (int i = 0; i < WeaponLists.Count; i++) if (WeaponLists[i] is { } l) l.AimView = aim;
         base.Update();
     }
 }

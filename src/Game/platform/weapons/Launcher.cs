@@ -1,4 +1,5 @@
 using Ironshift.Game.Combat;
+using Ironshift.Game.Content;
 
 namespace Ironshift.Game.Platform.Weapons;
 
@@ -38,6 +39,12 @@ public sealed class Launcher : Behaviour
     public AudioClip? SoundFire;
     public Color FlashColor = new(255, 210, 110);
     public string DisplayName = "GUN";
+    /// <summary>
+    /// The player's view when the mouse aims (null: the shooter's heading aims). The target is
+    /// then the one nearest the view's line of sight, up or down as well as across, so looking up
+    /// at a drone picks it; with none, the shots go where the middle of the view points.
+    /// </summary>
+    public Transform? AimView;
 
     float _lastShot = float.NegativeInfinity;
     float _reloadUntil;
@@ -80,6 +87,7 @@ public sealed class Launcher : Behaviour
     /// <summary>Picks the target nearest the shooter's line of sight among the target tags, within range and angle.</summary>
     void Aim()
     {
+        if (AimView != null && !AimView.GameObject.IsDestroyed) { AimAlongView(AimView); return; }
         var shooter = Shooter.Transform;
         var origin = Transform.Position;
         var fwd = shooter.Forward;
@@ -105,6 +113,38 @@ public sealed class Launcher : Behaviour
         }
         LockedTarget = best;
         AimPoint = best != null ? best.Centre : origin + fwd * 40f;
+    }
+
+    static readonly int ViewBlockers = Layers.All & ~(Layers.MaskOf(GameLayers.Player) | Layers.MaskOf(GameLayers.Projectile) | Layers.MaskOf(Layers.Trigger) | Layers.MaskOf(Layers.IgnoreRaycast) | Layers.MaskOf(Layers.UI));
+
+    void AimAlongView(Transform view)
+    {
+        var eye = view.Position;
+        var look = view.Forward;
+        var origin = Transform.Position;
+        var shooter = Shooter;
+        float cosLimit = MathF.Cos(LockAngle * 0.6f * Mathf.Deg2Rad);
+        DamageManager? best = null;
+        float bestScore = float.MaxValue;
+        var live = DamageManager.Live;
+        for (int i = 0; i < live.Count; i++)
+        {
+            var dm = live[i];
+            if (!HasTargetTag(dm.Tag) || ReferenceEquals(dm.GameObject, shooter)) continue;
+            float dist = Vector3.Distance(dm.Centre, origin);
+            if (dist > AimRange || dist < 1e-3f) continue;
+            var to = dm.Centre - eye;
+            float len = to.Length();
+            if (len < 1e-3f) continue;
+            float cos = Vector3.Dot(to / len, look);
+            if (cos < cosLimit) continue;
+            float score = (1f - cos) * 1000f + dist * 0.1f;
+            if (score < bestScore) { bestScore = score; best = dm; }
+        }
+        LockedTarget = best;
+        if (best != null) { AimPoint = best.Centre; return; }
+        // Nothing to lock: where the middle of the view meets the city, or far along it.
+        AimPoint = Physics.Raycast(eye, look, out var hit, AimRange + 20f, ViewBlockers) && hit.Distance > 2f ? hit.Point : eye + look * (AimRange + 20f);
     }
 
     bool HasTargetTag(string tag)
