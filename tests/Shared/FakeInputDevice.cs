@@ -18,12 +18,14 @@ public sealed class FakeInputDevice : IInputDevice
     public readonly HashSet<Key> Keys = new();
     /// <summary>Where the pointer is, in window pixels ((-1, -1): no mouse).</summary>
     public Vector2 Mouse = new(-1, -1);
+    /// <summary>The mouse buttons held now.</summary>
+    public readonly HashSet<MouseButton> MouseButtons = new();
     /// <summary>The pointer capture last asked for.</summary>
     public bool Captured;
 
     public void Poll() { }
     public bool IsKeyHeld(Key key) => Keys.Contains(key);
-    public bool IsMouseHeld(MouseButton button) => false;
+    public bool IsMouseHeld(MouseButton button) => MouseButtons.Contains(button);
     public Vector2 MousePosition => Mouse;
     public void SetPointerCaptured(bool captured) => Captured = captured;
     public float MouseWheel => 0f;

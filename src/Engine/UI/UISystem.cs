@@ -243,7 +243,14 @@ public static class UISystem
         if (!o.ActiveInHierarchy) return;
         var rect = parent;
         var comps = o.Components;
-        for (int i = 0; i < comps.Count; i++) if (comps[i] is UIElement { Hidden: true } h) { if (h is UIButton hb) hb.Pressed = hb.Hovered = false; return; }
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not UIElement { Hidden: true } h) continue;
+            // Laid out all the same, so the game can tell where a hidden control would stand.
+            h.ScreenRect = h.Layout(parent);
+            if (h is UIButton hb) hb.Pressed = hb.Hovered = false;
+            return;
+        }
         UIElement? first = null;
         for (int i = 0; i < comps.Count; i++)
         {

@@ -52,8 +52,12 @@ public sealed partial class HeroCamera
         float heroYaw = Rot.ToEuler(hero!.Rotation).Y;
         if (!_lookReady)
         {
-            // Start from where the camera looks now, so a hand-over does not jump.
+            // Start behind a walking form as it stands (it keeps the heading a transformation gave
+            // it); around a vehicle from where the camera looks now, so nothing jumps.
             _lookReady = true;
+            var e = Rot.ToEuler(cam!.Rotation);
+            xAngl = FollowsView ? heroYaw : e.Y;
+            yAngl = e.X > 180f ? e.X - 360f : e.X;
             _lookYaw = Mathf.DeltaAngle(heroYaw, xAngl);
             _lookPitch = Mathf.Clamp(yAngl, minAngleY, maxAngleY);
         }

@@ -8,7 +8,8 @@ using Xunit.Abstractions;
 namespace Ironshift.Game.Tests.Autopilot;
 
 /// <summary>
-/// The drawn camera never sits inside a solid (a building, a prop, a parked or traffic car):
+/// The drawn camera never sits inside a solid (a building, a prop, a parked or traffic car;
+/// wreck parts thrown by a blast are debris, not solids):
 /// the autopilot plays whole levels, walking, driving and flying, and every frame of play is
 /// checked. Levels 1 and 7 (tight streets, containers) and level 1 with the shark run in the
 /// default suite; all ten run as a long check with the benchmarks.
@@ -48,7 +49,10 @@ public sealed class CameraClearanceTests : AutoplayFixture
             var p = cam.Transform.Position;
             if (inside.Count >= 10) return;
             hits.Clear();
-            if (Physics.OverlapSphere(p, Clearance, hits, VehicleRoster.CameraBlockers) > 0)
+            Physics.OverlapSphere(p, Clearance, hits, VehicleRoster.CameraBlockers);
+            // Wreck parts thrown by a blast fly where they like, through the look point too; solids stand or drive.
+            hits.RemoveAll(c => c.GetComponent<Rigidbody>() is { IsKinematic: false });
+            if (hits.Count > 0)
                 inside.Add($"frame {Time.FrameCount} form {MyGameManager.CurPlayerType} {cam.GameObject.Name} at ({p.X:0.0}, {p.Y:0.0}, {p.Z:0.0}) in {hits[0].GameObject.Name}");
         }
         void Watch(EngineHost host) => host.AfterUpdate += Probe;

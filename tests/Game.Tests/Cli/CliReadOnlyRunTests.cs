@@ -19,6 +19,8 @@ public sealed class CliReadOnlyRunTests : GameFixture
         Directory.CreateDirectory(outputs);
         string before = Environment.CurrentDirectory;
         string script = Path.Combine(AppContext.BaseDirectory, "Cli", "readonly-folder-run.txt");
+        // The scripted walk turns with the keys, as the classic camera has it.
+        File.WriteAllText(Path.Combine(DataDir, "desktop.json"), "{\"classicCamera\": true}");
         int rc;
         try
         {

@@ -19,6 +19,8 @@ public sealed class LevelFightTests : GameFixture
     [Fact]
     public void Holding_fire_in_level_one_clears_it_and_the_counters_fall()
     {
+        // The stalker turns the body toward its targets: the classic camera, where the body aims.
+        LookInput.ForceClassic = true;
         Prefs(gameMode: 2, level: 1, vehicle: 1);
         GameBoot.RegisterScenes();
         SceneManager.LoadScene(GameScenes.Gameplay);

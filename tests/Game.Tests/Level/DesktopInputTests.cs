@@ -31,6 +31,20 @@ public sealed class DesktopInputTests : FormsFixture
         Assert.False(UISystem.Click("Zone3_Car"));
         Assert.DoesNotContain(UISystem.DrawList.Items, it => it.Kind == UIDrawKind.Text && it.Text == "MOVE");
 
+        // A click where a hidden control stands brings them back (a pointer that is not held for look).
+        DesktopSettings.ClassicCamera.Value = true;
+        Frames(1);
+        var stick = GameObject.Find("Zone0_Move")!.GetComponent<UIButton>()!.ScreenRect;
+        _device.Mouse = stick.Center;
+        Frames(1);
+        _device.MouseButtons.Add(MouseButton.Left);
+        Frames(1);
+        _device.MouseButtons.Clear();
+        Frames(1);
+        Host.RunFrame(1f / 60f, render: true);
+        Assert.Contains(UISystem.VisibleButtons, b => b.GameObject.Name == "Zone0_Move");
+        DesktopSettings.ClassicCamera.Value = false;
+
         DesktopSettings.OnScreenControls.Index = 1; // always
         Frames(1);
         Host.RunFrame(1f / 60f, render: true);

@@ -67,6 +67,7 @@ public sealed class EndFlowTests : GameFixture
     public void Game_over_shows_its_panel_hides_skip_on_the_last_level_and_reports()
     {
         var gm = Start(2, 10, 10);
+        gm.btn_Done();
         gm.myTime = 0.01f;
         Frames(1);
         Assert.True(AudioListener.Pause);

@@ -56,6 +56,7 @@ public sealed class LevelControllerTests : GameFixture
     public void Countdown_read_out(float left, string expected)
     {
         var gm = Start(mode: 2, level: 1);
+        gm.btn_Done();
         gm.myTime = left + 1f / 60f; // the next frame takes one frame off
         Frames(1);
         Assert.Equal(expected, gm.TimeForGame!.Text);

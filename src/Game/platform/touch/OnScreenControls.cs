@@ -10,10 +10,15 @@ namespace Ironshift.Game.Platform.Touch;
 /// </summary>
 public static class OnScreenControls
 {
-    static OnScreenControls() => RunReset.Register(() => { _touch = true; _frame = -1; });
+    static OnScreenControls() => RunReset.Register(() => { _touch = true; _frame = -1; Controls.Clear(); });
 
     static bool _touch = true;
     static int _frame = -1;
+    static readonly List<UIElement> Controls = new();
+
+    /// <summary>A control in play, for the click that brings them back where it stands.</summary>
+    internal static void Add(UIElement e) { if (!Controls.Contains(e)) Controls.Add(e); }
+    internal static void Remove(UIElement e) => Controls.Remove(e);
 
     /// <summary>True while the on-screen controls are drawn and take clicks.</summary>
     public static bool Showing
@@ -30,6 +35,19 @@ public static class OnScreenControls
         }
     }
 
+    /// <summary>A press of the free pointer where a hidden control was last laid out (on its object, in play).</summary>
+    static bool ClickOnHiddenControl()
+    {
+        if (Input.PointerCaptured || !Input.GetMouseButtonDown(0) || Input.MousePosition.X < 0) return false;
+        var p = UISystem.ToReference(Input.MousePosition);
+        for (int i = 0; i < Controls.Count; i++)
+        {
+            var c = Controls[i];
+            if (c.GameObject.ActiveInHierarchy && c.ScreenRect.W > 0f && c.ScreenRect.Contains(p)) return true;
+        }
+        return false;
+    }
+
     /// <summary>A player on keys and mouse (the autopilot): the controls hide as they would after a key press.</summary>
     public static void UseKeyboard() => _touch = false;
 
@@ -40,12 +58,23 @@ public static class OnScreenControls
         _frame = Time.FrameCount;
         if (Input.Touching) { _touch = true; return; }
         if (!Input.DeviceUsed) return;
-        // A click on a control that shows keeps them; keys, the pad, the wheel or a click elsewhere hide them.
-        bool clickOnControl = _touch && Input.GetMouseButtonDown(0) && UISystem.PointerOverUI;
-        bool pointerOnly = !Input.PointerCaptured && Input.MouseDelta != Vector2.Zero && !Input.AnyKeyDown
-            && !Input.GetMouseButtonDown(0) && Input.MouseWheel == 0f;
-        if (clickOnControl || (pointerOnly && _touch && Input.GetMouseButton(0))) return;
-        _touch = false;
+        if (!_touch) { if (ClickOnHiddenControl()) _touch = true; return; }
+        // While they show: a key, the pad, the wheel, the pointer moved with no button held, or a
+        // press away from every control hides them; a press on one (or its release) does not.
+        bool press = Input.GetMouseButtonDown(0);
+        if (Input.DeviceKeyDown != Key.None || PadUsed() || Input.MouseWheel != 0f
+            || (press && !UISystem.PointerOverUI)
+            || (!press && !Input.GetMouseButton(0) && Input.MouseDelta != Vector2.Zero))
+            _touch = false;
+    }
+
+    static bool PadUsed()
+    {
+        var d = Input.Device;
+        for (int a = 0; a < 4; a++) if (d.GamepadAxis(a) != 0f) return true;
+        var map = Input.PadMap;
+        for (int i = 0; i < map.Count; i++) if (d.GamepadButton(map[i].Button)) return true;
+        return false;
     }
 }
 
@@ -57,6 +86,10 @@ public sealed class OnScreenControl : Behaviour
     protected override void Awake() => _element = GetComponent<UIElement>();
 
     protected override void OnCloned(Component source) { base.OnCloned(source); _element = null; }
+
+    protected override void OnEnable() { _element ??= GetComponent<UIElement>(); if (_element != null) OnScreenControls.Add(_element); }
+
+    protected override void OnDisable() { if (_element != null) OnScreenControls.Remove(_element); }
 
     protected override void Update()
     {
