@@ -1,3 +1,4 @@
+using Ironshift.Engine.Storage;
 using Ironshift.Tests;
 using Xunit;
 

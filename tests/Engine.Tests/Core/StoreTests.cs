@@ -1,3 +1,5 @@
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Storage;
 using Ironshift.Tests;
 using Xunit;
 

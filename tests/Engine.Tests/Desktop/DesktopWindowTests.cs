@@ -1,4 +1,7 @@
 using Ironshift.Engine.Desktop;
+using Ironshift.Engine.Host;
+using Ironshift.Engine.Rendering;
+using Ironshift.Engine.Storage;
 using Raylib_cs;
 using Xunit;
 using Xunit.Abstractions;
