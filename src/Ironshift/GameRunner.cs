@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Ironshift.Engine.Audio;
+using Ironshift.Engine.Checks;
 using Ironshift.Engine.Core;
 using Ironshift.Engine.Desktop;
 using Ironshift.Engine.Host;
