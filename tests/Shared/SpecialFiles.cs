@@ -3,16 +3,6 @@ using Xunit;
 
 namespace Ironshift.Tests;
 
-/// <summary>A test that makes fifos and reads devices: skipped, saying why, where the system has none.</summary>
-public sealed class LinuxFactAttribute : FactAttribute
-{
-    public LinuxFactAttribute()
-    {
-        if (!OperatingSystem.IsLinux()) Skip = "fifos, /dev/zero and no-follow opens are tested on Linux only";
-        else if (!File.Exists("/usr/bin/mkfifo")) Skip = "mkfifo(1) is not installed";
-    }
-}
-
 /// <summary>Files that are not files: named pipes and links, made where a test puts them.</summary>
 public static class SpecialFiles
 {

@@ -1,5 +1,4 @@
 using Ironshift.Engine.Storage;
-using Ironshift.Tests;
 using Xunit;
 
 namespace Ironshift.Engine.Tests.Core;
@@ -11,7 +10,7 @@ public sealed class SafeFileTests : EngineFixture
 
     string P(string name) => Path.Combine(DataDir, name);
 
-    [LinuxFact]
+    [NeedsFact(Needs.SpecialFiles)]
     public void A_read_takes_regular_files_within_the_cap_and_refuses_the_rest_at_once()
     {
         SpecialFiles.Fifo(P("pipe"));
@@ -35,7 +34,7 @@ public sealed class SafeFileTests : EngineFixture
         Assert.Equal(1024, SafeFile.ReadAllBytes(P("big"), 1025).Length - 1);
     }
 
-    [LinuxFact]
+    [NeedsFact(Needs.SpecialFiles)]
     public void Appending_never_follows_a_link_nor_opens_a_pipe()
     {
         string outside = Path.Combine(DataDir, "..", Guid.NewGuid().ToString("N") + "-outside");
@@ -54,7 +53,7 @@ public sealed class SafeFileTests : EngineFixture
         finally { File.Delete(outside); }
     }
 
-    [LinuxFact]
+    [NeedsFact(Needs.SpecialFiles)]
     public void The_folder_lock_moves_a_pipe_or_a_link_aside_and_writes_nothing_outside()
     {
         string lockFile = P(DataFolderLock.FileName);

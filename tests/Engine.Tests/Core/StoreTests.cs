@@ -1,6 +1,5 @@
 using Ironshift.Engine.Core;
 using Ironshift.Engine.Storage;
-using Ironshift.Tests;
 using Xunit;
 
 namespace Ironshift.Engine.Tests.Core;
@@ -124,7 +123,7 @@ public sealed class StoreTests : EngineFixture
         Assert.True(File.Exists(PrefsPath + ".corrupt"));
     }
 
-    [LinuxFact]
+    [NeedsFact(Needs.SpecialFiles)]
     public void A_pipe_a_device_or_a_huge_file_in_the_profile_s_place_starts_fresh_at_once()
     {
         foreach (var make in new Action[]

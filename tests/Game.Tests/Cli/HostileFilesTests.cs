@@ -1,7 +1,6 @@
 using System.Text.Json.Nodes;
 using Ironshift.Engine.Storage;
 using Ironshift.Engine.Tests.Fixtures;
-using Ironshift.Tests;
 using Xunit;
 
 namespace Ironshift.Game.Tests.Cli;
@@ -66,7 +65,7 @@ public sealed class HostileFilesTests : GameFixture
         Assert.Equal(Profile, File.ReadAllText(P("prefs.json")));
     }
 
-    [LinuxFact]
+    [NeedsFact(Needs.SpecialFiles)]
     public void A_way_round_to_the_profile_is_refused_too_and_a_plain_output_beside_it_is_fine()
     {
         File.WriteAllText(P("prefs.json"), Profile);
@@ -133,7 +132,7 @@ public sealed class HostileFilesTests : GameFixture
         Assert.Contains($".nodes: holds {nodes.Count} nodes; a path may have at most {Ironshift.Game.Traffic.TrafficCatalog.MaxNodes}", _stderr.ToString());
     }
 
-    [LinuxFact]
+    [NeedsFact(Needs.SpecialFiles)]
     public void A_data_file_that_is_a_pipe_or_a_device_stops_the_launch_at_once_naming_it()
     {
         File.Delete(C("store.json"));
@@ -150,7 +149,7 @@ public sealed class HostileFilesTests : GameFixture
         Assert.Contains($"{C("levels.json")}: (file): is a device, not a regular file", _stderr.ToString());
     }
 
-    [LinuxFact]
+    [NeedsFact(Needs.SpecialFiles)]
     public void The_player_s_files_as_pipes_or_devices_are_named_and_passed_over()
     {
         SpecialFiles.Fifo(P("ads.json"));
