@@ -168,6 +168,21 @@ public sealed class HostileFilesTests : GameFixture
         Assert.Equal(FileKind.Fifo, SafeFile.KindOf(P("ads.json")));
     }
 
+    [NeedsFact(Needs.SpecialFiles)]
+    public void Events_and_window_settings_never_reach_through_a_link_or_wait_on_a_pipe()
+    {
+        string outside = Path.Combine(_content, "system-file");
+        File.WriteAllText(outside, "precious\n");
+        SpecialFiles.Link(P(Ironshift.Game.Platform.Services.Analytics.FileName), outside);
+        Ironshift.Game.Platform.Services.Analytics.ReportEvent("Level_complete", ("level", 1));
+        Assert.Equal("precious\n", File.ReadAllText(outside));
+        Assert.Contains("Level_complete", File.ReadAllText(P(Ironshift.Game.Platform.Services.Analytics.FileName)));
+
+        SpecialFiles.Fifo(P(Ironshift.Engine.Desktop.WindowGeometry.FileName));
+        Assert.Null(SpecialFiles.Within(Patience, () => Ironshift.Engine.Desktop.WindowGeometry.Load(P(Ironshift.Engine.Desktop.WindowGeometry.FileName))));
+        Assert.Equal(FileKind.Fifo, SafeFile.KindOf(P(Ironshift.Engine.Desktop.WindowGeometry.FileName + SafeFile.AsideEnding)));
+    }
+
     [Fact]
     public void A_read_only_folder_started_on_a_level_tells_the_player_that_progress_is_not_kept()
     {
