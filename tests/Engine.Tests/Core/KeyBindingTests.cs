@@ -3,7 +3,6 @@ using Ironshift.Engine.Audio;
 using Ironshift.Engine.Host;
 using Ironshift.Engine.Input;
 using Ironshift.Engine.Rendering;
-using Ironshift.Tests;
 using Xunit;
 using In = Ironshift.Engine.Input.Input;
 
