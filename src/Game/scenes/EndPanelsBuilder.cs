@@ -78,21 +78,21 @@ public static class EndPanelsBuilder
         for (int i = 0; i < 3; i++)
         {
             var star = new GameObject($"Star{i + 1}", parent).AddComponent<UIImage>();
-            star.Place(0.5f, 0f, (i - 1) * 180, 112, 64, 64);
+            star.Place(0.5f, 0f, (i - 1) * 180, 80, 64, 64);
             star.Glyph = Glyph.Star;
             star.Color = UiKit.Accent;
             record.StarImages.Add(star);
             record.Captions.Add(UiKit.Text($"StarCaption{i + 1}", parent, StarRule.Captions[i], Placement.Top((i - 1) * 180, 150, 176, 22), 16, Color.White));
         }
-        record.BestLine = UiKit.Text("BestTime", parent, "", Placement.Top(0, 258, 600, 34), 26, UiKit.TextDim);
+        record.BestLine = UiKit.Text("BestTime", parent, "", Placement.Top(0, 250, 600, 34), 26, UiKit.TextDim);
     }
 
     static void RewardLine(Transform parent, string amount)
     {
         var coin = new GameObject("RewardCoin", parent).AddComponent<UIImage>();
-        coin.Place(0.5f, 0f, -70, 208, 44, 44);
+        coin.Place(0.5f, 0f, -70, 190, 44, 44);
         coin.Glyph = Glyph.Coin;
         coin.Color = UiKit.Accent;
-        UiKit.Text("RewardText", parent, amount, Placement.Top(40, 188, 160, 44), 36, Color.White, TextAlign.Left);
+        UiKit.Text("RewardText", parent, amount, Placement.Top(40, 190, 160, 44), 36, Color.White, TextAlign.Left);
     }
 }
