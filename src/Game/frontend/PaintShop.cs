@@ -39,6 +39,7 @@ public sealed class PaintShop : Behaviour
         int chosen = Preferences.Instance.Itemselected;
         if (VehicleChoice.IsVehicle(chosen)) Vehicle = VehicleChoice.Index(chosen);
         Refresh();
+        if (Vehicle < VehicleButtons.Count) UISystem.SetFocus(VehicleButtons[Vehicle]);
     }
 
     public void PaintVehicle(int number)
@@ -72,7 +73,7 @@ public sealed class PaintShop : Behaviour
         {
             case PaintPurchase.Bought:
                 SoundManager.PlayUISound(Synth.Coin);
-                Toast.Show($"{label} paint for {who}: bought for {Coins(price)} coins and put on");
+                Toast.Show($"{who} now wears {label}: bought for {Coins(price)} coins");
                 Log.Debug($"paint: {d.Name} {scheme.Name} bought for {price} coins");
                 break;
             case PaintPurchase.TooFewCoins:

@@ -80,7 +80,6 @@ public static class StorePanels
             int number = v + 1;
             var b = UiKit.Button(t, Placement.TopLeft(40, 176 + v * 70, 230, 58), VehicleDesigns.All[v].Name.ToUpperInvariant(), Glyph.None, () => shop.PaintVehicle(number), UiKit.Muted, 24, name: $"PaintVehicle({number})");
             shop.VehicleButtons.Add(b);
-            if (v == 0) DefaultFocus.On(t.GameObject, b);
         }
         shop.VehicleTitle = UiKit.Text("PaintVehicleTitle", t, "", Placement.Top(155, 170, 900, 40), 30, Color.White);
         int slots = VehicleDesigns.All.Max(d => d.Paints.Count);
