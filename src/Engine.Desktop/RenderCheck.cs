@@ -1,4 +1,9 @@
 using System.Numerics;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Maths;
+using Ironshift.Engine.Rendering;
+using Ironshift.Engine.Timing;
+using Ironshift.Engine.UI;
 
 namespace Ironshift.Engine.Desktop;
 

@@ -1,4 +1,5 @@
 using Ironshift.Engine.Desktop;
+using Ironshift.Engine.Rendering;
 using Xunit;
 using Xunit.Abstractions;
 
