@@ -1,4 +1,4 @@
-using Ironshift.Engine;
+using Ironshift.Engine.Storage;
 using Ironshift.Engine.Tests.Fixtures;
 using Ironshift.Game.Content.Vehicles;
 using Xunit;
