@@ -21,6 +21,17 @@ public sealed partial class Preferences
     readonly List<string>[] _paints = NewPaintLists();
     readonly string[] _paintChoice = new string[VehicleChoice.Count + 1];
 
+    // The keys, made once: a save writes them all.
+    static readonly string[] TimeKeys = Keys("bestTime", RecordedLevels), StarKeys = Keys("stars", RecordedLevels);
+    static readonly string[] OwnedKeys = Keys("paints", VehicleChoice.Count), WornKeys = Keys("paint", VehicleChoice.Count);
+
+    static string[] Keys(string prefix, int count)
+    {
+        var keys = new string[count + 1];
+        for (int n = 1; n <= count; n++) keys[n] = prefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return keys;
+    }
+
     static List<string>[] NewPaintLists()
     {
         var lists = new List<string>[VehicleChoice.Count + 1];
@@ -117,14 +128,14 @@ public sealed partial class Preferences
         {
             _bestTimes[n] = 0f;
             _stars[n] = 0;
-            string timeKey = "bestTime" + n;
+            string timeKey = TimeKeys[n];
             if (KeyValueStore.HasKey(timeKey))
             {
                 float t = KeyValueStore.GetFloat(timeKey, 0f);
                 if (t > 0f && t <= MaxRecordSeconds) _bestTimes[n] = t;
                 else Log.Warning($"{path}: \"floats.{timeKey}\" is {t}, not a time from 0 to {MaxRecordSeconds} s; level {n} reads as not won");
             }
-            string starKey = "stars" + n;
+            string starKey = StarKeys[n];
             if (KeyValueStore.HasKey(starKey))
             {
                 int s = KeyValueStore.GetInt(starKey, 0);
@@ -135,9 +146,9 @@ public sealed partial class Preferences
         for (int v = 1; v <= VehicleChoice.Count; v++)
         {
             _paints[v].Clear();
-            foreach (var name in KeyValueStore.GetString("paints" + v, "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            foreach (var name in KeyValueStore.GetString(OwnedKeys[v], "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
                 if (!OwnsPaint(v, name)) _paints[v].Add(name);
-            _paintChoice[v] = KeyValueStore.GetString("paint" + v, "").Trim();
+            _paintChoice[v] = KeyValueStore.GetString(WornKeys[v], "").Trim();
         }
     }
 
@@ -146,13 +157,13 @@ public sealed partial class Preferences
     {
         for (int n = 1; n <= RecordedLevels; n++)
         {
-            if (_bestTimes[n] > 0f) KeyValueStore.SetFloat("bestTime" + n, _bestTimes[n]);
-            if (_stars[n] > 0) KeyValueStore.SetInt("stars" + n, _stars[n]);
+            if (_bestTimes[n] > 0f) KeyValueStore.SetFloat(TimeKeys[n], _bestTimes[n]);
+            if (_stars[n] > 0) KeyValueStore.SetInt(StarKeys[n], _stars[n]);
         }
         for (int v = 1; v <= VehicleChoice.Count; v++)
         {
-            if (_paints[v].Count > 0) KeyValueStore.SetString("paints" + v, string.Join(",", _paints[v]));
-            if (_paintChoice[v].Length > 0 || KeyValueStore.HasKey("paint" + v)) KeyValueStore.SetString("paint" + v, _paintChoice[v]);
+            if (_paints[v].Count > 0) KeyValueStore.SetString(OwnedKeys[v], string.Join(",", _paints[v]));
+            if (_paintChoice[v].Length > 0 || KeyValueStore.HasKey(WornKeys[v])) KeyValueStore.SetString(WornKeys[v], _paintChoice[v]);
         }
     }
 }
