@@ -1,4 +1,4 @@
-using Ironshift.Engine.Desktop;
+using Ironshift.Engine.Checks;
 using Ironshift.Engine.Host;
 using Ironshift.Engine.Rendering;
 using Raylib_cs;

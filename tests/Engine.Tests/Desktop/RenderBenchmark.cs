@@ -1,3 +1,4 @@
+using Ironshift.Engine.Checks;
 using Ironshift.Engine.Desktop;
 using Ironshift.Engine.Rendering;
 using Xunit;

@@ -1,5 +1,5 @@
+using Ironshift.Engine.Checks;
 using Ironshift.Engine.Core;
-using Ironshift.Engine.Desktop;
 using Ironshift.Engine.Host;
 using Ironshift.Engine.Timing;
 using Xunit;
@@ -20,7 +20,6 @@ public abstract class WindowTest : IClassFixture<WindowFixture>, IDisposable
         Fixture = fixture;
         EngineHost.ResetAll();
         Log.ToStderr = false;
-        ResetRenderCheck();
         Time.TargetFrameRate = 0;
     }
 
@@ -35,18 +34,9 @@ public abstract class WindowTest : IClassFixture<WindowFixture>, IDisposable
         return host;
     }
 
-    static void ResetRenderCheck()
-    {
-        RenderCheck.CameraYaw = 0f;
-        RenderCheck.ShowUi = true;
-        RenderCheck.ShowWorld = true;
-        RenderCheck.HudOnly = false;
-    }
-
     public virtual void Dispose()
     {
         EngineHost.ResetAll();
-        ResetRenderCheck();
         Time.TargetFrameRate = 60;
     }
 }
