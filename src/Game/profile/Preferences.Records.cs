@@ -133,7 +133,7 @@ public sealed partial class Preferences
             {
                 float t = KeyValueStore.GetFloat(timeKey, 0f);
                 if (t > 0f && t <= MaxRecordSeconds) _bestTimes[n] = t;
-                else Log.Warning($"{path}: \"floats.{timeKey}\" is {t}, not a time from 0 to {MaxRecordSeconds} s; level {n} reads as not won");
+                else if (t != 0f) Log.Warning($"{path}: \"floats.{timeKey}\" is {t}, not a time from 0 to {MaxRecordSeconds} s; level {n} reads as not won");
             }
             string starKey = StarKeys[n];
             if (KeyValueStore.HasKey(starKey))
