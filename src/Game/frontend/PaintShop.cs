@@ -26,6 +26,8 @@ public sealed class PaintShop : Behaviour
 
     public StoreCatalog Catalog = new();
     public readonly List<UIButton> VehicleButtons = new();
+    /// <summary>Beside each vehicle's name: how many of its paint jobs the player has.</summary>
+    public readonly List<UIText> OwnedCounts = new();
     public readonly List<Card> Cards = new();
     public UIText? VehicleTitle;
     /// <summary>The vehicle on the page, counted from 0.</summary>
@@ -95,6 +97,12 @@ public sealed class PaintShop : Behaviour
         int number = Vehicle + 1;
         if (VehicleTitle != null) VehicleTitle.Text = $"{d.Name.ToUpperInvariant()}  ·  PAINT JOBS";
         for (int v = 0; v < VehicleButtons.Count; v++) VehicleButtons[v].Color = v == Vehicle ? UiKit.Primary.Scaled(1.35f) : UiKit.Muted;
+        for (int v = 0; v < OwnedCounts.Count; v++)
+        {
+            var all = VehicleDesigns.All[v].Paints;
+            int owned = all.Count(s => prefs.OwnsPaint(v + 1, s.Name));
+            OwnedCounts[v].Text = $"{owned}/{all.Count}";
+        }
         string wearing = prefs.PaintChoice(number);
         for (int k = 0; k < Cards.Count; k++)
         {

@@ -78,8 +78,9 @@ public static class StorePanels
         for (int v = 0; v < VehicleChoice.Count; v++)
         {
             int number = v + 1;
-            var b = UiKit.Button(t, Placement.TopLeft(40, 176 + v * 70, 230, 58), VehicleDesigns.All[v].Name.ToUpperInvariant(), Glyph.None, () => shop.PaintVehicle(number), UiKit.Muted, 24, name: $"PaintVehicle({number})");
+            var b = UiKit.Button(t, Placement.TopLeft(40, 176 + v * 70, 230, 58), VehicleDesigns.All[v].Name.ToUpperInvariant(), Glyph.None, () => shop.PaintVehicle(number), UiKit.Muted, 22, name: $"PaintVehicle({number})");
             shop.VehicleButtons.Add(b);
+            shop.OwnedCounts.Add(UiKit.Text("OwnedPaints", b.Transform, "", Placement.Right(-10, 0, 50, 24), 17, UiKit.TextDim, TextAlign.Right));
         }
         shop.VehicleTitle = UiKit.Text("PaintVehicleTitle", t, "", Placement.Top(155, 170, 900, 40), 30, Color.White);
         int slots = VehicleDesigns.All.Max(d => d.Paints.Count);
