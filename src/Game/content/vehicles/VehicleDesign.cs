@@ -11,9 +11,11 @@ public sealed record VehicleDesign
 {
     public required string Name { get; init; }
     public required VehiclePalette Palette { get; init; }
-    public required List<PartShape> Parts { get; init; }
     /// <summary>Builds the walking parts in a palette: how a paint job reaches every part.</summary>
     public required Func<VehiclePalette, List<PartShape>> PartsIn { get; init; }
+    /// <summary>The walking parts in this design's palette, built on first use.</summary>
+    public List<PartShape> Parts => _parts ??= PartsIn(Palette);
+    List<PartShape>? _parts;
     public required CarStyle Car { get; init; }
     public required WalkerKind Walker { get; init; }
     public float HeroHeight { get; init; } = 3f;
@@ -33,7 +35,6 @@ public sealed record VehicleDesign
     /// <summary>The same vehicle in another paint job (its walking parts built anew in the new palette).</summary>
     public VehicleDesign Repainted(PaintScheme scheme)
     {
-        var palette = scheme.On(Palette);
-        return this with { Palette = palette, Parts = PartsIn(palette), _paints = Paints };
+        return this with { Palette = scheme.On(Palette), _parts = null, _paints = Paints };
     }
 }
