@@ -1,3 +1,4 @@
+using Ironshift.Game.Content;
 using Ironshift.Game.Content.Vehicles;
 
 namespace Ironshift.Game.Profile;
@@ -7,8 +8,8 @@ namespace Ironshift.Game.Profile;
 // ("bestTime3", "stars3", "paints2", "paint2"), so a bad entry costs that level or vehicle only.
 public sealed partial class Preferences
 {
-    /// <summary>Levels whose records are kept (a level file may hold fewer).</summary>
-    public const int RecordedLevels = 100;
+    /// <summary>Levels whose records are kept: as many as a level file may hold.</summary>
+    public const int RecordedLevels = LevelCatalog.MaxLevels;
     /// <summary>The most stars a win earns.</summary>
     public const int MaxStars = 3;
     /// <summary>The longest time a record may hold: what the level clock can show.</summary>
