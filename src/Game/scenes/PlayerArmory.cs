@@ -4,6 +4,7 @@ using Ironshift.Game.Enemies;
 using Ironshift.Game.Level;
 using Ironshift.Game.Platform.Weapons;
 using Ironshift.Game.Player;
+using Ironshift.Game.Ui;
 
 namespace Ironshift.Game.Scenes;
 
@@ -94,6 +95,7 @@ public static class PlayerArmory
         go.Transform.LocalPosition = at;
         var l = go.AddComponent<Launcher>();
         l.DisplayName = "CANNON";
+        l.Icon = GameGlyphs.Cannon;
         l.Missile = t.PlayerBullet;
         l.FireRate = 0.11f;
         l.ProjectileSpeed = 120f;
@@ -112,6 +114,8 @@ public static class PlayerArmory
         go.Transform.LocalPosition = at;
         var l = go.AddComponent<Launcher>();
         l.DisplayName = "ROCKETS";
+        l.Icon = GameGlyphs.Rocket;
+        l.Recoil = 0.2f;
         l.Missile = t.PlayerRocket;
         l.FireRate = 0.7f;
         l.ProjectileSpeed = 45f;
