@@ -66,6 +66,7 @@ public static class PlayerArmory
     public static void EquipCar(GameObject car, CombatTemplates t)
     {
         Body(car, t);
+        if (car.GetComponent<CrashDamage>() == null) car.AddComponent<CrashDamage>();
         if (car.GetComponent<OnCollisionBlast>() == null)
         {
             var blast = car.AddComponent<OnCollisionBlast>();
@@ -84,6 +85,7 @@ public static class PlayerArmory
             RocketPod(fly.Transform, t, new Vector3(-0.9f, 0.4f, 1.6f));
         }
         if (fly.GetComponent<FlightCollisionDamage>() == null) fly.AddComponent<FlightCollisionDamage>();
+        if (fly.GetComponent<CrashDamage>() == null) fly.AddComponent<CrashDamage>();
         var weapon = fly.GetComponent<WeaponController>() ?? fly.AddComponent<WeaponController>();
         weapon.TargetTag = new List<string>(EnemyTags);
         weapon.ShowCrosshair = true;
