@@ -194,7 +194,7 @@ public sealed class CombatFeedback : Behaviour
     {
         var n = _numbers[_nextNumber];
         _nextNumber = (_nextNumber + 1) % DamageNumberCount;
-        n.At = at + new Vector3(GameRandom.Range(-0.4f, 0.4f), 0.6f, GameRandom.Range(-0.4f, 0.4f));
+        n.At = at + new Vector3(GameRandom.Looks.Range(-0.4f, 0.4f), 0.6f, GameRandom.Looks.Range(-0.4f, 0.4f));
         n.Age = 0f;
         n.Text.Text = NumberText(damage);
         n.Text.FontSize = kill ? 30 : 24;

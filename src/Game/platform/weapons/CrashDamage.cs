@@ -51,12 +51,12 @@ public sealed class CrashDamage : Behaviour
         int n = Math.Clamp((int)(speed * 1.2f), 8, 50);
         for (int i = 0; i < n; i++)
         {
-            var dir = Vector3.Normalize(normal + GameRandom.InsideUnitSphere * 0.9f + new Vector3(0, 0.4f, 0));
+            var dir = Vector3.Normalize(normal + GameRandom.Looks.InsideUnitSphere * 0.9f + new Vector3(0, 0.4f, 0));
             Particles.Emit(new Particle
             {
-                Position = at, Velocity = dir * GameRandom.Range(4f, 6f + speed * 0.4f),
+                Position = at, Velocity = dir * GameRandom.Looks.Range(4f, 6f + speed * 0.4f),
                 StartColor = new Color(255, 235, 160), EndColor = new Color(255, 100, 20, 0),
-                StartSize = 0.22f, EndSize = 0.05f, Life = GameRandom.Range(0.25f, 0.6f), Gravity = 16f, Additive = true,
+                StartSize = 0.22f, EndSize = 0.05f, Life = GameRandom.Looks.Range(0.25f, 0.6f), Gravity = 16f, Additive = true,
             });
         }
         Particles.Emit(new Particle
@@ -67,7 +67,7 @@ public sealed class CrashDamage : Behaviour
         for (int i = 0; i < 6; i++)
             Particles.Emit(new Particle
             {
-                Position = at + normal * 0.4f, Velocity = normal * 1.5f + GameRandom.InsideUnitSphere * 1.2f,
+                Position = at + normal * 0.4f, Velocity = normal * 1.5f + GameRandom.Looks.InsideUnitSphere * 1.2f,
                 StartColor = new Color(110, 105, 100, 170), EndColor = new Color(80, 80, 80, 0),
                 StartSize = 0.6f, EndSize = 2.2f, Life = 1.2f, Drag = 1f, Gravity = -0.4f,
             });

@@ -225,7 +225,7 @@ public sealed class Launcher : Behaviour
         for (int i = 0; i < 3; i++)
             Particles.Emit(new Particle
             {
-                Position = at, Velocity = (dir * 6f + GameRandom.InsideUnitSphere * 2.5f), StartColor = FlashColor,
+                Position = at, Velocity = (dir * 6f + GameRandom.Looks.InsideUnitSphere * 2.5f), StartColor = FlashColor,
                 EndColor = new Color(255, 90, 20, 0), StartSize = 0.25f, EndSize = 0.05f, Life = 0.12f, Additive = true,
             });
     }

@@ -206,7 +206,7 @@ public sealed class ProjectileManager : Behaviour
                     s.TrailCarry -= 1f;
                     Particles.Emit(new Particle
                     {
-                        Position = head + GameRandom.InsideUnitSphere * 0.15f, Velocity = GameRandom.InsideUnitSphere * 0.4f + new Vector3(0, 0.6f, 0),
+                        Position = head + GameRandom.Looks.InsideUnitSphere * 0.15f, Velocity = GameRandom.Looks.InsideUnitSphere * 0.4f + new Vector3(0, 0.6f, 0),
                         StartColor = new Color(200, 200, 200, 170), EndColor = new Color(90, 90, 90, 0),
                         StartSize = 0.35f, EndSize = 1.6f, Life = 0.9f, Drag = 1f,
                     });
