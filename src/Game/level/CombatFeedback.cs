@@ -232,7 +232,7 @@ public sealed class CombatFeedback : Behaviour
 
     void Hurt(in CombatNote note)
     {
-        float strength = Math.Clamp(0.45f + note.Damage / 60f, 0.45f, 1f);
+        float strength = Math.Clamp(0.65f + note.Damage / 60f, 0.65f, 1f);
         if (CombatSettings.ReduceShake) strength *= 0.5f;
         var cam = Camera.Main;
         if (note.From is not { } from || cam == null)
@@ -359,7 +359,8 @@ public sealed class CombatFeedback : Behaviour
             _edgeLevel[i] = MathF.Max(0f, _edgeLevel[i] - dt / HurtLife);
             var e = _edges[i];
             e.Enabled = playing && _edgeLevel[i] > 0f;
-            if (e.Enabled) e.Color = e.Color.WithAlpha((byte)(210 * _edgeLevel[i]));
+            // Held near full for a moment, then fading: it reads even in a busy fight.
+            if (e.Enabled) e.Color = e.Color.WithAlpha((byte)(235 * MathF.Sqrt(_edgeLevel[i])));
         }
 
         float share = MyGameManager.PlayerHealth / (float)PlayState.StartingHealth;

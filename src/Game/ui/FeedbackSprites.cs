@@ -8,10 +8,11 @@ public static class FeedbackSprites
 {
     static Sprite? _left, _right, _top, _bottom, _vignette;
 
-    public static Sprite EdgeLeft => _left ??= Edge(64, 4, (x, _) => 1f - x);
-    public static Sprite EdgeRight => _right ??= Edge(64, 4, (x, _) => x);
-    public static Sprite EdgeTop => _top ??= Edge(4, 64, (_, y) => 1f - y);
-    public static Sprite EdgeBottom => _bottom ??= Edge(4, 64, (_, y) => y);
+    // Each fade is clear for its last few texels: a filtered draw of the far edge must not pick up the opaque one.
+    public static Sprite EdgeLeft => _left ??= Edge(64, 4, (x, _) => 1f - x * 1.15f);
+    public static Sprite EdgeRight => _right ??= Edge(64, 4, (x, _) => x * 1.15f - 0.15f);
+    public static Sprite EdgeTop => _top ??= Edge(4, 64, (_, y) => 1f - y * 1.15f);
+    public static Sprite EdgeBottom => _bottom ??= Edge(4, 64, (_, y) => y * 1.15f - 0.15f);
 
     /// <summary>Clear in the middle, opaque toward the edges, strongest in the corners.</summary>
     public static Sprite Vignette => _vignette ??= Edge(128, 72, (x, y) =>

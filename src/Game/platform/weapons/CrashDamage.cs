@@ -43,27 +43,35 @@ public sealed class CrashDamage : Behaviour
             CameraShake.Add(Mathf.Clamp01(v / 40f) * 0.9f);
         }
         if (damage <= 0) return;
-        GameObject.SendMessage("ApplyDamage", new DamageRecord(damage) { From = impact.Point + impact.Normal * 2f, Cause = Cause });
+        GameObject.SendMessage("ApplyDamage", new DamageRecord(damage) { From = impact.Point - impact.Normal, Cause = Cause });
     }
 
     static void Sparks(Vector3 at, Vector3 normal, float speed)
     {
-        int n = Math.Clamp((int)(speed * 1.2f), 8, 50);
+        int n = Math.Clamp((int)(speed * 2f), 16, 80);
         for (int i = 0; i < n; i++)
         {
             var dir = Vector3.Normalize(normal + GameRandom.Looks.InsideUnitSphere * 0.9f + new Vector3(0, 0.4f, 0));
             Particles.Emit(new Particle
             {
-                Position = at, Velocity = dir * GameRandom.Looks.Range(4f, 6f + speed * 0.4f),
+                Position = at + normal * 0.2f, Velocity = dir * GameRandom.Looks.Range(5f, 8f + speed * 0.5f),
                 StartColor = new Color(255, 235, 160), EndColor = new Color(255, 100, 20, 0),
-                StartSize = 0.22f, EndSize = 0.05f, Life = GameRandom.Looks.Range(0.25f, 0.6f), Gravity = 16f, Additive = true,
+                StartSize = 0.45f, EndSize = 0.08f, Life = GameRandom.Looks.Range(0.4f, 0.9f), Gravity = 14f, Additive = true,
             });
         }
         Particles.Emit(new Particle
         {
             Position = at + normal * 0.3f, StartColor = new Color(255, 245, 210), EndColor = new Color(255, 150, 50, 0),
-            StartSize = 1.5f + speed * 0.05f, EndSize = 0.5f, Life = 0.1f, Additive = true,
+            StartSize = 2f + speed * 0.08f, EndSize = 0.6f, Life = 0.14f, Additive = true,
         });
+        // Torn panels and glass falling away from the wall.
+        for (int i = 0; i < 8; i++)
+            Particles.Emit(new Particle
+            {
+                Position = at + normal * 0.3f, Velocity = (normal * 3f + GameRandom.Looks.InsideUnitSphere * 3f + new Vector3(0, 2f, 0)),
+                StartColor = new Color(60, 60, 66), EndColor = new Color(50, 50, 55, 0),
+                StartSize = 0.35f, EndSize = 0.3f, Life = 1.2f, Gravity = 18f,
+            });
         for (int i = 0; i < 6; i++)
             Particles.Emit(new Particle
             {
