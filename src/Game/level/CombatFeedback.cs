@@ -82,7 +82,7 @@ public sealed class CombatFeedback : Behaviour
         {
             var go = new GameObject("EnemyHealthBar", Transform);
             var back = go.AddComponent<UIPanel>();
-            back.Place(0f, 0f, 0, 0, 74, 10);
+            back.Place(0f, 0f, 0, 0, 92, 12);
             back.Pivot = new Vector2(0.5f, 1f);
             back.Color = new Color(10, 12, 18, 200);
             back.BorderColor = new Color(0, 0, 0, 230);
@@ -117,6 +117,11 @@ public sealed class CombatFeedback : Behaviour
             _notices[i] = new Notice { Text = t };
         }
         _read = CombatFeed.Written;
+        // Made now, not at the first hit of the fight: synthesising a clip takes a few milliseconds.
+        _ = CombatSounds.HitMark;
+        _ = CombatSounds.KillMark;
+        _ = CombatSounds.Heartbeat;
+        _ = CombatSounds.Crash;
     }
 
     UIImage Image(string name, Sprite sprite, Color color)

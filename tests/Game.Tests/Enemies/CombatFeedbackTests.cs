@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ironshift.Engine.Core;
+using Ironshift.Engine.Rendering;
 using Ironshift.Engine.UI;
 using Xunit;
 
@@ -117,6 +118,25 @@ public sealed class CombatFeedbackTests : CombatFixture
         shell.GoOff(Player.Transform.Position + new Vector3(0, 1, 1), Quaternion.Identity, tank);
         Seconds(2f);
         Assert.Equal("DESTROYED by a tank", Gm.EndReasonText.Text);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_death_close_by_shakes_the_view_unless_the_player_asked_for_less(bool reduce)
+    {
+        DamageManager robot = null!;
+        Arena(_ => robot = StandingRobot(new Vector3(0, 0, 6)), armed: false);
+        CombatSettings.ReduceShake = reduce;
+        var cam = Camera.Main!;
+        robot.ApplyDamage(new DamageRecord(10000, Player));
+        float most = 0f;
+        for (int i = 0; i < 20; i++) { Frames(1); most = MathF.Max(most, cam.ViewOffset.Length()); }
+        if (reduce) Assert.Equal(0f, most);
+        else Assert.True(most > 0.05f, $"shook {most}");
+        Seconds(1.5f);
+        Assert.Equal(Vector3.Zero, cam.ViewOffset); // settled again
+        Assert.Equal(new Vector3(0, 4, -8), cam.Transform.Position); // the camera itself never moved
     }
 
     [Theory]
