@@ -20,8 +20,15 @@ public static class GameRunner
 {
     public const string LogFileName = "ironshift.log";
 
+    /// <summary>
+    /// The autopilot's record of the last <c>--autoplay</c> run in this process (null when it never
+    /// started): the run's result, kept after the run's own objects and values are gone.
+    /// </summary>
+    public static AutopilotRecord? LastAutoplay { get; private set; }
+
     public static int Run(Options o)
     {
+        LastAutoplay = null;
         if (o.ContentDir != null)
         {
             // The game's data files from another folder (the repository's, for the path editor to save into).
@@ -133,6 +140,9 @@ public static class GameRunner
             // The window as it is now opens the next run (unless the command line says otherwise).
             desktop?.Geometry().Save(DataFolder.File(WindowGeometry.FileName));
             desktop?.Dispose();
+            // The run's objects and class-wide values go with it: a next run in this process
+            // (the tests run many) starts as a fresh process would.
+            EngineHost.ResetAll();
         }
     }
 
@@ -243,6 +253,7 @@ public static class GameRunner
     static int ReportAutoplay()
     {
         var pilot = Pilot.Current;
+        LastAutoplay = pilot?.Record;
         if (pilot == null)
         {
             Console.Error.WriteLine("ironshift: --autoplay: the gameplay scene never started");
