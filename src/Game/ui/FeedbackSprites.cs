@@ -35,6 +35,7 @@ public static class FeedbackSprites
                 px[i + 3] = (byte)(a * a * 255f);
             }
         var tex = new Texture(w, h, px);
-        return Sprite.Create(tex, new UIRect(0, 0, w, h), new Vector2(0.5f, 0.5f), 100f);
+        // A texel in from every side: a filtered draw at the rectangle's edge then never blends in the far side of the texture.
+        return Sprite.Create(tex, new UIRect(1, 1, w - 2, h - 2), new Vector2(0.5f, 0.5f), 100f);
     }
 }
