@@ -1,4 +1,5 @@
 using Ironshift.Game.Content;
+using Ironshift.Game.Platform;
 using Ironshift.Game.Platform.Weapons;
 using Ironshift.Game.Ui;
 
@@ -26,7 +27,10 @@ public sealed class CombatHud : Behaviour
     public static CombatHud Build()
     {
         var canvas = UiKit.Canvas("CombatHud", 9);
-        return canvas.AddComponent<CombatHud>();
+        var hud = canvas.AddComponent<CombatHud>();
+        canvas.AddComponent<CombatFeedback>().Hud = hud;
+        canvas.AddComponent<CameraShaker>();
+        return hud;
     }
 
     protected override void Awake()
@@ -42,6 +46,13 @@ public sealed class CombatHud : Behaviour
         _weaponName.Enabled = false;
         _scoreObject = new GameObject("ScoreDisplay", Transform);
         _scoreObject.AddComponent<ScoreDisplay>();
+    }
+
+    /// <summary>The weapon button shows the weapon in use.</summary>
+    static void ShowWeaponIcon(Launcher active)
+    {
+        var button = MyGameManager.Instance?.SweatchWeaponButton?.GetComponent<UIButton>();
+        if (button != null && button.Glyph != active.Icon) button.Glyph = active.Icon;
     }
 
     UIImage Image(string name, Glyph glyph, float size, Color color)
@@ -78,6 +89,7 @@ public sealed class CombatHud : Behaviour
         if (!show) return;
 
         if (!ReferenceEquals(_shownName, active!.DisplayName)) { _weaponName.Text = active.DisplayName; _shownName = active.DisplayName; }
+        ShowWeaponIcon(active);
         var size = UISystem.CanvasSize;
         var p = cam!.WorldToScreenPoint(active.AimPoint, size);
         if (p.Z > 0f)
@@ -100,7 +112,7 @@ public sealed class CombatHud : Behaviour
             }
             else
             {
-                PointAt(new Vector2(q.X, q.Y), q.Z, size);
+                PointAt(cam.Transform.InverseTransformPoint(locked.Centre), size);
                 // The shots go for a target out of sight: the crosshair shows straight ahead, not a spot behind a wall or the hero.
                 var ahead = StraightAhead(active);
                 var r = cam.WorldToScreenPoint(ahead, size);
@@ -128,14 +140,14 @@ public sealed class CombatHud : Behaviour
 
     /// <summary>
     /// An arrow toward the target on a ring near the screen's edge (clear of the corner panels),
-    /// on the line from the centre toward it (behind the camera: mirrored).
+    /// on the side of the view it lies to (a target behind points the way to turn).
     /// </summary>
-    void PointAt(Vector2 p, float depth, Vector2 size)
+    void PointAt(Vector3 local, Vector2 size)
     {
         var centre = size * 0.5f;
-        var d = p - centre;
-        if (depth <= 0f) d = -d;
-        if (d.LengthSquared() < 1e-4f) d = new Vector2(0f, 1f);
+        var d = new Vector2(local.X, -local.Y);
+        if (local.Z <= 0f && MathF.Abs(d.X) < 1e-3f) d = new Vector2(1f, 0f);
+        if (d.LengthSquared() < 1e-6f) d = new Vector2(0f, 1f);
         d = Vector2.Normalize(d);
         float a = size.X * 0.36f, b = size.Y * 0.36f;
         float t = 1f / MathF.Sqrt(d.X * d.X / (a * a) + d.Y * d.Y / (b * b));

@@ -1,4 +1,3 @@
-using Ironshift.Game.Platform.Vehicles;
 using Ironshift.Game.Profile;
 
 namespace Ironshift.Game.Player;
@@ -115,7 +114,7 @@ public sealed partial class HeroCamera
         else curDist = Mathf.Lerp(curDist, finalDist, ease2);
         if (curDist > want) curDist = want;
         cam!.Rotation = r;
-        cam.Position = side - back * curDist + ViewShake.Offset;
+        cam.Position = side - back * curDist;
         FadeHero(Vector3.Distance(cam.Position, heroPos + Vec.Up * (heroHeight * 0.5f)) - heroHeight * 0.35f);
     }
 
@@ -126,7 +125,7 @@ public sealed partial class HeroCamera
         var r = Rot.Euler(yAngl, xAngl, 0f);
         var head = headBone != null && !headBone.GameObject.IsDestroyed ? headBone.Position : hero!.Position + Vec.Up * heroHeight;
         cam!.Rotation = r;
-        cam.Position = head + Vector3.Transform(Vec.Forward, r) * 0.3f + Vec.Up * (heroHeight / 8f) + ViewShake.Offset;
+        cam.Position = head + Vector3.Transform(Vec.Forward, r) * 0.3f + Vec.Up * (heroHeight / 8f);
         FadeHero(0f);
     }
 

@@ -1,5 +1,4 @@
 using Ironshift.Game.Platform.Touch;
-using Ironshift.Game.Platform.Vehicles;
 
 namespace Ironshift.Game.Player;
 
@@ -217,7 +216,7 @@ public sealed partial class HeroCamera : Behaviour
         }
         if (!ci.doLShift) yAngl += invertMouseY ? ci.mY * ySpeed * 0.02f : -ci.mY * ySpeed * 0.02f;
         cam!.Rotation = r;
-        cam.Position = pos + ViewShake.Offset;
+        cam.Position = pos;
         FadeHero(curDist);
     }
 
@@ -251,7 +250,7 @@ public sealed partial class HeroCamera : Behaviour
         var pos = head - cam!.Forward * desDist + cam.Up * (heroHeight / 4f);
         yAngl += invertMouseY ? ci.mY * ySpeed * 0.02f : -ci.mY * ySpeed * 0.02f;
         cam.Rotation = r;
-        cam.Position = pos + ViewShake.Offset;
+        cam.Position = pos;
         FadeHero(0f);
     }
 }

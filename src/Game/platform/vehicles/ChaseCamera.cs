@@ -83,7 +83,6 @@ public abstract class ChaseCamera : Behaviour
         KeepOutOfWalls(pivot, dt);
         var lookAt = Target.Position + turned * LookAhead + Vec.Up * LookHeight;
         if (Vector3.DistanceSquared(lookAt, Transform.Position) > 1e-4f) Transform.LookAt(lookAt);
-        Transform.Position += ViewShake.Offset;
     }
 
     /// <summary>Pulls the camera in to the first solid between the vehicle and it, at once; lets it back out gently.</summary>
