@@ -78,6 +78,24 @@ public sealed partial class DesktopBackend : IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws the floor frames (see <see cref="GlFloor"/>) in this window instead of the game, as
+    /// fast as they go, and returns their figures; the warm-up frames are left out.
+    /// </summary>
+    public FrameStats MeasureFloor(int warmupFrames, int frames)
+    {
+        var stats = new FrameStats();
+        GlFloor.Run(stats, warmupFrames, frames);
+        return stats;
+    }
+
+    /// <summary>The drawn size, the monitor's size and the software rasteriser's thread setting ("" when none was set).</summary>
+    public (int Width, int Height, int MonitorWidth, int MonitorHeight, string RasterThreads) Display()
+    {
+        int m = Raylib.GetCurrentMonitor();
+        return (Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m), GlNative.RasterThreads);
+    }
+
     /// <summary>Closes the audio device and the window; another backend may be created after.</summary>
     public void Dispose()
     {

@@ -26,11 +26,16 @@ static class GlNative
     /// </summary>
     public static void TuneSoftwareRasteriser()
     {
-        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("LP_NUM_THREADS") != null) return;
-        try { _ = SetEnv("LP_NUM_THREADS", Math.Clamp(Environment.ProcessorCount, 1, 8).ToString(System.Globalization.CultureInfo.InvariantCulture), 0); }
+        RasterThreads = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "";
+        if (!OperatingSystem.IsLinux() || RasterThreads.Length > 0) return;
+        string n = Math.Clamp(Environment.ProcessorCount, 1, 8).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        try { if (SetEnv("LP_NUM_THREADS", n, 0) == 0) RasterThreads = n; }
         catch (DllNotFoundException) { }
         catch (EntryPointNotFoundException) { }
     }
+
+    /// <summary>The raster thread count given to Mesa (the user's LP_NUM_THREADS or ours), "" when none was set.</summary>
+    public static string RasterThreads { get; private set; } = "";
 
     /// <summary>glFlush on the current context; does nothing where the GL library cannot be found.</summary>
     public static void Flush()

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Ironshift.Engine;
 using Ironshift.Engine.Desktop;
 using Ironshift.Game.Autopilot;
@@ -100,6 +101,12 @@ public static class GameRunner
             host.BeforeFrame += _ => window.HandleWindowKeys();
         }
 
+        if (o.GlFloor && desktop != null)
+        {
+            try { return RunFloor(o, desktop); }
+            finally { desktop.Dispose(); }
+        }
+
         try
         {
             GameBoot.Configure();
@@ -126,6 +133,28 @@ public static class GameRunner
             desktop?.Geometry().Save(DataFolder.File(WindowGeometry.FileName));
             desktop?.Dispose();
         }
+    }
+
+    /// <summary>--gl-floor: the floor frames (default 600 after 120 of warm-up), their figures into --stats.</summary>
+    static int RunFloor(Options o, DesktopBackend desktop)
+    {
+        int frames = o.Frames ?? (o.Seconds is float s ? Math.Max(1, (int)(s * 60)) : 600);
+        var stats = desktop.MeasureFloor(120, frames);
+        Console.WriteLine($"floor: {stats.Frames} frames");
+        if (o.Stats != null)
+        {
+            string path = o.Stats;
+            var json = stats.ToJson();
+            json["display"] = DisplayJson(desktop);
+            OutputFiles.Try("--stats", path, () => OutputFiles.WriteText(path, json.ToJsonString(new JsonSerializerOptions { WriteIndented = true })));
+        }
+        return OutputFiles.AnyFailed ? ExitCodes.OutputNotWritten : ExitCodes.Done;
+    }
+
+    static JsonObject DisplayJson(DesktopBackend desktop)
+    {
+        var d = desktop.Display();
+        return new JsonObject { ["width"] = d.Width, ["height"] = d.Height, ["monitorWidth"] = d.MonitorWidth, ["monitorHeight"] = d.MonitorHeight, ["rasterThreads"] = d.RasterThreads };
     }
 
     static void AttachAutopilot(Scene scene)
@@ -206,7 +235,7 @@ public static class GameRunner
                             if (clicked != ClickResult.Clicked)
                             {
                                 Console.Error.WriteLine($"ironshift: script line {c.Line}: {ClickFailure(c.Arg, clicked, button)} at {c.Time:0.###} s (on screen: {string.Join(", ", UISystem.VisibleButtons.Select(b => b.GameObject.Name))})");
-                                WriteOutputs(o, host);
+                                WriteOutputs(o, host, desktop);
                                 return ExitCodes.NoSuchButton;
                             }
                             break;
@@ -227,7 +256,7 @@ public static class GameRunner
             if (o.Headless) Log.Warning($"screenshot {o.Screenshot} skipped: headless runs draw nothing");
             else { pendingShot = o.Screenshot; host.RunFrame(0f); }
         }
-        WriteOutputs(o, host);
+        WriteOutputs(o, host, desktop);
         return o.Autoplay ? ReportAutoplay() : ExitCodes.Done;
     }
 
@@ -252,13 +281,14 @@ public static class GameRunner
     };
 
     /// <summary>Writes --dump and --stats; one that fails does not keep the other from being written.</summary>
-    static void WriteOutputs(Options o, EngineHost host)
+    static void WriteOutputs(Options o, EngineHost host, DesktopBackend? desktop)
     {
         if (o.Dump != null) DumpWriter.Write(o.Dump);
         if (o.Stats != null)
         {
             string stats = o.Stats;
             var json = host.Stats.ToJson();
+            if (desktop != null) json["display"] = DisplayJson(desktop);
             if (o.Autoplay && Pilot.Current != null) json["autoplay"] = LevelReport.Json(Pilot.Current.Record);
             OutputFiles.Try("--stats", stats, () => OutputFiles.WriteText(stats, json.ToJsonString(new JsonSerializerOptions { WriteIndented = true })));
         }

@@ -18,7 +18,8 @@ public sealed class FrameStats
     /// <summary>Frames left out of the figures at the start (loading, warm-up).</summary>
     public int WarmupFrames { get; set; }
 
-    internal void Record(double frame, double update, double physics, double render)
+    /// <summary>Adds one frame's milliseconds (the host calls it every frame; a measurement of its own may too).</summary>
+    public void Record(double frame, double update, double physics, double render)
     {
         long alloc = GC.GetAllocatedBytesForCurrentThread();
         long allocated = alloc - _lastAlloc;

@@ -1,4 +1,5 @@
 using Ironshift.Engine.Desktop;
+using Ironshift.Tests;
 using Raylib_cs;
 using Xunit;
 using Xunit.Abstractions;

@@ -1,4 +1,5 @@
 using Ironshift.Engine.Desktop;
+using Ironshift.Tests;
 using Xunit;
 using Xunit.Abstractions;
 

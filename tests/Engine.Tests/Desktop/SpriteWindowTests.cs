@@ -1,3 +1,4 @@
+using Ironshift.Tests;
 using Raylib_cs;
 using Xunit;
 

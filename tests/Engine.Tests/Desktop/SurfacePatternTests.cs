@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ironshift.Tests;
 using Raylib_cs;
 using Xunit;
 

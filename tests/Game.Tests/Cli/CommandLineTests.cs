@@ -14,6 +14,7 @@ public sealed class CommandLineTests : GameFixture
     [InlineData("--seed", "--seed needs a value")]
     [InlineData("--width abc", "--width")]
     [InlineData("--dt 1e-9", "--dt: a frame step below")]
+    [InlineData("--gl-floor --headless", "--gl-floor draws in a window")]
     public void Bad_options_are_refused_with_a_reason(string args, string reason)
     {
         var e = Assert.Throws<OptionsException>(() => Options.Parse(args.Split(' ')));

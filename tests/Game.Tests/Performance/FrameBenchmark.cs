@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Ironshift.Tests;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Ironshift.Game.Tests.Performance;
+
+/// <summary>
+/// What a frame of play costs in a real window, read against what the least frame costs on the
+/// same display in the same minute (the GL floor: clear, one lit full-screen pass, text, swap).
+/// Software GL differs several times over between machines, so the ratio is the figure to
+/// compare. Each run is the program itself, started fresh, as a player would start it: the floor,
+/// then level 10 played by the autopilot, at each size. Prints a table; asserts nothing about time.
+/// </summary>
+public sealed class FrameBenchmark
+{
+    readonly ITestOutputHelper _out;
+    public FrameBenchmark(ITestOutputHelper output) { _out = output; }
+
+    /// <summary>Seconds of play per size (IRONSHIFT_BENCH_SECONDS overrides, for a quick look).</summary>
+    static float PlaySeconds => float.TryParse(Environment.GetEnvironmentVariable("IRONSHIFT_BENCH_SECONDS"), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 ? s : 40f;
+
+    [WindowFact]
+    [Trait("Category", "Benchmark")]
+    public void Level_10_by_the_autopilot_against_the_floor()
+    {
+        var rows = new List<string>
+        {
+            $"load before: {Load()}; {Environment.ProcessorCount} cores for this run; play {PlaySeconds:0} s a size",
+            "run                 frames  median ms  p95 ms  max ms    fps  hitches  ratio  update  physics  gc0/1/2   MB  threads",
+        };
+        foreach (var (w, h) in new[] { (1920, 1080), (1280, 720) })
+        {
+            var floor = Run(w, h, "--gl-floor", "--frames", "600");
+            var game = Run(w, h, "--autoplay", "--level", "10", "--seconds", PlaySeconds.ToString(CultureInfo.InvariantCulture));
+            var display = floor["display"]!;
+            if ((int)display["monitorWidth"]! < w || (int)display["monitorHeight"]! < h)
+                rows.Add($"warning: the display is {display["monitorWidth"]}x{display["monitorHeight"]}, smaller than {w}x{h}: run under xvfb-run -s \"-screen 0 1920x1080x24\"");
+            double floorMs = Median(floor);
+            rows.Add(Row($"floor {w}x{h}", floor, floorMs));
+            rows.Add(Row($"level 10 {w}x{h}", game, floorMs));
+        }
+        rows.Add($"load after: {Load()}");
+        foreach (var r in rows) _out.WriteLine(r);
+    }
+
+    static double Median(JsonNode stats) => (double)stats["frame_ms"]!["median"]!;
+
+    static string Row(string name, JsonNode s, double floorMs)
+    {
+        var f = s["frame_ms"]!;
+        var gc = s["gc"]!.AsArray();
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{name,-18} {(int)s["frames"]!,7} {(double)f["median"]!,10:0.00} {(double)f["p95"]!,7:0.00} {(double)f["max"]!,7:0.00} {(double)s["fps"]!,6:0.0} {(int)s["hitches"]!,8} {Median(s) / floorMs,6:0.00} {(double)s["update_ms"]!["median"]!,7:0.00} {(double)s["physics_ms"]!["median"]!,8:0.00}  {gc[0]}/{gc[1]}/{gc[2]} {(double)s["peak_working_set_mb"]!,6:0} {s["display"]?["rasterThreads"]}");
+    }
+
+    /// <summary>The program with a fresh data folder at the size, its --stats read back.</summary>
+    static JsonNode Run(int w, int h, params string[] args)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "ironshift-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string stats = Path.Combine(dir, "stats.json");
+            var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = dir };
+            psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Ironshift.dll"));
+            foreach (var a in new[] { "--data-dir", dir, "--width", w.ToString(CultureInfo.InvariantCulture), "--height", h.ToString(CultureInfo.InvariantCulture), "--stats", stats }) psi.ArgumentList.Add(a);
+            foreach (var a in args) psi.ArgumentList.Add(a);
+            using var p = Process.Start(psi)!;
+            var output = p.StandardOutput.ReadToEndAsync();
+            var error = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(TimeSpan.FromMinutes(5)))
+            {
+                p.Kill(entireProcessTree: true);
+                Assert.Fail($"{string.Join(' ', args)} at {w}x{h} ran past five minutes");
+            }
+            Assert.True(File.Exists(stats), $"{string.Join(' ', args)} at {w}x{h} wrote no stats (exit {p.ExitCode}): {error.Result}");
+            return JsonNode.Parse(File.ReadAllText(stats))!;
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    static string Load()
+    {
+        try { return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
+        catch (IOException) { return "unknown"; }
+        catch (UnauthorizedAccessException) { return "unknown"; }
+    }
+}
