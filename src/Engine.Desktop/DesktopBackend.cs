@@ -96,6 +96,9 @@ public sealed partial class DesktopBackend : IDisposable
         return (Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m), GlNative.RasterThreads);
     }
 
+    /// <summary>Medians over the last frames (up to 600) of the 3D pass, the UI and presenting (the swap, where software GL finishes the pixels), in ms.</summary>
+    public (double World, double Ui, double Present) RenderMedians() => _renderer.ProfileMedians();
+
     /// <summary>Closes the audio device and the window; another backend may be created after.</summary>
     public void Dispose()
     {

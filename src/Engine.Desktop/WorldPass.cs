@@ -53,6 +53,7 @@ sealed class WorldPass : IDisposable
         Rlgl.SetCullFace(0);
 
         _shader.SetFrame(light, far);
+        if (RenderDebug.Overdraw) Rlgl.SetBlendMode(BlendMode.Additive);
         Collect(camPos, camRot, fov, aspect, near, far);
 
         var mat = _shader.Material;
@@ -75,7 +76,7 @@ sealed class WorldPass : IDisposable
         DrawOverlayLines();
         bool anyBlended = false;
         foreach (var g in _used) if (g.BlendedCount > 0) { anyBlended = true; break; }
-        if (anyBlended)
+        if (anyBlended && !RenderDebug.SkipBlended)
         {
             Rlgl.DisableDepthMask();
             foreach (var g in _used)
@@ -92,9 +93,10 @@ sealed class WorldPass : IDisposable
         DrawnVertices = verts;
 
         Rlgl.DisableBackfaceCulling();
-        _particles.Draw(t.Right, t.Up);
+        if (!RenderDebug.SkipParticles) _particles.Draw(t.Right, t.Up);
         Rlgl.DrawRenderBatchActive();
 
+        if (RenderDebug.Overdraw) Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProj);
@@ -110,7 +112,7 @@ sealed class WorldPass : IDisposable
         float invH = 1f / MathF.Sqrt(1f + tanH * tanH), invV = 1f / MathF.Sqrt(1f + tanV * tanV);
         float hx = invH, hz = tanH * invH, vy = invV, vz = tanV * invV;
         var inv = Quaternion.Conjugate(camRot);
-        bool shadows = Quality.Shadows;
+        bool shadows = Quality.Shadows && !RenderDebug.SkipShadows;
         GpuMesh? blob = shadows ? Gpu(_blob) : null;
 
         var all = MeshRenderer.All;
@@ -121,6 +123,7 @@ sealed class WorldPass : IDisposable
             var mesh = r.Mesh;
             if (!r.Enabled || mesh == null || mesh.Indices.Length == 0) continue;
             var tr = r.GameObject.Transform;
+            if (RenderDebug.SkipLayerMask != 0 && (RenderDebug.SkipLayerMask & (1 << RenderDebug.ClassLayer(tr))) != 0) continue;
             var world = tr.LocalToWorld;
             var center = Vector3.Transform(mesh.BoundsCenter, world);
             float scale = MaxScale(world);

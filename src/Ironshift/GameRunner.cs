@@ -67,6 +67,9 @@ public static class GameRunner
         }
     }
 
+    /// <summary>The profile entry of the render scale: 50..100 percent, 0 automatic.</summary>
+    public const string RenderScaleKey = "renderScale";
+
     static int RunInFolder(Options o)
     {
         GameRandom.Seed(o.Seed);
@@ -80,6 +83,10 @@ public static class GameRunner
             Console.Error.WriteLine($"ironshift: {bad}");
             return ExitCodes.BadCommandLine;
         }
+
+        // The 3D view's resolution; one given on the command line is kept for the next runs.
+        if (o.RenderScale is int scale) { KeyValueStore.SetInt(RenderScaleKey, scale); KeyValueStore.Save(); }
+        Quality.RenderScale = KeyValueStore.GetInt(RenderScaleKey, 100);
 
         DesktopBackend? desktop = null;
         EngineHost host;
@@ -154,7 +161,12 @@ public static class GameRunner
     static JsonObject DisplayJson(DesktopBackend desktop)
     {
         var d = desktop.Display();
-        return new JsonObject { ["width"] = d.Width, ["height"] = d.Height, ["monitorWidth"] = d.MonitorWidth, ["monitorHeight"] = d.MonitorHeight, ["rasterThreads"] = d.RasterThreads };
+        var (world, ui, present) = desktop.RenderMedians();
+        return new JsonObject
+        {
+            ["width"] = d.Width, ["height"] = d.Height, ["monitorWidth"] = d.MonitorWidth, ["monitorHeight"] = d.MonitorHeight, ["rasterThreads"] = d.RasterThreads,
+            ["world_ms"] = Math.Round(world, 3), ["ui_ms"] = Math.Round(ui, 3), ["present_ms"] = Math.Round(present, 3),
+        };
     }
 
     static void AttachAutopilot(Scene scene)

@@ -30,6 +30,8 @@ public sealed class Options
     public int? Vehicle { get; set; }
     /// <summary>Draw the GL floor frames (see README, Performance figures) instead of the game.</summary>
     public bool GlFloor { get; set; }
+    /// <summary>--render-scale: 50..100 (percent), or 0 for "auto"; kept in the profile for later runs.</summary>
+    public int? RenderScale { get; set; }
     public bool Help { get; set; }
 
     public const float MinDt = 1e-4f, MaxDt = 0.25f;
@@ -39,7 +41,7 @@ public sealed class Options
         "                 [--frames N | --seconds S] [--script FILE] [--dump FILE] [--stats FILE]\n" +
         "                 [--screenshot FILE] [--width W --height H] [--fullscreen] [--verbose]\n" +
         "                 [--autoplay [--autoplay-trace]] [--level N] [--vehicle N]\n" +
-        "                 [--gl-floor]";
+        "                 [--render-scale auto|50..100] [--gl-floor]";
 
     public static Options Parse(string[] args)
     {
@@ -87,6 +89,14 @@ public sealed class Options
                 case "--level": o.Level = Int(1); break;
                 case "--vehicle": o.Vehicle = Int(1); break;
                 case "--gl-floor": o.GlFloor = true; break;
+                case "--render-scale":
+                    {
+                        var v = Value();
+                        if (v == "auto") o.RenderScale = 0;
+                        else if (int.TryParse(v.TrimEnd('%'), NumberStyles.Integer, CultureInfo.InvariantCulture, out int pct) && pct is >= 50 and <= 100) o.RenderScale = pct;
+                        else throw new OptionsException($"--render-scale: '{v}' is not auto or a percentage from 50 to 100");
+                        break;
+                    }
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new OptionsException($"unknown option '{a}'");
             }

@@ -29,8 +29,17 @@ public sealed class FrameStats
         _frame.Add(frame); _update.Add(update); _physics.Add(physics); _render.Add(render); _alloc.Add(allocated);
     }
 
+    TimeSpan _cpuAtStart = CpuTime();
+
+    static TimeSpan CpuTime()
+    {
+        using var proc = System.Diagnostics.Process.GetCurrentProcess();
+        return proc.TotalProcessorTime;
+    }
+
     void RestartCounters()
     {
+        _cpuAtStart = CpuTime();
         _gcAtStart[0] = GC.CollectionCount(0); _gcAtStart[1] = GC.CollectionCount(1); _gcAtStart[2] = GC.CollectionCount(2);
         _wall.Restart();
     }
@@ -67,6 +76,9 @@ public sealed class FrameStats
             ["fps"] = secs > 0 ? Math.Round(_frame.Count / secs, 1) : 0,
             ["frame_ms"] = Summary(_frame),
             ["hitches"] = Hitches,
+            // Processor time of every thread (software GL's raster threads too) per frame: the
+            // work a frame costs, much less swayed than wall time by a machine busy with others.
+            ["cpu_ms_per_frame"] = _frame.Count > 0 ? Math.Round((CpuTime() - _cpuAtStart).TotalMilliseconds / _frame.Count, 3) : 0,
             ["update_ms"] = Summary(_update),
             ["physics_ms"] = Summary(_physics),
             ["render_ms"] = Summary(_render),

@@ -15,6 +15,7 @@ public sealed class CommandLineTests : GameFixture
     [InlineData("--width abc", "--width")]
     [InlineData("--dt 1e-9", "--dt: a frame step below")]
     [InlineData("--gl-floor --headless", "--gl-floor draws in a window")]
+    [InlineData("--render-scale 40", "--render-scale: '40' is not auto or a percentage from 50 to 100")]
     public void Bad_options_are_refused_with_a_reason(string args, string reason)
     {
         var e = Assert.Throws<OptionsException>(() => Options.Parse(args.Split(' ')));
