@@ -1,3 +1,7 @@
+using Ironshift.Engine.Audio;
+using Ironshift.Engine.Host;
+using Ironshift.Engine.Input;
+using Ironshift.Engine.Rendering;
 using Raylib_cs;
 
 namespace Ironshift.Engine.Desktop;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Ironshift.Engine.Host;
 using Raylib_cs;
 
 namespace Ironshift.Engine.Desktop;

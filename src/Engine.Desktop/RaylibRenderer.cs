@@ -1,4 +1,8 @@
 using System.Diagnostics;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Rendering;
+using Ironshift.Engine.Timing;
+using Ironshift.Engine.UI;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -95,7 +99,7 @@ sealed class RaylibRenderer : IRenderer, IDisposable
         var scene = SceneManager.ActiveScene;
         var light = scene?.Lighting ?? DefaultLighting;
         var sky = light.Sky;
-        if (RenderDebug.Overdraw) sky = Color.Black;
+        if (RenderDebug.Overdraw) sky = Ironshift.Engine.Maths.Color.Black;
         Raylib.ClearBackground(new RlColor(sky.R, sky.G, sky.B, (byte)255));
         var cam = Camera.Main;
         if (cam != null && !RenderDebug.SkipWorld) DrawWorld(cam, light, new RlColor(sky.R, sky.G, sky.B, (byte)255));

@@ -1,3 +1,5 @@
+using Ironshift.Engine.Core;
+
 namespace Ironshift.Engine.Desktop;
 
 /// <summary>

@@ -1,8 +1,16 @@
 using System.Diagnostics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Ironshift.Engine;
+using Ironshift.Engine.Audio;
+using Ironshift.Engine.Checks;
+using Ironshift.Engine.Core;
 using Ironshift.Engine.Desktop;
+using Ironshift.Engine.Host;
+using Ironshift.Engine.Input;
+using Ironshift.Engine.Rendering;
+using Ironshift.Engine.Storage;
+using Ironshift.Engine.Timing;
+using Ironshift.Engine.UI;
 using Ironshift.Game.Autopilot;
 using Ironshift.Game.Scenes;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Ironshift.Engine.Checks;
 using Ironshift.Engine.Desktop;
+using Ironshift.Engine.Host;
+using Ironshift.Engine.Rendering;
 using Ironshift.Tests;
 using Raylib_cs;
 using Xunit;

@@ -99,7 +99,7 @@ public sealed class FrameBenchmark
     /// <summary>Shaded fragments per pixel of the overdraw picture: the mean, the share of pixels shaded 3 times or more, the most.</summary>
     static string OverdrawText(string png)
     {
-        if (!Ironshift.Engine.ImageDecoder.TryDecode(File.ReadAllBytes(png), 8192, 8192, out var tex, out var error) || tex == null) return $"picture unreadable: {error}";
+        if (!Ironshift.Engine.Rendering.ImageDecoder.TryDecode(File.ReadAllBytes(png), 8192, 8192, out var tex, out var error) || tex == null) return $"picture unreadable: {error}";
         var px = tex.Pixels;
         long sum = 0;
         int deep = 0, most = 0, n = tex.Width * tex.Height;
