@@ -109,8 +109,6 @@ public sealed class RenderScaleWindowTests : WindowTest
     [WindowFact]
     public void At_half_scale_the_view_still_covers_the_window_the_right_way_up()
     {
-        RenderCheck.ShowUi = false;
-        RenderCheck.ShowWorld = false;
         var full = Centroids("scale-100.png", 100);
         var half = Centroids("scale-50.png", 50);
         // The same boxes in the same places: not flipped, not shrunk into a corner.
@@ -121,6 +119,8 @@ public sealed class RenderScaleWindowTests : WindowTest
     Vector2[] Centroids(string name, int scale)
     {
         EngineHost.ResetAll();
+        RenderCheck.ShowUi = false;
+        RenderCheck.ShowWorld = false;
         Quality.RenderScale = scale;
         StartCheckScene(3);
         var path = Path.Combine(WindowFixture.ShotDir, name);
