@@ -64,11 +64,21 @@ sealed class WorldPass : IDisposable
         int calls = 0, verts = 0, flushedAt = 0;
         // Opaque lists are drawn straight through rlgl: one shader bind and one view-projection
         // for the whole pass, and instance buffers that persist (see GpuMesh.DrawOpaque).
+        // Opaque surfaces need no blending: without it the rasteriser writes each pixel instead of
+        // reading the one below and mixing in (the same colour, as their alpha is 1). Meshes
+        // with see-through vertices still blend.
+        bool blending = true;
         Rlgl.EnableShader(_shader.Shader.Id);
         Rlgl.SetUniformMatrix(_shader.MvpLocation, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
         foreach (var g in _used)
         {
             if (g.OpaqueCount == 0) continue;
+            bool blend = g.SeeThroughVertices || RenderDebug.Overdraw;
+            if (blend != blending)
+            {
+                if (blend) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
+                blending = blend;
+            }
             g.DrawOpaque(_shader.InstanceLocation);
             verts += g.Mesh.VertexCount * g.OpaqueCount;
             calls++;
@@ -77,6 +87,7 @@ sealed class WorldPass : IDisposable
             if (verts - flushedAt > FlushEveryVertices) { GlNative.Flush(); flushedAt = verts; }
         }
         Rlgl.DisableShader();
+        if (!blending) Rlgl.EnableColorBlend();
         DrawOverlayLines();
         bool anyBlended = false;
         foreach (var g in _used) if (g.BlendedCount > 0) { anyBlended = true; break; }
