@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Ironshift.Engine.Core;
 using Ironshift.Engine.Host;
+using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Storage;
 using Xunit;
 
@@ -75,6 +76,28 @@ public sealed class CommandLineTests : GameFixture
         File.WriteAllText(script, "0.5 click btn_Nowhere\n");
         int rc = GameRunner.Run(Options.Parse(new[] { "--headless", "--data-dir", DataDir, "--scene", "MainMenu", "--seconds", "2", "--script", script }));
         Assert.NotEqual(0, rc);
+    }
+
+    [Fact]
+    public void A_render_scale_given_once_is_kept_for_the_next_runs_and_a_bad_stored_one_is_held_in_range()
+    {
+        try
+        {
+            string[] Run(params string[] extra) => new[] { "--headless", "--data-dir", DataDir, "--scene", "MainMenu", "--frames", "2" }.Concat(extra).ToArray();
+            Assert.Equal(0, GameRunner.Run(Options.Parse(Run("--render-scale", "auto"))));
+            Assert.Equal(Quality.AutomaticRenderScale, Quality.RenderScale);
+            Quality.RenderScale = 100;
+            KeyValueStore.Unload();
+            Assert.Equal(0, GameRunner.Run(Options.Parse(Run())));
+            Assert.Equal(Quality.AutomaticRenderScale, Quality.RenderScale);
+            Assert.Equal(0, (int)JsonNode.Parse(File.ReadAllText(Path.Combine(DataDir, "prefs.json")))!["ints"]!["renderScale"]!);
+
+            File.WriteAllText(Path.Combine(DataDir, "prefs.json"), "{\"ints\": {\"renderScale\": 20}}");
+            KeyValueStore.Unload();
+            Assert.Equal(0, GameRunner.Run(Options.Parse(Run())));
+            Assert.Equal(50, Quality.RenderScale);
+        }
+        finally { Quality.RenderScale = 100; }
     }
 
     /// <summary>Runs the staged fight headless for a few seconds; returns what reached the console.</summary>
