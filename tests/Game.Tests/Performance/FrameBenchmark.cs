@@ -28,7 +28,7 @@ public sealed class FrameBenchmark
     {
         var rows = new List<string>
         {
-            $"load before: {Load()}; {Environment.ProcessorCount} cores for this run; play {PlaySeconds:0} s a size",
+            $"load before: {Load()}; {Environment.ProcessorCount} cores for this run; play {PlaySeconds:0} s a size; {Program}",
             "run                 frames  median ms  p95 ms  max ms    fps  hitches  ratio  update  physics  cpu ms  gc0/1/2   MB  threads",
         };
         foreach (var (w, h) in new[] { (1920, 1080), (1280, 720) })
@@ -74,7 +74,7 @@ public sealed class FrameBenchmark
         {
             var s = Run(w, h, play, ("IRONSHIFT_RENDER_SKIP", skip));
             double m = Median(s);
-            double cpu = (double)s["cpu_ms_per_frame"]!;
+            double cpu = Cpu(s);
             if (skip.Length == 0) (full, fullCpu) = (m, cpu);
             var d = s["display"]!;
             rows.Add(string.Create(CultureInfo.InvariantCulture, $"{name,-24} {m,9:0.00} {full - m,9:0.00} {(double)d["world_ms"]!,7:0.00} {(double)d["ui_ms"]!,7:0.00} {(double)d["present_ms"]!,11:0.00} {cpu,7:0.0} {fullCpu - cpu,10:0.0}"));
@@ -113,6 +113,12 @@ public sealed class FrameBenchmark
         return string.Create(CultureInfo.InvariantCulture, $"{(double)sum / n:0.00} fragments a pixel, {100.0 * deep / n:0.0} % of pixels 3 or more, at most {most}");
     }
 
+    /// <summary>Processor time a frame (NaN from a build that does not measure it).</summary>
+    static double Cpu(JsonNode stats) => stats["cpu_ms_per_frame"]?.GetValue<double>() ?? double.NaN;
+
+    /// <summary>The program measured: the one built beside the tests, or IRONSHIFT_BENCH_PROGRAM (another build's Ironshift.dll, for a before and after).</summary>
+    static string Program => Environment.GetEnvironmentVariable("IRONSHIFT_BENCH_PROGRAM") is { Length: > 0 } p ? Path.GetFullPath(p) : Path.Combine(AppContext.BaseDirectory, "Ironshift.dll");
+
     static double Median(JsonNode stats) => (double)stats["frame_ms"]!["median"]!;
 
     static string Row(string name, JsonNode s, double floorMs)
@@ -120,7 +126,7 @@ public sealed class FrameBenchmark
         var f = s["frame_ms"]!;
         var gc = s["gc"]!.AsArray();
         return string.Create(CultureInfo.InvariantCulture,
-            $"{name,-18} {(int)s["frames"]!,7} {(double)f["median"]!,10:0.00} {(double)f["p95"]!,7:0.00} {(double)f["max"]!,7:0.00} {(double)s["fps"]!,6:0.0} {(int)s["hitches"]!,8} {Median(s) / floorMs,6:0.00} {(double)s["update_ms"]!["median"]!,7:0.00} {(double)s["physics_ms"]!["median"]!,8:0.00} {(double)s["cpu_ms_per_frame"]!,7:0.0}  {gc[0]}/{gc[1]}/{gc[2]} {(double)s["peak_working_set_mb"]!,6:0} {s["display"]?["rasterThreads"]}");
+            $"{name,-18} {(int)s["frames"]!,7} {(double)f["median"]!,10:0.00} {(double)f["p95"]!,7:0.00} {(double)f["max"]!,7:0.00} {(double)s["fps"]!,6:0.0} {(int)s["hitches"]!,8} {Median(s) / floorMs,6:0.00} {(double)s["update_ms"]!["median"]!,7:0.00} {(double)s["physics_ms"]!["median"]!,8:0.00} {Cpu(s),7:0.0}  {gc[0]}/{gc[1]}/{gc[2]} {(double)s["peak_working_set_mb"]!,6:0} {s["display"]?["rasterThreads"]}");
     }
 
     /// <summary>The program with a fresh data folder at the size, its --stats read back.</summary>
@@ -132,7 +138,7 @@ public sealed class FrameBenchmark
         {
             string stats = Path.Combine(dir, "stats.json");
             var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = dir };
-            psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Ironshift.dll"));
+            psi.ArgumentList.Add(Program);
             foreach (var a in new[] { "--data-dir", dir, "--width", w.ToString(CultureInfo.InvariantCulture), "--height", h.ToString(CultureInfo.InvariantCulture), "--stats", stats }) psi.ArgumentList.Add(a);
             foreach (var a in args) psi.ArgumentList.Add(a);
             foreach (var (name, value) in env) psi.Environment[name] = value;
