@@ -147,6 +147,9 @@ public static class GameRunner
             // The window as it is now opens the next run (unless the command line says otherwise).
             desktop?.Geometry().Save(DataFolder.File(WindowGeometry.FileName));
             desktop?.Dispose();
+            // The run's objects and class-wide values go with it: a next run in this process
+            // (the tests run many) starts as a fresh process would.
+            EngineHost.ResetAll();
         }
     }
 
