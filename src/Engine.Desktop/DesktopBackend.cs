@@ -88,7 +88,7 @@ public sealed partial class DesktopBackend : IDisposable
     /// </summary>
     public FrameStats MeasureFloor(int warmupFrames, int frames)
     {
-        var stats = new FrameStats();
+        var stats = new FrameStats(TimeProvider.System);
         GlFloor.Run(stats, warmupFrames, frames);
         return stats;
     }

@@ -95,6 +95,7 @@ public static class GameRunner
         // The 3D view's resolution; one given on the command line is kept for the next runs.
         if (o.RenderScale is int scale) { KeyValueStore.SetInt(RenderScaleKey, scale); KeyValueStore.Save(); }
         Quality.RenderScale = KeyValueStore.GetInt(RenderScaleKey, 100);
+        Log.Debug(Quality.RenderScale == Quality.AutomaticRenderScale ? "render scale: automatic" : $"render scale: {Quality.RenderScale} %");
 
         DesktopBackend? desktop = null;
         EngineHost host;

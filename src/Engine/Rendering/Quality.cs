@@ -9,7 +9,7 @@ namespace Ironshift.Engine.Rendering;
 public static class Quality
 {
     // Each run starts at medium, the level a fresh window opens with; the menus set the player's own.
-    static Quality() => RunReset.Register(static () => { _level = 1; Particles.Budget = ParticleBudget; });
+    static Quality() => RunReset.Register(static () => { _level = 1; _renderScale = 100; Particles.Budget = ParticleBudget; });
 
     /// <summary>The level names, by level.</summary>
     public static readonly string[] Names = { "Low", "Medium", "High" };

@@ -1,7 +1,6 @@
 using Ironshift.Engine.Checks;
 using Ironshift.Engine.Host;
 using Ironshift.Engine.Rendering;
-using Ironshift.Tests;
 using Raylib_cs;
 using Xunit;
 using Xunit.Abstractions;

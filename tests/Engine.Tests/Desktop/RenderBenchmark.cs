@@ -1,7 +1,6 @@
 using Ironshift.Engine.Checks;
 using Ironshift.Engine.Desktop;
 using Ironshift.Engine.Rendering;
-using Ironshift.Tests;
 using Xunit;
 using Xunit.Abstractions;
 

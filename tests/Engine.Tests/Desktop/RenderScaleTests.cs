@@ -3,7 +3,6 @@ using Ironshift.Engine.Checks;
 using Ironshift.Engine.Desktop;
 using Ironshift.Engine.Host;
 using Ironshift.Engine.Rendering;
-using Ironshift.Tests;
 using Raylib_cs;
 using Xunit;
 

@@ -2,7 +2,6 @@ using Ironshift.Engine.Core;
 using Ironshift.Engine.Host;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.UI;
-using Ironshift.Tests;
 using Raylib_cs;
 using Xunit;
 

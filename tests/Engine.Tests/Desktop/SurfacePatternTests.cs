@@ -2,7 +2,6 @@ using System.Numerics;
 using Ironshift.Engine.Core;
 using Ironshift.Engine.Host;
 using Ironshift.Engine.Rendering;
-using Ironshift.Tests;
 using Raylib_cs;
 using Xunit;
 using Mesh = Ironshift.Engine.Rendering.Mesh;

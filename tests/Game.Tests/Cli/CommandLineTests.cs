@@ -2,7 +2,6 @@ using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Ironshift.Engine.Core;
 using Ironshift.Engine.Host;
-using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Storage;
 using Xunit;
 
@@ -81,23 +80,21 @@ public sealed class CommandLineTests : GameFixture
     [Fact]
     public void A_render_scale_given_once_is_kept_for_the_next_runs_and_a_bad_stored_one_is_held_in_range()
     {
-        try
+        string log = Path.Combine(DataDir, "ironshift.log");
+        string UsedScale(params string[] extra)
         {
-            string[] Run(params string[] extra) => new[] { "--headless", "--data-dir", DataDir, "--scene", "MainMenu", "--frames", "2" }.Concat(extra).ToArray();
-            Assert.Equal(0, GameRunner.Run(Options.Parse(Run("--render-scale", "auto"))));
-            Assert.Equal(Quality.AutomaticRenderScale, Quality.RenderScale);
-            Quality.RenderScale = 100;
-            KeyValueStore.Unload();
-            Assert.Equal(0, GameRunner.Run(Options.Parse(Run())));
-            Assert.Equal(Quality.AutomaticRenderScale, Quality.RenderScale);
-            Assert.Equal(0, (int)JsonNode.Parse(File.ReadAllText(Path.Combine(DataDir, "prefs.json")))!["ints"]!["renderScale"]!);
-
-            File.WriteAllText(Path.Combine(DataDir, "prefs.json"), "{\"ints\": {\"renderScale\": 20}}");
-            KeyValueStore.Unload();
-            Assert.Equal(0, GameRunner.Run(Options.Parse(Run())));
-            Assert.Equal(50, Quality.RenderScale);
+            Assert.Equal(0, GameRunner.Run(Options.Parse(new[] { "--headless", "--data-dir", DataDir, "--scene", "MainMenu", "--frames", "2" }.Concat(extra).ToArray())));
+            return File.ReadLines(log).First(l => l.Contains("render scale: ", StringComparison.Ordinal)).Split("render scale: ")[1];
         }
-        finally { Quality.RenderScale = 100; }
+        Assert.Equal("100 %", UsedScale());
+        Assert.Equal("automatic", UsedScale("--render-scale", "auto"));
+        KeyValueStore.Unload();
+        Assert.Equal("automatic", UsedScale());
+        Assert.Equal(0, (int)JsonNode.Parse(File.ReadAllText(Path.Combine(DataDir, "prefs.json")))!["ints"]!["renderScale"]!);
+
+        File.WriteAllText(Path.Combine(DataDir, "prefs.json"), "{\"ints\": {\"renderScale\": 20}}");
+        KeyValueStore.Unload();
+        Assert.Equal("50 %", UsedScale());
     }
 
     /// <summary>Runs the staged fight headless for a few seconds; returns what reached the console.</summary>

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Ironshift.Tests;
 using Xunit;
 using Xunit.Abstractions;
 
