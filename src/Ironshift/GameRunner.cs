@@ -49,6 +49,13 @@ public static class GameRunner
             Console.Error.WriteLine($"ironshift: {e.Message}");
             return ExitCodes.DataFolderUnusable;
         }
+        // Before the lock and the log: an output over one of the folder's own files is refused before anything is touched.
+        foreach (var (what, path) in new[] { ("--dump", o.Dump), ("--stats", o.Stats), ("--screenshot", o.Screenshot) })
+        {
+            if (path == null || OutputFiles.Refusal(what, path, DataFolder.Path) is not string refused) continue;
+            Console.Error.WriteLine($"ironshift: {refused}");
+            return ExitCodes.BadCommandLine;
+        }
         DataFolderLock folderLock;
         try { folderLock = DataFolderLock.Acquire(DataFolder.Path); }
         catch (DataFolderInUseException e)
@@ -91,6 +98,10 @@ public static class GameRunner
         Application.Headless = o.Headless;
 
         AutomationScript? script = o.Script != null ? AutomationScript.Load(o.Script) : null;
+        foreach (var c in script?.Commands ?? [])
+            if (c.What is AutomationScript.Kind.Dump or AutomationScript.Kind.Screenshot
+                && OutputFiles.Refusal($"script line {c.Line}: {(c.What == AutomationScript.Kind.Dump ? "dump" : "screenshot")}", c.Arg, DataFolder.Path) is string refused)
+                throw new ScriptException(refused);
         // Every data file is checked before anything shows, so a designer's slip stops the launch.
         GameBoot.CheckDataFiles();
         if (ChooseLevelAndVehicle(o) is string bad)
