@@ -54,7 +54,7 @@ public sealed partial class DesktopBackend
     /// </summary>
     public void HandleWindowKeys()
     {
-        if (Display.TryTake(out var wish)) Apply(wish);
+        if (Engine.Host.Display.TryTake(out var wish)) Apply(wish);
         bool alt = Engine.Input.Input.GetKey(Key.LeftAlt) || Engine.Input.Input.GetKey(Key.RightAlt);
         bool altEnter = alt && Engine.Input.Input.GetKeyDown(Key.Enter);
         if (!Engine.Input.Input.GetKeyDown(Key.F11) && !altEnter) return;
