@@ -24,7 +24,7 @@ public sealed class MenuFlowTests : FrontEndFixture
         Click("SelectLevelPress(2)");
         Frames(1);
         Assert.True(Shown("pleaseWaitPannel"));
-        Assert.DoesNotContain(UISystem.VisibleButtons, b => b.Interactable && b.GameObject.Name.StartsWith("Select", StringComparison.Ordinal));
+        Assert.DoesNotContain(UISystem.VisibleButtons, b => b.TakesInput && b.GameObject.Name.StartsWith("Select", StringComparison.Ordinal));
         Seconds(6.2f);
         Assert.Equal(GameScenes.MainMenu, SceneManager.ActiveScene.Name);
         Seconds(0.4f);
@@ -129,7 +129,7 @@ public sealed class MenuFlowTests : FrontEndFixture
         Click("BtnMianMenu");
         Click("btn_Exit");
         Assert.False(Application.QuitRequested);
-        Assert.DoesNotContain(UISystem.VisibleButtons, b => b.Interactable && b.GameObject.Name == "btn_Play");
+        Assert.DoesNotContain(UISystem.VisibleButtons, b => b.TakesInput && b.GameObject.Name == "btn_Play");
         Input.TapKey(Key.Escape);
         Frames(1);
         Assert.False(Shown("exit_Panel"));
