@@ -184,4 +184,23 @@ public sealed class PathEditorTests : LevelFixture
         Click("Preview");
         Assert.Equal(e.Path.Nodes[0].Transform.Position, e.Path.Transform.Position);
     }
+
+    [Theory]
+    [InlineData(-383.5501f, "-383.55")]
+    [InlineData(-383.57f, "-383.55")]
+    [InlineData(12.3749f, "12.35")]
+    [InlineData(0.024f, "0")]
+    [InlineData(-0.026f, "-0.05")]
+    public void A_snapped_node_is_written_as_a_tidy_number(float dragged, string written)
+    {
+        Assert.Equal(written, TrafficFileWriter.Num(PathEditor.SnapTo(dragged)));
+    }
+
+    [Fact]
+    public void A_refused_save_numbers_nodes_as_the_panel_does()
+    {
+        Assert.Equal("traffic.json: paths[0] (A) node 2: the way to this node runs through a building",
+            PathEditor.AsNodeNumbers("traffic.json: paths[0] (A).nodes[1]: the way to this node runs through a building"));
+        Assert.Equal("paths[3] (B) node 10.position: is inside", PathEditor.AsNodeNumbers("paths[3] (B).nodes[9].position: is inside"));
+    }
 }

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Ironshift.Engine;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Ironshift.Game.Tests.Traffic;
+
+/// <summary>Queues and knots of the shipped free-mode traffic: cars keep their room, and the player's.</summary>
+public sealed class TrafficQueueTests : LevelFixture
+{
+    readonly ITestOutputHelper _out;
+    public TrafficQueueTests(ITestOutputHelper output) { _out = output; }
+
+    [Fact]
+    public void With_the_player_standing_in_a_lane_for_a_minute_no_car_comes_within_a_car_length_of_another_or_into_the_player()
+    {
+        Profile(1, 1, 1);
+        GameBoot.Start(GameScenes.FreeMode);
+        Frames(2);
+        var player = GameObject.FindWithTag("Player")!;
+        var cars = GameObject.FindObjectsOfType<CarPath>();
+        // In the lane a few car lengths ahead of the car nearest the start: the queue forms behind the player.
+        var first = cars.OrderBy(c => Vector3.Distance(c.Transform.Position, player.Transform.Position)).First();
+        player.Transform.Position = first.Transform.Position + first.Transform.Forward * 12f;
+        var stand = player.Transform.Position;
+        float closest = float.MaxValue, nearestPlayer = float.MaxValue;
+        string worst = "";
+        for (int f = 0; f < 60 * 60; f++)
+        {
+            Frames(1);
+            var me = player.Transform.Position;
+            for (int a = 0; a < cars.Count; a++)
+            {
+                if (!cars[a].GameObject.ActiveInHierarchy) continue;
+                var pa = cars[a].Transform.Position;
+                for (int b = a + 1; b < cars.Count; b++)
+                {
+                    if (!cars[b].GameObject.ActiveInHierarchy) continue;
+                    var pb = cars[b].Transform.Position;
+                    float d = Flat(pa, pb), room = cars[a].HalfLength + cars[b].HalfLength;
+                    if (d - room < closest) { closest = d - room; worst = $"{cars[a].Name} and {cars[b].Name} {d:0.00} apart at frame {f} near {pa}"; }
+                }
+                nearestPlayer = MathF.Min(nearestPlayer, Outside(cars[a], me));
+            }
+        }
+        var manager = TrafficManager.Instance!;
+        _out.WriteLine($"closest pair beyond their room: {closest:0.000} ({worst}); player clear by {nearestPlayer:0.000}; squeezes {manager.Squeezes}, horns {manager.Horns}; player moved {Flat(stand, player.Transform.Position):0.00}");
+        Assert.True(closest > -0.01f, worst);
+        Assert.True(nearestPlayer > TrafficManager.BodyRadius - 0.01f, $"a car came {nearestPlayer:0.00} from the player's centre");
+        // The car that waits the minute out behind the player lets it be heard.
+        Assert.True(manager.Horns > 0);
+    }
+
+    static float Flat(Vector3 a, Vector3 b) => MathF.Sqrt((a.X - b.X) * (a.X - b.X) + (a.Z - b.Z) * (a.Z - b.Z));
+
+    /// <summary>How far the point is from the car's footprint (0 inside).</summary>
+    static float Outside(CarPath car, Vector3 o)
+    {
+        var f = car.Transform.Forward;
+        f.Y = 0;
+        f = Vector3.Normalize(f);
+        var d = o - car.Transform.Position;
+        float along = MathF.Max(MathF.Abs(d.X * f.X + d.Z * f.Z) - car.HalfLength, 0f);
+        float side = MathF.Max(MathF.Abs(d.X * f.Z - d.Z * f.X) - car.HalfWidth, 0f);
+        return MathF.Sqrt(along * along + side * side);
+    }
+}
