@@ -168,6 +168,8 @@ public static class UISystem
             if (!b.TakesInput) continue;
             button = b;
             b.Click();
+            // What the click opened or closed (a dialog) counts at once for the next scripted click.
+            LayoutAll(build: false);
             return ClickResult.Clicked;
         }
         return button == null ? ClickResult.NotOnScreen : ClickResult.NotInteractable;

@@ -150,6 +150,10 @@ public sealed class MenuFlowTests : FrontEndFixture
         Assert.Contains("/store/apps/details?id=", opened[0]);
         Assert.Contains("/store/apps/developer?id=", opened[1]);
         Assert.True(Log.Contains("In Rate Us"));
+        // The browser may open behind the window: the player is told it did, or that none could.
+        Assert.Equal(StoreLinks.OpenedToast, Toast.Message);
+        StoreLinks.OpenURL("market://details?id=");
+        Assert.Equal("No browser could be opened: market://details?id=", Toast.Message);
 
         Reachability.Override = NetworkReachability.NotReachable;
         Click("btn_Rate_Us");
