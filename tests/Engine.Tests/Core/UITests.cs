@@ -1,4 +1,7 @@
 using System.Numerics;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Input;
+using Ironshift.Engine.UI;
 using Xunit;
 
 namespace Ironshift.Engine.Tests.Core;
@@ -88,7 +91,7 @@ public sealed class UITests : EngineFixture
         card.Place(0.5f, 0.5f, 0, 0, 300, 100);
         card.OnClick += () => behind++;
         var mouse = new BetweenPollsDevice();
-        Input.Device = mouse;
+        Input.Input.Device = mouse;
         mouse.HoldMouse = true;
         Frames(1);
         mouse.HoldMouse = false;
@@ -129,7 +132,7 @@ public sealed class UITests : EngineFixture
     public void Presses_that_came_and_went_between_two_frames_count_once()
     {
         var device = new BetweenPollsDevice();
-        Input.Device = device;
+        Input.Input.Device = device;
         int clicks = 0, escapes = 0;
         LoadScene("s", _ =>
         {
@@ -139,13 +142,13 @@ public sealed class UITests : EngineFixture
             b.Place(0.5f, 0.5f, 0, 0, 200, 80);
             b.OnClick += () => clicks++;
         });
-        Host.BeforeFrame += _ => { if (Input.GetKeyDown(Key.Escape)) escapes++; };
+        Host.BeforeFrame += _ => { if (Input.Input.GetKeyDown(Key.Escape)) escapes++; };
 
         device.Click = true;
         Frames(1);
-        Assert.True(Input.GetMouseButtonDown(0));
+        Assert.True(Input.Input.GetMouseButtonDown(0));
         Frames(1);
-        Assert.True(Input.GetMouseButtonUp(0));
+        Assert.True(Input.Input.GetMouseButtonUp(0));
         Frames(3);
         device.KeyTap = true;
         Frames(3);
