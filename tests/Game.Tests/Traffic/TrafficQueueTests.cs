@@ -51,6 +51,28 @@ public sealed class TrafficQueueTests : LevelFixture
         Assert.True(manager.Horns > 0);
     }
 
+    [Fact]
+    public void A_player_on_the_avenues_centre_line_holds_neither_lane()
+    {
+        Profile(1, 1, 1);
+        GameBoot.Start(GameScenes.FreeMode);
+        Frames(2);
+        var player = GameObject.FindWithTag("Player")!;
+        // The ride starts clear of the road.
+        Assert.False(CityLayout.OnRoad(player.Transform.Position.X, player.Transform.Position.Z));
+        foreach (float lane in new[] { 2.45f, -2.45f })
+        {
+            // A car on the avenue along x = 0, on a straight stretch, and the player on the line between the lanes just ahead of it.
+            var car = GameObject.FindObjectsOfType<CarPath>().First(c =>
+                MathF.Abs(c.Transform.Position.X - lane) < 0.05f && MathF.Abs(c.Transform.Forward.X) < 0.01f && c.IsFollowing
+                && MathF.Abs(c.Transform.Position.Z) < 300f);
+            var at = car.Transform.Position;
+            player.Transform.Position = new Vector3(0f, player.Transform.Position.Y, at.Z + car.Transform.Forward.Z * 6f);
+            Seconds(1.5f);
+            Assert.True(Vector3.Distance(at, car.Transform.Position) > 3f, $"{car.Name} in the lane at x = {lane} waited for the player on the centre line");
+        }
+    }
+
     static float Flat(Vector3 a, Vector3 b) => MathF.Sqrt((a.X - b.X) * (a.X - b.X) + (a.Z - b.Z) * (a.Z - b.Z));
 
     /// <summary>How far the point is from the car's footprint (0 inside).</summary>
