@@ -15,6 +15,7 @@ public sealed partial class TrafficManager
     float[] _hornIn = new float[64];
     double _lastHorn = double.NegativeInfinity;
     AudioSource? _horn;
+    AudioClip? _hornClip;
 
     /// <summary>How often a waiting car has sounded its horn.</summary>
     public int Horns { get; private set; }
@@ -26,6 +27,7 @@ public sealed partial class TrafficManager
         _horn = go.AddComponent<AudioSource>();
         _horn.MaxDistance = HornRange;
         _horn.Volume = 0.55f;
+        _hornClip = Synth.Horn;
     }
 
     /// <summary>The horn of a car that has waited long: first after <see cref="HonkAfter"/>, then every 6 to 12 seconds.</summary>
@@ -40,9 +42,9 @@ public sealed partial class TrafficManager
         if (Time.TimeSinceStartAsDouble - _lastHorn < HornSpacing) return;
         _lastHorn = Time.TimeSinceStartAsDouble;
         Horns++;
-        if (_horn == null || _horn.IsDestroyed) return;
+        if (_horn == null || _horn.IsDestroyed || _hornClip == null) return;
         // A one-shot takes its loudness from where the source is when it starts.
         _horn.Transform.Position = car.Transform.Position;
-        _horn.PlayOneShot(Synth.Horn);
+        _horn.PlayOneShot(_hornClip);
     }
 }

@@ -51,6 +51,12 @@ public sealed partial class TrafficManager : Behaviour
     readonly TrafficGrid _grid = new();
     readonly List<GameObject> _obstacles = new(32);
 
+    /// <summary>
+    /// True while the car is edging on to break a knot (cars each waiting for the other where
+    /// their paths cross): it may come closer to another car than a car's length, never into its body.
+    /// </summary>
+    public bool IsBreakingKnot(CarPath car) => car.ManagerSlot >= 0 && car.ManagerSlot < _count && _squeezeFor[car.ManagerSlot] > 0f;
+
     /// <summary>Cars whose follower is running.</summary>
     public int Count => _count;
 
@@ -165,22 +171,26 @@ public sealed partial class TrafficManager : Behaviour
             var car = _cars[i];
             if (car == null) continue;
             if (!HoldForTraffic) { Follow(i, car, dt); continue; }
+            if (_squeezeFor[i] > 0f) _squeezeFor[i] -= dt;
             if (car.IsDriving && Held(i, dt)) { held++; Honk(i, car, dt); continue; }
             var t = car.Transform;
             var from = t.Position;
             var turn = t.Rotation;
             if (!Follow(i, car, dt)) continue;
             // The last word: a move into another car's room or the player's body is taken back.
-            if (Crowds(i, from))
+            if (Crowds(i, from, turn))
             {
                 t.SetPositionAndRotation(from, turn);
                 _heldFor[i] += dt;
+                // Two cars each in the other's room where their paths cross: one edges on, bodies kept apart.
+                if (_squeezeFor[i] <= 0f && _heldFor[i] > GiveUpAfter && InKnot(i)) { _squeezeFor[i] = 1.5f; Squeezes++; }
                 held++;
                 Honk(i, car, dt);
                 continue;
             }
             _pos[i] = t.Position;
-            if (!car.IsDriving) { _blockedBy[i] = ByNothing; _heldFor[i] = 0f; }
+            _heldFor[i] = 0f;
+            if (!car.IsDriving) _blockedBy[i] = ByNothing;
         }
         _stepping = false;
         HeldCount = held;
@@ -246,17 +256,13 @@ public sealed partial class TrafficManager : Behaviour
         int j = CarAhead(i, p, f, look, car);
         if (j < 0)
         {
+            // How long it has waited is reset by a real move only (a move taken back counts as waiting).
             _blockedBy[i] = ByNothing;
-            _heldFor[i] = 0f;
             return false;
         }
         _blockedBy[i] = j;
         _heldFor[i] += dt;
-        if (_squeezeFor[i] > 0f)
-        {
-            _squeezeFor[i] -= dt;
-            return false;
-        }
+        if (_squeezeFor[i] > 0f) return false;
         // Only a knot is broken: a queue behind a waiting car, a stop or the player keeps its gaps.
         if (_heldFor[i] > GiveUpAfter && InKnot(i))
         {
@@ -283,13 +289,31 @@ public sealed partial class TrafficManager : Behaviour
                     if (other == null) continue;
                     var q = _pos[j];
                     if (MathF.Abs(q.Y - p.Y) > SameLevel) continue;
-                    if (!InLane(p, f, look + other.HalfLength, halfWidth + other.HalfWidth, q)) continue;
+                    if (!InWay(p, f, look, car, q, _fwd[j], other)) continue;
                     // Two cars each in the other's way (meeting at a crossing): the first listed goes.
-                    if (j > i && InLane(q, _fwd[j], _look[j] + car.HalfLength, other.HalfWidth + halfWidth, p)) continue;
+                    if (j > i && InWay(q, _fwd[j], _look[j], other, p, f, car)) continue;
                     return j;
                 }
         return -1;
     }
+
+    /// <summary>
+    /// Whether a car at <paramref name="q"/> stands in the way of one at <paramref name="p"/>:
+    /// in its lane within its look-ahead, or, closer in, anywhere its body is heading for (a car
+    /// merging from the side), so two cars meeting where their paths join are held apart before
+    /// they touch.
+    /// </summary>
+    static bool InWay(Vector3 p, Vector3 f, float look, CarPath car, Vector3 q, Vector3 g, CarPath other)
+    {
+        if (InLane(p, f, look + other.HalfLength, car.HalfWidth + other.HalfWidth, q)) return true;
+        // Oncoming traffic in the other lane passes by; anything else near and ahead, crossing or
+        // joining this car's way, holds it before the two come within a car's length.
+        if (f.X * g.X + f.Z * g.Z < -0.7f) return false;
+        return InLane(p, f, car.HalfLength + other.HalfLength + NearMargin, CarLength + NearMargin, q);
+    }
+
+    /// <summary>How far beyond their room two cars converging from the side are held apart.</summary>
+    const float NearMargin = 1.5f;
 
     /// <summary>True when the cars that hold car <paramref name="i"/>, one behind the other, lead back to it: none of them can go first.</summary>
     bool InKnot(int i)
@@ -310,16 +334,20 @@ public sealed partial class TrafficManager : Behaviour
     /// True when car <paramref name="i"/>, moved here from <paramref name="from"/>, has come nearer
     /// another car than their two half lengths, or into the player's body.
     /// </summary>
-    bool Crowds(int i, Vector3 from)
+    bool Crowds(int i, Vector3 from, Quaternion turn)
     {
         var car = _cars[i]!;
         var t = car.Transform;
         var p = t.Position;
+        var f = t.Forward;
+        // A turn alone can swing a car's corner into something: bodies are compared before and after the move.
+        var before = Vector3.Transform(Vector3.UnitZ, turn);
+        bool squeezing = _squeezeFor[i] > 0f;
         for (int k = 0; k < _obstacles.Count; k++)
         {
             var o = _obstacles[k].Transform.Position;
             if (MathF.Abs(o.Y - p.Y) > SameLevel) continue;
-            if (Flat2(o, p) < Flat2(o, from) && Covers(p, t.Forward, car, o, BodyRadius)) { _blockedBy[i] = ByPlayer; return true; }
+            if (Covers(p, f, car, o, BodyRadius) && (Flat2(o, p) < Flat2(o, from) || !Covers(from, before, car, o, BodyRadius))) { _blockedBy[i] = ByPlayer; return true; }
         }
         float reach = car.HalfLength + 4f;
         int x0 = TrafficGrid.CellOf(p.X - reach), x1 = TrafficGrid.CellOf(p.X + reach);
@@ -333,11 +361,44 @@ public sealed partial class TrafficManager : Behaviour
                     if (other == null) continue;
                     var q = _pos[j];
                     if (MathF.Abs(q.Y - p.Y) > SameLevel) continue;
-                    float room = car.HalfLength + other.HalfLength;
                     float d2 = Flat2(q, p);
-                    if (d2 < room * room && d2 < Flat2(q, from)) { _blockedBy[i] = j; return true; }
+                    bool closer = d2 < Flat2(q, from);
+                    var g = other.Transform.Forward;
+                    // Into the other's body: never, whether by driving on or by swinging round.
+                    if (Overlap(p, f, car, q, g, other) && (closer || !Overlap(from, before, car, q, g, other))) { _blockedBy[i] = j; return true; }
+                    // A hair under a car's length: the two lanes of a street are exactly that far apart,
+                    // and passing is no crowding. A car breaking a knot may come closer, never into the body.
+                    const float room = CarLength - 0.01f;
+                    if (!squeezing && closer && d2 < room * room) { _blockedBy[i] = j; return true; }
                 }
         return false;
+    }
+
+    /// <summary>The length of a car (not a truck): no two cars' centres come closer.</summary>
+    public const float CarLength = 4.2f;
+
+    /// <summary>Whether two cars' footprints (their boxes seen from above) overlap.</summary>
+    static bool Overlap(Vector3 p, Vector3 forward, CarPath a, Vector3 q, Vector3 g, CarPath b)
+    {
+        var u = Flat(forward);
+        var w = Flat(g);
+        float dx = q.X - p.X, dz = q.Z - p.Z;
+        // The separating axes of two rectangles: each one's length and width.
+        return !Apart(u.X, u.Z) && !Apart(u.Z, -u.X) && !Apart(w.X, w.Z) && !Apart(w.Z, -w.X);
+
+        bool Apart(float ax, float az)
+        {
+            float ra = a.HalfLength * MathF.Abs(u.X * ax + u.Z * az) + a.HalfWidth * MathF.Abs(u.Z * ax - u.X * az);
+            float rb = b.HalfLength * MathF.Abs(w.X * ax + w.Z * az) + b.HalfWidth * MathF.Abs(w.Z * ax - w.X * az);
+            // A little room kept between the bodies.
+            return MathF.Abs(dx * ax + dz * az) >= ra + rb + 0.1f;
+        }
+    }
+
+    static Vector3 Flat(Vector3 v)
+    {
+        float len = MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+        return len > 1e-4f ? new Vector3(v.X / len, 0f, v.Z / len) : Vector3.UnitZ;
     }
 
     static float Flat2(Vector3 a, Vector3 b) => (a.X - b.X) * (a.X - b.X) + (a.Z - b.Z) * (a.Z - b.Z);

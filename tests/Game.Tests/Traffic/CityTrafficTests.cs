@@ -51,12 +51,11 @@ public sealed class CityTrafficTests : LevelFixture
         }
         _out.WriteLine($"farthest from its path: {worst:0.000}; most held at once: {maxHeld}; squeezed past: {TrafficManager.Instance!.Squeezes}");
         Assert.True(worst < 0.01f, $"a car left its path by {worst}");
-        // Stops, crossings and queues take their time (a queue waits its turn, it never drives
-        // through the car ahead), but every car gets on.
+        // Stops, crossings and queues take their time, but every car gets on.
         int moved = travelled.Count(d => d > 60f);
         _out.WriteLine($"{moved} of {cars.Count} cars drove more than 60 units; least {travelled.Min():0}, mean {travelled.Average():0}");
-        Assert.True(moved > cars.Count * 0.8, $"only {moved} of {cars.Count} cars got anywhere");
-        Assert.True(travelled.Min() > 1f, "a car never moved");
+        Assert.True(moved > cars.Count * 0.9, $"only {moved} of {cars.Count} cars got anywhere");
+        Assert.True(travelled.Min() > 5f, "a car never moved");
         Assert.True(cars.All(c => c.IsFollowing));
     }
 

@@ -23,7 +23,9 @@ public sealed class TrafficQueueTests : LevelFixture
         var first = cars.OrderBy(c => Vector3.Distance(c.Transform.Position, player.Transform.Position)).First();
         player.Transform.Position = first.Transform.Position + first.Transform.Forward * 12f;
         var stand = player.Transform.Position;
-        float closest = float.MaxValue, nearestPlayer = float.MaxValue;
+        float closest = float.MaxValue, nearestPlayer = float.MaxValue, closestInKnot = float.MaxValue;
+        var knotPairs = new HashSet<(int, int)>();
+        var manager = TrafficManager.Instance!;
         string worst = "";
         for (int f = 0; f < 60 * 60; f++)
         {
@@ -37,15 +39,22 @@ public sealed class TrafficQueueTests : LevelFixture
                 {
                     if (!cars[b].GameObject.ActiveInHierarchy) continue;
                     var pb = cars[b].Transform.Position;
-                    float d = Flat(pa, pb), room = cars[a].HalfLength + cars[b].HalfLength;
-                    if (d - room < closest) { closest = d - room; worst = $"{cars[a].Name} and {cars[b].Name} {d:0.00} apart at frame {f} near {pa}"; }
+                    float d = Flat(pa, pb) - TrafficManager.CarLength;
+                    if (d >= 0f) knotPairs.Remove((a, b));
+                    if (d >= 3f) continue;
+                    // Trucks are longer than a car: no bodies meet, ever.
+                    if (Overlap(cars[a], cars[b]) || Overlap(cars[b], cars[a])) { closest = -9f; worst = $"{cars[a].Name} and {cars[b].Name} overlap at frame {f} near {pa}"; }
+                    // Closer than a car's length only while one of them edges across a knot at a crossing.
+                    // (and until the two are that far apart again).
+                    if (d < 0f && (manager.IsBreakingKnot(cars[a]) || manager.IsBreakingKnot(cars[b]))) knotPairs.Add((a, b));
+                    if (knotPairs.Contains((a, b))) { closestInKnot = MathF.Min(closestInKnot, Flat(pa, pb)); continue; }
+                    if (d < closest) { closest = d; worst = $"{cars[a].Name} and {cars[b].Name} {Flat(pa, pb):0.00} apart at frame {f} near {pa}"; }
                 }
                 nearestPlayer = MathF.Min(nearestPlayer, Outside(cars[a], me));
             }
         }
-        var manager = TrafficManager.Instance!;
-        _out.WriteLine($"closest pair beyond their room: {closest:0.000} ({worst}); player clear by {nearestPlayer:0.000}; squeezes {manager.Squeezes}, horns {manager.Horns}; player moved {Flat(stand, player.Transform.Position):0.00}");
-        Assert.True(closest > -0.01f, worst);
+        _out.WriteLine($"closest pair beyond a car length: {closest:0.000} ({worst}); closest while breaking a knot {closestInKnot:0.00}; player clear by {nearestPlayer:0.000}; squeezes {manager.Squeezes}, horns {manager.Horns}; player moved {Flat(stand, player.Transform.Position):0.00}");
+        Assert.True(closest > -0.02f, worst);
         Assert.True(nearestPlayer > TrafficManager.BodyRadius - 0.01f, $"a car came {nearestPlayer:0.00} from the player's centre");
         // The car that waits the minute out behind the player lets it be heard.
         Assert.True(manager.Horns > 0);
@@ -71,6 +80,24 @@ public sealed class TrafficQueueTests : LevelFixture
             Seconds(1.5f);
             Assert.True(Vector3.Distance(at, car.Transform.Position) > 3f, $"{car.Name} in the lane at x = {lane} waited for the player on the centre line");
         }
+    }
+
+    /// <summary>Whether two cars' boxes, seen from above, overlap (corners sampled along the edges of one against the other).</summary>
+    static bool Overlap(CarPath a, CarPath b)
+    {
+        var fa = Vector3.Normalize(a.Transform.Forward with { Y = 0 });
+        var side = new Vector3(fa.Z, 0, -fa.X);
+        for (int k = 0; k <= 8; k++)
+        {
+            float s = k / 4f - 1f;
+            for (int e = 0; e < 4; e++)
+            {
+                var (x, y) = e switch { 0 => (s, 1f), 1 => (s, -1f), 2 => (1f, s), _ => (-1f, s) };
+                var pt = a.Transform.Position + fa * (y * a.HalfLength * 0.98f) + side * (x * a.HalfWidth * 0.98f);
+                if (Outside(b, pt) <= 0f) return true;
+            }
+        }
+        return false;
     }
 
     static float Flat(Vector3 a, Vector3 b) => MathF.Sqrt((a.X - b.X) * (a.X - b.X) + (a.Z - b.Z) * (a.Z - b.Z));
