@@ -134,6 +134,9 @@ public sealed partial class TrafficManager
                     var q = _pos[j];
                     if (MathF.Abs(q.Y - p.Y) > SameLevel) continue;
                     float d2 = Flat2(q, p);
+                    // Farther than a car's length and than the two bodies' corners reach: nothing to check.
+                    float reachBoth = car.HalfLength + car.HalfWidth + other.HalfLength + other.HalfWidth;
+                    if (d2 >= reachBoth * reachBoth && d2 >= CarLength * CarLength) continue;
                     bool closer = d2 < Flat2(q, from);
                     var g = other.Transform.Forward;
                     // Into the other's body: never, whether by driving on or by swinging round.
