@@ -40,6 +40,12 @@ public static class DataFiles
         string text;
         try { text = File.ReadAllText(path); }
         catch (Exception e) when (IoProblem.IsFileError(e)) { throw new DataFileException(path, "(file)", $"cannot be read ({e.Message})"); }
+        return Parse<T>(text, path);
+    }
+
+    /// <summary>Parses the text of a data file; <paramref name="path"/> names it in the error.</summary>
+    public static T Parse<T>(string text, string path)
+    {
         try
         {
             return JsonSerializer.Deserialize<T>(text, Options) ?? throw new DataFileException(path, "(root)", "empty");
