@@ -38,7 +38,9 @@ public static class DataText
     /// </summary>
     public static float Snap(float value, float step)
     {
-        // k × step in doubles is within 1e-16 of the grid point, far finer than a float can tell.
-        return (float)(Math.Round((double)value / step, MidpointRounding.AwayFromZero) * step);
+        // The step as the decimal it was written as (0.05, not 0.0500000007), then k × step in
+        // doubles is within 1e-16 of the grid point, far finer than a float can tell.
+        double s = (double)(decimal)step;
+        return (float)(Math.Round(value / s, MidpointRounding.AwayFromZero) * s);
     }
 }
