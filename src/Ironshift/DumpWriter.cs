@@ -1,6 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Ironshift.Engine;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Timing;
+using Ironshift.Engine.UI;
 using Ironshift.Game.Platform.Weapons;
 
 namespace Ironshift;

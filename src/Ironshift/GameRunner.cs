@@ -1,7 +1,15 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Ironshift.Engine;
+using Ironshift.Engine.Audio;
+using Ironshift.Engine.Checks;
+using Ironshift.Engine.Core;
 using Ironshift.Engine.Desktop;
+using Ironshift.Engine.Host;
+using Ironshift.Engine.Input;
+using Ironshift.Engine.Rendering;
+using Ironshift.Engine.Storage;
+using Ironshift.Engine.Timing;
+using Ironshift.Engine.UI;
 using Ironshift.Game.Autopilot;
 using Ironshift.Game.Scenes;
 

@@ -1,4 +1,5 @@
-namespace Ironshift.Engine;
+
+namespace Ironshift.Engine.Core;
 
 /// <summary>How serious a log line is, lowest first.</summary>
 public enum LogLevel

@@ -1,4 +1,6 @@
-namespace Ironshift.Engine;
+using Ironshift.Engine.Maths;
+
+namespace Ironshift.Engine.Core;
 
 /// <summary>
 /// The list of scenes by name and build index, and single-scene loading: a load destroys every
@@ -22,6 +24,12 @@ public static class SceneManager
 
     /// <summary>Raised after a scene has been built and its objects woken.</summary>
     public static event Action<Scene>? SceneLoaded;
+
+    /// <summary>
+    /// Raised after a scene's objects are gone, so engine parts that index objects (the physics
+    /// world) drop what refers to them. Subscribed once a process; a run reset keeps it.
+    /// </summary>
+    internal static event Action? ObjectsUnloaded;
 
     /// <summary>The scene loaded last (a placeholder before the first load); new objects join it.</summary>
     public static Scene ActiveScene => _active;
@@ -175,7 +183,7 @@ public static class SceneManager
     {
         foreach (var o in World.Objects.ToArray())
             if (!o.Persistent && o.Scene != PersistentScene && o.Transform.Parent == null) World.DestroyImmediate(o);
-        Physics.OnSceneUnloaded();
+        ObjectsUnloaded?.Invoke();
     }
 
     /// <summary>Forgets every scene and object; for a fresh run and for tests.</summary>

@@ -1,4 +1,5 @@
-namespace Ironshift.Engine;
+
+namespace Ironshift.Engine.Rendering;
 
 /// <summary>
 /// Quality levels (0 low, 1 medium, 2 high): how far the camera draws, whether edges are smoothed

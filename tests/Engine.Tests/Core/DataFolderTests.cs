@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Storage;
 using Xunit;
 
 namespace Ironshift.Engine.Tests.Core;

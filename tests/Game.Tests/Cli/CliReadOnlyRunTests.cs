@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Ironshift.Engine;
+using Ironshift.Engine.Storage;
 using Ironshift.Engine.Tests.Fixtures;
 using Xunit;
 
