@@ -13,9 +13,11 @@ public static class LevelChecks
 {
     /// <summary>
     /// The problems of the file, those of level <paramref name="level"/> (counted from 0) tied to
-    /// its pieces. Without a map the reachability check is left out.
+    /// its pieces. Without a map the reachability check is left out; without
+    /// <paramref name="wholeFile"/> only that level is tried against the city (the others are as
+    /// they were when last checked: edits change the level on show).
     /// </summary>
-    public static List<CheckProblem> Run(LevelCatalog catalog, int level, string path, AutopilotMap? map)
+    public static List<CheckProblem> Run(LevelCatalog catalog, int level, string path, AutopilotMap? map, bool wholeFile = true)
     {
         var found = new List<CheckProblem>();
         try { catalog.Validate(path); }
@@ -23,13 +25,24 @@ public static class LevelChecks
         // The other checks read the values the first one vouches for; past a broken value they could only trip.
         if (found.Count > 0) return found;
         var blocked = new HashSet<int>();
-        foreach (var e in LevelPlacementCheck.Problems(catalog, path, CityModel.Shared))
+        var placed = wholeFile || level < 0 || level >= catalog.Levels.Count
+            ? LevelPlacementCheck.Problems(catalog, path, CityModel.Shared)
+            : LevelPlacementCheck.LevelProblems(catalog.Levels[level], $"levels[{level}]", path, CityModel.Shared);
+        foreach (var e in placed)
         {
             var piece = Piece.FromEntry(e.Entry, level);
             if (piece.EnemyIndex >= 0) blocked.Add(piece.EnemyIndex);
             found.Add(new CheckProblem(piece, e.Entry, e.Problem));
         }
-        if (map == null || level < 0 || level >= catalog.Levels.Count) return found;
+        if (map != null) found.AddRange(Reachability(catalog, level, map, blocked));
+        return found;
+    }
+
+    /// <summary>The autopilot's reachability check of one level, tied to its pieces; enemies in <paramref name="skip"/> are left out.</summary>
+    public static List<CheckProblem> Reachability(LevelCatalog catalog, int level, AutopilotMap map, HashSet<int>? skip = null)
+    {
+        var found = new List<CheckProblem>();
+        if (level < 0 || level >= catalog.Levels.Count) return found;
         string at = $"levels[{level}]";
         foreach (var line in LevelReachability.Problems(catalog.Levels[level], map, at))
         {
@@ -39,7 +52,7 @@ public static class LevelChecks
             string entry = space > 0 && (colon < 0 || space < colon) ? line[..space] : colon > 0 ? line[..colon] : at;
             var piece = Piece.FromEntry(entry, level);
             // An enemy inside a wall is told once, by the placement check.
-            if (piece.EnemyIndex >= 0 && blocked.Contains(piece.EnemyIndex)) continue;
+            if (piece.EnemyIndex >= 0 && skip != null && skip.Contains(piece.EnemyIndex)) continue;
             found.Add(new CheckProblem(piece, entry, colon > 0 ? line[(colon + 2)..] : line));
         }
         return found;

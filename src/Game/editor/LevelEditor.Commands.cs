@@ -137,7 +137,7 @@ public sealed partial class LevelEditor
     /// <summary>Writes levels.json after the checks the game runs at launch; refused while any problem stands.</summary>
     public void Save()
     {
-        RunChecks();
+        RunChecks(now: true);
         if (Problems.Count > 0)
         {
             var first = Problems[0];
@@ -188,7 +188,7 @@ public sealed partial class LevelEditor
     /// <summary>The reason the level cannot be run yet (a problem the game would stop at), or null.</summary>
     string? BlockedBy(string what)
     {
-        RunChecks();
+        RunChecks(now: true);
         // The game refuses the whole file at launch, so every problem counts, not only this level's;
         // the reachability check is only advice here, the run itself is the test of it.
         foreach (var p in LevelChecks.Run(Document.Catalog, Document.LevelIndex, Document.Path, null))

@@ -41,7 +41,9 @@ public sealed partial class LevelEditor
         var arena = LevelCatalog.V(l.Arena);
         Ring(arena + Up * 0.2f, 12f, ArenaColor);
         Overlay.Line(arena, arena + Up * 18f, ArenaColor);
-        Overlay.Cube(arena + Up * 18f, 1.2f * Grow(arena), ArenaColor);
+        // A pennant on the post.
+        Overlay.Line(arena + Up * 18f, arena + Up * 15f + Vector3.UnitX * 5f, ArenaColor);
+        Overlay.Line(arena + Up * 15f + Vector3.UnitX * 5f, arena + Up * 12f, ArenaColor);
         for (int e = 0; e < l.Enemies.Count; e++) DrawEnemy(l.Enemies[e]);
         // The intro flight: camera keys joined in order, each with its line of sight.
         for (int k = 0; k < l.Intro.Count; k++)
@@ -151,8 +153,8 @@ public sealed partial class LevelEditor
                 if (sp.Z <= 0f || sp.X < 0 || sp.Y < 0 || sp.X > screen.X || sp.Y > screen.Y) continue;
                 var r = UISystem.ToReference(new Vector2(sp.X, sp.Y));
                 var label = Panel.Labels[used++];
-                label.Text = p.Message;
-                label.Place(0f, 0f, r.X - 170f, r.Y - 40f, 340f, 40f);
+                label.Text = LevelEditorPanel.Wrap(p.Message, 46);
+                label.Place(0f, 0f, Math.Clamp(r.X - 170f, 310f, 1280f - 650f), Math.Clamp(r.Y - 70f, 60f, 560f), 340f, 64f);
                 label.GameObject.SetActive(true);
             }
         for (int i = used; i < Panel.Labels.Count; i++) Panel.Labels[i].GameObject.SetActive(false);

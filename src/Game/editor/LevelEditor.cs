@@ -58,24 +58,47 @@ public sealed partial class LevelEditor : Behaviour
         Refresh();
     }
 
+    /// <summary>Seconds after the last edit before the reachability check runs: it takes a moment, and a run of key presses is one change.</summary>
+    public const float ReachDelay = 0.35f;
+
+    float _reachDue = -1f;
+
     /// <summary>
-    /// The launch checks of the whole file, and the reachability check of the level on show; the
-    /// latter only looks at where things stand, so it runs again only when that changed.
+    /// The launch checks (the file's values, the level on show against the city; with
+    /// <paramref name="now"/> the whole file) and the reachability check of the level on show. The
+    /// latter only looks at where things stand, so it runs again only when that changed, a moment
+    /// after the edits stop (at once with <paramref name="now"/>).
     /// </summary>
-    public void RunChecks()
+    public void RunChecks(bool now = false)
     {
-        var found = LevelChecks.Run(Document.Catalog, Document.LevelIndex, Document.Path, null);
+        var found = LevelChecks.Run(Document.Catalog, Document.LevelIndex, Document.Path, null, wholeFile: now);
         if (Map != null && found.Count == 0)
         {
             string key = $"{Document.LevelIndex}|{PlacementKey(Document.Level)}";
             if (key != _reachKey)
             {
-                _reachKey = key;
-                _reach = LevelChecks.Run(Document.Catalog, Document.LevelIndex, Document.Path, Map);
+                if (now) Reach(key);
+                else if (_reachDue < 0f) _reachDue = (float)Time.UnscaledTimeAsDouble + ReachDelay;
+                else _reachDue = MathF.Max(_reachDue, (float)Time.UnscaledTimeAsDouble + ReachDelay * 0.5f);
             }
-            found = _reach;
+            found.AddRange(_reach);
         }
         Problems = found;
+    }
+
+    void Reach(string key)
+    {
+        _reachKey = key;
+        _reachDue = -1f;
+        _reach = LevelChecks.Reachability(Document.Catalog, Document.LevelIndex, Map!);
+    }
+
+    void ReachWhenDue()
+    {
+        if (_reachDue < 0f || Time.UnscaledTimeAsDouble < _reachDue || Document.Dragging) return;
+        Reach($"{Document.LevelIndex}|{PlacementKey(Document.Level)}");
+        RunChecks();
+        Refresh();
     }
 
     static string PlacementKey(LevelDefinition l)
@@ -112,6 +135,7 @@ public sealed partial class LevelEditor : Behaviour
     protected override void Update()
     {
         if (Trial != null) PollTrial();
+        ReachWhenDue();
         if (_typing != null) TypeText();
         else HandleKeys();
         HandleMouse();
@@ -132,6 +156,12 @@ public sealed partial class LevelEditor : Behaviour
             if (Input.GetKeyDown(Key.S)) Save();
             if (Input.GetKeyDown(Key.D)) CopyLevel();
             if (Input.GetKeyDown(Key.N)) NewLevel();
+            // Ctrl+arrows step the selection along the map's axes (Shift: ten at a time), for the last bit of a placement.
+            float step = Shift ? 10f : 1f;
+            if (Input.GetKeyDown(Key.Right)) Document.Nudge(new Vector3(step, 0, 0));
+            if (Input.GetKeyDown(Key.Left)) Document.Nudge(new Vector3(-step, 0, 0));
+            if (Input.GetKeyDown(Key.Up)) Document.Nudge(new Vector3(0, 0, step));
+            if (Input.GetKeyDown(Key.Down)) Document.Nudge(new Vector3(0, 0, -step));
             return;
         }
         if (Input.GetKeyDown(Key.Backspace)) DeleteSelected();

@@ -5,7 +5,7 @@ namespace Ironshift.Game.Editor;
 /// <summary>Builds the level editor's panels and wires their buttons to the editor's commands.</summary>
 public static class LevelEditorPanels
 {
-    const string HelpLine = "Click: select   Drag: move (Shift: up/down)   R: turn   1 2 3: add robot, tank, drone   N: patrol point   Backspace: delete   Tab: next enemy   Ctrl+Z/Y: undo/redo   Ctrl+S: save   F5: play   F6: can it be won?";
+    const string HelpLine = "Click: select   Drag: move (Shift: up/down)   Ctrl+arrows: step   R: turn   1 2 3: add robot, tank, drone   N: patrol point   Backspace: delete   Ctrl+Z/Y: undo/redo   Ctrl+S: save   F5: play   F6: can it be won?";
 
     const float Row = 38f, Wide = 280f, Half = 135f, Btn = 32f, Font = 16f;
 
@@ -144,7 +144,7 @@ public static class LevelEditorPanels
 
     static void ReportPanel(LevelEditorPanel ui, Transform canvas, LevelEditor ed)
     {
-        var report = UiKit.Panel("TrialReport", canvas, new Placement(0.5f, 1f, 0, -78, 652, 250));
+        var report = UiKit.Panel("TrialReport", canvas, new Placement(0.5f, 1f, 0, -78, 652, 236));
         ui.Areas.Add(report.GetComponent<UIPanel>()!);
         var t = report.Transform;
         ui.ReportTitle = UiKit.Text("ReportTitle", t, "", new Placement(0f, 0f, 12, 8, 520, 24), 16, UiKit.Accent, TextAlign.Left);
@@ -157,7 +157,7 @@ public static class LevelEditorPanels
             for (int b = 0; b < 3; b++)
             {
                 int column = c, row = b;
-                var button = UiKit.Button(t, new Placement(0f, 0f, x, 128 + b * 32, 204, 28), "", Glyph.None, () => ed.SelectReported(column, row), UiKit.Danger.Scaled(0.8f), 12, name: $"ReportEnemy({c + 1},{b + 1})");
+                var button = UiKit.Button(t, new Placement(0f, 0f, x, 116 + b * 30, 204, 26), "", Glyph.None, () => ed.SelectReported(column, row), UiKit.Danger.Scaled(0.8f), 12, name: $"ReportEnemy({c + 1},{b + 1})");
                 button.GameObject.SetActive(false);
                 buttons.Add(button);
             }

@@ -216,7 +216,10 @@ public sealed class LevelEditorTests : LevelFixture
         }
         Assert.True(hidden != null, "no hidden spot in the city to test with");
         Editor.Document.Edit("hide", () => Editor.Document.Place(Piece.Enemy(0), hidden!.Value));
+        // It runs a moment after the edits stop.
         Frames(1);
+        Assert.Empty(Editor.Problems);
+        Seconds(LevelEditor.ReachDelay + 0.1f);
         var problem = Assert.Single(Editor.Problems);
         Assert.Equal(Piece.Enemy(0), problem.Piece);
         Assert.StartsWith("no form of the player gets a clear shot", problem.Message);

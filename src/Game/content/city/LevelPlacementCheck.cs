@@ -73,9 +73,20 @@ public static class LevelPlacementCheck
     /// <summary>The solid a straight leg between two points passes through, or null.</summary>
     static string? LegThrough(CityModel city, Vector3 a, Vector3 b, bool footprintOnly, float margin)
     {
+        // Only the solids near the leg can hold a point of it: found once, then every point is tried against them.
+        var lo = Vector3.Min(a, b) - new Vector3(margin + HeadRoom);
+        var hi = Vector3.Max(a, b) + new Vector3(margin + HeadRoom);
+        var near = new List<ColliderSpec>();
+        foreach (var c in city.Colliders)
+        {
+            float r = c.Size.Length() * 0.5f;
+            if (c.Center.X + r < lo.X || c.Center.X - r > hi.X || c.Center.Y + r < lo.Y || c.Center.Y - r > hi.Y || c.Center.Z + r < lo.Z || c.Center.Z - r > hi.Z) continue;
+            near.Add(c);
+        }
+        if (near.Count == 0) return null;
         float len = Vector3.Distance(a, b);
         for (float t = LegStep; t < len; t += LegStep)
-            if (SolidAt(city, Vector3.Lerp(a, b, t / len), footprintOnly, margin) is string hit) return hit;
+            if (SolidAt(near, Vector3.Lerp(a, b, t / len), footprintOnly, margin) is string hit) return hit;
         return null;
     }
 
@@ -83,14 +94,18 @@ public static class LevelPlacementCheck
     /// The solid of the city that holds the point, or null. Ground units are tested by footprint
     /// (a solid from the ground up to above head height boxes them in); drones in all three axes.
     /// </summary>
-    public static string? SolidAt(CityModel city, Vector3 p, bool footprintOnly, float margin)
+    public static string? SolidAt(CityModel city, Vector3 p, bool footprintOnly, float margin) => SolidAt(city.Colliders, p, footprintOnly, margin);
+
+    static string? SolidAt(List<ColliderSpec> colliders, Vector3 p, bool footprintOnly, float margin)
     {
-        var colliders = city.Colliders;
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             // Floors carry what stands on them; water and other triggers hold nobody.
             if (c.Trigger || c.Layer == GameLayers.Ground || c.Name == "Pier") continue;
+            // Far from the solid's bounding sphere is outside it: no need to turn the point into its frame.
+            float reach = c.Size.Length() * 0.5f + margin + HeadRoom;
+            if (Vector3.DistanceSquared(p, c.Center) > reach * reach) continue;
             var local = Vector3.Transform(p - c.Center, Quaternion.Inverse(c.Rotation));
             var h = c.Size * 0.5f + new Vector3(margin);
             bool height = footprintOnly ? -local.Y - h.Y <= HeadRoom && local.Y <= h.Y : MathF.Abs(local.Y) <= h.Y;
