@@ -13,6 +13,8 @@ public sealed partial class LevelEditor
     bool _leaveAsked, _deleteAsked;
     string? _typing;
     string _typed = "";
+    // The text as it stood when the box opened: the first key typed replaces it, as in a selected field.
+    bool _untouched;
 
     public WinTrial? Trial { get => LevelEditorSession.Trial; private set => LevelEditorSession.Trial = value; }
     public List<TrialReport> Reports => LevelEditorSession.Reports;
@@ -236,6 +238,8 @@ public sealed partial class LevelEditor
     {
         _typing = field;
         _typed = field switch { "name" => Document.Level.Name, "area" => Document.Level.Area, _ => Document.Level.Objective };
+        _untouched = _typed.Length > 0;
+        if (View != null) View.KeysLocked = true;
         Panel?.TextEntry?.SetActive(true);
         ShowTyping();
     }
@@ -249,8 +253,19 @@ public sealed partial class LevelEditor
 
     void TypeText()
     {
-        if (Input.TypedText.Length > 0) _typed = (_typed + Input.TypedText)[..Math.Min(MaxTextLength, _typed.Length + Input.TypedText.Length)];
-        if (Input.GetKeyDown(Key.Backspace) && _typed.Length > 0) _typed = _typed[..^1];
+        if (Input.TypedText.Length > 0)
+        {
+            if (_untouched) _typed = "";
+            _untouched = false;
+            _typed = (_typed + Input.TypedText)[..Math.Min(MaxTextLength, _typed.Length + Input.TypedText.Length)];
+        }
+        if (Input.GetKeyDown(Key.Backspace) && _typed.Length > 0)
+        {
+            _typed = _untouched ? "" : _typed[..^1];
+            _untouched = false;
+        }
+        // An arrow keeps the text and goes on writing after it.
+        if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.End)) _untouched = false;
         if (Input.GetKeyDown(Key.Enter)) EndTyping(keep: true);
         else if (Input.GetKeyDown(Key.Escape)) { Input.ConsumeKeyDown(Key.Escape); EndTyping(keep: false); }
         else ShowTyping();
@@ -264,6 +279,7 @@ public sealed partial class LevelEditor
         if (_typing == null) return;
         string field = _typing;
         _typing = null;
+        if (View != null) View.KeysLocked = false;
         Panel?.TextEntry?.SetActive(false);
         if (keep) Document.SetText(field, _typed.Trim());
         SetStatus(keep ? $"The level's {field} is set" : "Left as it was");
@@ -272,8 +288,13 @@ public sealed partial class LevelEditor
     void ShowTyping()
     {
         if (Panel == null) return;
-        if (Panel.TextEntryTitle != null) Panel.TextEntryTitle.Text = $"The level's {_typing}: type, Enter keeps it, Escape drops it";
-        if (Panel.TextEntryValue != null) Panel.TextEntryValue.Text = _typed + (Time.UnscaledTimeAsDouble % 1.0 < 0.5 ? "|" : " ");
+        if (Panel.TextEntryTitle != null) Panel.TextEntryTitle.Text = _untouched ? $"The level's {_typing}: type to replace it (→ to add to it), Enter keeps it, Escape drops it" : $"The level's {_typing}: Enter keeps it, Escape drops it";
+        if (Panel.TextEntryValue != null)
+        {
+            Panel.TextEntryValue.Text = _typed + (Time.UnscaledTimeAsDouble % 1.0 < 0.5 ? "|" : " ");
+            // A selected text shows as such: it goes when typing starts.
+            Panel.TextEntryValue.Backing = _untouched ? new Color(40, 90, 170, 200) : Color.Clear;
+        }
     }
 
     public bool Typing => _typing != null;

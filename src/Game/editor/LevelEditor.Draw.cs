@@ -153,7 +153,7 @@ public sealed partial class LevelEditor
                 if (sp.Z <= 0f || sp.X < 0 || sp.Y < 0 || sp.X > screen.X || sp.Y > screen.Y) continue;
                 var r = UISystem.ToReference(new Vector2(sp.X, sp.Y));
                 var label = Panel.Labels[used++];
-                label.Text = LevelEditorPanel.Wrap(p.Message, 46);
+                label.Text = p.Message;
                 label.Place(0f, 0f, Math.Clamp(r.X - 170f, 310f, 1280f - 650f), Math.Clamp(r.Y - 70f, 60f, 560f), 340f, 64f);
                 label.GameObject.SetActive(true);
             }

@@ -104,7 +104,7 @@ public sealed class LevelEditorPanel
         if (at is Vector3 h) Set(HeightValue, $"Height  {N(h.Y)}");
         if (p.Kind == PieceKind.IntroKey) Set(KeyTimeValue, $"Time  {N(l.Intro[p.Index].Time)} s");
         var problem = ed.ProblemOf(p);
-        Set(PieceProblem, Wrap(problem?.Message ?? "", 40));
+        Set(PieceProblem, problem?.Message ?? "");
     }
 
     void RefreshList(LevelEditor ed)
@@ -162,22 +162,6 @@ public sealed class LevelEditorPanel
                $"time {N(MathF.Round(r.Time, 1))} s of {N(r.TimeLimit)} s ({(r.TimeLimit > 0 ? r.Time / r.TimeLimit * 100 : 0):0}%)\n" +
                $"health left {r.Health}/{r.HealthStart}\n" +
                $"enemies destroyed {r.Destroyed}/{r.Enemies}";
-    }
-
-    /// <summary>Breaks a long message into lines of about <paramref name="width"/> characters, at spaces.</summary>
-    public static string Wrap(string text, int width)
-    {
-        if (text.Length <= width) return text;
-        var sb = new System.Text.StringBuilder(text.Length + 8);
-        int line = 0;
-        foreach (var word in text.Split(' '))
-        {
-            if (line > 0 && line + 1 + word.Length > width) { sb.Append('\n'); line = 0; }
-            else if (line > 0) { sb.Append(' '); line++; }
-            sb.Append(word);
-            line += word.Length;
-        }
-        return sb.ToString();
     }
 
     static string Clock(float s) => $"{(int)s / 60}:{(int)s % 60:00}  ({N(s)} s)";

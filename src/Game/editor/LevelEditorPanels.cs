@@ -28,6 +28,7 @@ public static class LevelEditorPanels
         {
             var label = UiKit.Text($"CheckLabel{i}", canvas, "", new Placement(0f, 0f, 0, 0, 340, 40), 15, new Color(255, 235, 235));
             label.Backing = new Color(150, 16, 16, 210);
+            label.Wrap = true;
             label.GameObject.SetActive(false);
             ui.Labels.Add(label);
         }
@@ -120,6 +121,7 @@ public static class LevelEditorPanels
         var delete = UiKit.Button(r, new Placement(0f, 0f, 10, y + 8 * Row + 6, Wide, Btn), "DELETE", Glyph.Close, ed.DeleteSelected, UiKit.Danger, 15, name: "DeleteSelected");
         ui.DeleteButton = delete.GameObject;
         ui.PieceProblem = UiKit.Text("PieceProblem", r, "", new Placement(0f, 0f, 10, y + 9 * Row + 14, Wide, 96), 14, new Color(255, 110, 100), TextAlign.Left);
+        ui.PieceProblem.Wrap = true;
     }
 
     static void LevelList(LevelEditorPanel ui, Transform canvas, LevelEditor ed)
@@ -175,6 +177,7 @@ public static class LevelEditorPanels
         var t = box.Transform;
         ui.TextEntryTitle = UiKit.Text("TextEntryTitle", t, "", new Placement(0f, 0f, 16, 10, 728, 26), 17, UiKit.Accent, TextAlign.Left);
         ui.TextEntryValue = UiKit.Text("TextEntryValue", t, "", new Placement(0f, 0f, 16, 42, 728, 72), 18, Color.White, TextAlign.Left);
+        ui.TextEntryValue.Wrap = true;
         UiKit.Button(t, new Placement(1f, 1f, -140, -10, 120, 34), "KEEP", Glyph.Check, ed.KeepText, UiKit.Good, 16, name: "KeepText");
         UiKit.Button(t, new Placement(1f, 1f, -10, -10, 120, 34), "DROP", Glyph.Close, ed.DropText, UiKit.Muted, 16, name: "DropText");
         ui.TextEntry = box;

@@ -134,12 +134,17 @@ public sealed class LevelEditorTests : LevelFixture
         Click("DeleteSelected");
         Assert.Equal(n, Editor.Document.Level.Enemies.Count);
 
+        // The name is selected when its box opens: typing replaces it, and the camera keeps still.
+        var view = Camera.Main!.Transform.Position;
         Click("EditName");
-        for (int i = 0; i < "Dockside".Length; i++) Tap(Key.Backspace);
-        _input.Typed = "Harbour Rush";
+        _input.Typed = "Harbour Rusk";
+        Frames(1);
+        Tap(Key.Backspace);
+        _input.Typed = "h";
         Frames(1);
         Tap(Key.Enter);
         Assert.Equal("Harbour Rush", Editor.Document.Level.Name);
+        Assert.Equal(view, Camera.Main!.Transform.Position);
         Click("EditBriefing");
         _input.Typed = " more";
         Frames(1);
