@@ -174,8 +174,8 @@ public sealed partial class LevelEditor : Behaviour
         if (Input.GetKeyDown(Key.PageDown)) NextLevel();
         if (Input.GetKeyDown(Key.PageUp)) PrevLevel();
         if (Input.GetKeyDown(Key.F)) FocusSelection();
-        if (Input.GetKeyDown(Key.Equals) || Input.GetKeyDown(Key.Home)) Document.Raise(1f);
-        if (Input.GetKeyDown(Key.Minus) || Input.GetKeyDown(Key.End)) Document.Raise(-1f);
+        if (Input.GetKeyDown(Key.Equals) || Input.GetKeyDown(Key.Home)) Document.Raise(Shift ? 10f : 1f);
+        if (Input.GetKeyDown(Key.Minus) || Input.GetKeyDown(Key.End)) Document.Raise(Shift ? -10f : -1f);
         if (Input.GetKeyDown(Key.F5)) Play();
         if (Input.GetKeyDown(Key.F6)) CanItBeWon();
         if (Input.GetKeyDown(Key.Escape) && !UISystem.EscapeConsumed) Escape();

@@ -157,9 +157,10 @@ public sealed class LevelEditorPanel
     static string Column(int c, TrialReport r)
     {
         if (r.Failure != null) return $"Run {c + 1} (seed {r.Seed})\nno report: {r.Failure}";
-        string verdict = !r.Ended ? "STOPPED before the end" : r.Won ? "WON" : $"LOST ({r.Outcome})";
-        return $"Run {c + 1} (seed {r.Seed}): {verdict}\n" +
-               $"time {N(MathF.Round(r.Time, 1))} s of {N(r.TimeLimit)} s ({(r.TimeLimit > 0 ? r.Time / r.TimeLimit * 100 : 0):0}%)\n" +
+        string verdict = !r.Ended ? "STOPPED" : r.Won ? "WON" : "LOST";
+        string how = r.Ended && !r.Won ? $" ({r.Outcome})" : !r.Ended ? " before the end" : "";
+        return $"Run {c + 1} (seed {r.Seed})   {verdict}\n" +
+               $"{(how.Length > 0 ? how.Trim() + "\n" : "")}time {N(MathF.Round(r.Time, 1))} s of {N(r.TimeLimit)} s ({(r.TimeLimit > 0 ? r.Time / r.TimeLimit * 100 : 0):0}%)\n" +
                $"health left {r.Health}/{r.HealthStart}\n" +
                $"enemies destroyed {r.Destroyed}/{r.Enemies}";
     }

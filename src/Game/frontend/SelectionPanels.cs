@@ -129,9 +129,10 @@ public static class SelectionPanels
             ls.BtnLevels.Add(b.GameObject);
             if (k == Math.Min(levels.Count, reached) - 1) DefaultFocus.On(panel, b);
         }
-        pages.Prev = UiKit.Button(t, Placement.Left(24, 10, 70, 120), "", Glyph.ArrowLeft, pages.btnPrevPage, UiKit.Muted, 28, name: "btnPrevPage").GameObject;
-        pages.Next = UiKit.Button(t, Placement.Right(-24, 10, 70, 120), "", Glyph.ArrowRight, pages.btnNextPage, UiKit.Muted, 28, name: "btnNextPage").GameObject;
-        pages.PageText = UiKit.Text("LevelPageText", t, "", Placement.Bottom(0, -34, 300, 32), 22, UiKit.TextDim);
+        // The page's arrows sit under the buttons, either side of the page number.
+        pages.Prev = UiKit.Button(t, Placement.Bottom(-190, -22, 120, 58), "", Glyph.ArrowLeft, pages.btnPrevPage, UiKit.Primary, 28, name: "btnPrevPage").GameObject;
+        pages.Next = UiKit.Button(t, Placement.Bottom(190, -22, 120, 58), "", Glyph.ArrowRight, pages.btnNextPage, UiKit.Primary, 28, name: "btnNextPage").GameObject;
+        pages.PageText = UiKit.Text("LevelPageText", t, "", Placement.Bottom(0, -34, 240, 32), 22, UiKit.TextDim);
         pages.Show(LevelPages.PageOf(Math.Min(levels.Count, reached)));
         if (levels.Count == 0) UiKit.Text("NoLevels", t, "No levels are installed.", Placement.Centre(0, 0, 800, 40), 28, UiKit.TextDim);
 

@@ -233,6 +233,25 @@ public sealed class LevelEditorTests : LevelFixture
     }
 
     [Fact]
+    public void An_enemy_a_run_never_reached_is_a_button_of_the_report_that_selects_it()
+    {
+        var run = new TrialReport { Seed = 1, Ended = true, Outcome = "time ran out", Time = 200f, TimeLimit = 200f, Health = 600, Enemies = 5, Destroyed = 4 };
+        run.NeverReached.Add((2, "robot"));
+        LevelEditorSession.Reports = new List<TrialReport> { run, new() { Seed = 2, Failure = "cancelled" }, new() { Seed = 3, Ended = true, Won = true, Time = 80f, TimeLimit = 200f, Health = 500 } };
+        LevelEditorSession.ReportLevel = 3;
+        LevelEditorSession.ReportLevelName = "Dockside";
+        Frames(1);
+        Assert.Contains("LOST", GameObject.Find("ReportRun1")!.GetComponent<UIText>()!.Text);
+        Assert.Contains("cancelled", GameObject.Find("ReportRun2")!.GetComponent<UIText>()!.Text);
+        Assert.StartsWith("Hard:", GameObject.Find("ReportHint")!.GetComponent<UIText>()!.Text);
+        Assert.Null(GameObject.Find("ReportEnemy(2,1)"));
+        Click("ReportEnemy(1,1)");
+        Assert.Equal(Piece.Enemy(1), Editor.Document.Selection);
+        Click("CloseReport");
+        Assert.Null(GameObject.Find("TrialReport"));
+    }
+
+    [Fact]
     public void Play_runs_the_edited_level_and_escape_comes_back_to_the_editor_as_it_was_with_the_profile_untouched()
     {
         Tap(Key.Alpha3);
