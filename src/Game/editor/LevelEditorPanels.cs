@@ -146,7 +146,7 @@ public static class LevelEditorPanels
 
     static void ReportPanel(LevelEditorPanel ui, Transform canvas, LevelEditor ed)
     {
-        var report = UiKit.Panel("TrialReport", canvas, new Placement(0.5f, 1f, 0, -78, 652, 236));
+        var report = UiKit.Panel("TrialReport", canvas, new Placement(0.5f, 1f, 0, -78, 652, 272));
         ui.Areas.Add(report.GetComponent<UIPanel>()!);
         var t = report.Transform;
         ui.ReportTitle = UiKit.Text("ReportTitle", t, "", new Placement(0f, 0f, 12, 8, 520, 24), 16, UiKit.Accent, TextAlign.Left);
@@ -154,12 +154,12 @@ public static class LevelEditorPanels
         for (int c = 0; c < LevelEditor.TrialSeeds.Length; c++)
         {
             float x = 10 + c * 212;
-            ui.ReportColumns.Add(UiKit.Text($"ReportRun{c + 1}", t, "", new Placement(0f, 0f, x, 40, 206, 84), 14, Color.White, TextAlign.Left));
+            ui.ReportColumns.Add(UiKit.Text($"ReportRun{c + 1}", t, "", new Placement(0f, 0f, x, 38, 206, 104), 14, Color.White, TextAlign.Left));
             var buttons = new List<UIButton>();
             for (int b = 0; b < 3; b++)
             {
                 int column = c, row = b;
-                var button = UiKit.Button(t, new Placement(0f, 0f, x, 116 + b * 30, 204, 26), "", Glyph.None, () => ed.SelectReported(column, row), UiKit.Danger.Scaled(0.8f), 12, name: $"ReportEnemy({c + 1},{b + 1})");
+                var button = UiKit.Button(t, new Placement(0f, 0f, x, 148 + b * 30, 204, 26), "", Glyph.None, () => ed.SelectReported(column, row), UiKit.Danger.Scaled(0.8f), 12, name: $"ReportEnemy({c + 1},{b + 1})");
                 button.GameObject.SetActive(false);
                 buttons.Add(button);
             }
