@@ -128,13 +128,24 @@ sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.LoadIdentity();
         DrawContent();
         var img = Raylib.LoadImageFromScreen();
-        try
-        {
-            // ExportImage writes the PNG where it is told (unlike TakeScreenshot, which drops folders).
-            if (!Raylib.ExportImage(img, full)) Log.Warning($"screenshot {full} could not be written");
-            else Log.Debug($"screenshot {full}");
-        }
+        byte[] png;
+        try { png = EncodePng(img); }
         finally { Raylib.UnloadImage(img); }
+        // Written here rather than by raylib, so a failure (a full disk, a folder in the way) is an error with its reason.
+        File.WriteAllBytes(full, png);
+        Log.Debug($"screenshot {full}");
+    }
+
+    static unsafe byte[] EncodePng(Image img)
+    {
+        int size = 0;
+        fixed (byte* type = ".png\0"u8)
+        {
+            byte* data = Raylib.ExportImageToMemory(img, (sbyte*)type, &size);
+            if (data == null || size <= 0) throw new IOException("the picture could not be encoded as PNG");
+            try { return new ReadOnlySpan<byte>(data, size).ToArray(); }
+            finally { Raylib.MemFree(data); }
+        }
     }
 
     public unsafe void Dispose()

@@ -35,7 +35,7 @@ public static class DumpWriter
         }
         root["objects"] = objects;
         var log = new JsonArray();
-        foreach (var l in Log.RecentLines()) log.Add(l);
+        foreach (var l in Log.RecentLinesWithTimes()) log.Add(l);
         root["log"] = log;
         return root;
     }

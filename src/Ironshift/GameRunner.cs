@@ -20,8 +20,15 @@ public static class GameRunner
 {
     public const string LogFileName = "ironshift.log";
 
+    /// <summary>
+    /// The autopilot's record of the last <c>--autoplay</c> run in this process (null when it never
+    /// started): the run's result, kept after the run's own objects and values are gone.
+    /// </summary>
+    public static AutopilotRecord? LastAutoplay { get; private set; }
+
     public static int Run(Options o)
     {
+        LastAutoplay = null;
         if (o.ContentDir != null)
         {
             // The game's data files from another folder (the repository's, for the path editor to save into).
@@ -40,6 +47,13 @@ public static class GameRunner
         {
             Console.Error.WriteLine($"ironshift: {e.Message}");
             return ExitCodes.DataFolderUnusable;
+        }
+        // Before the lock and the log: an output over one of the folder's own files is refused before anything is touched.
+        foreach (var (what, path) in new[] { ("--dump", o.Dump), ("--stats", o.Stats), ("--screenshot", o.Screenshot) })
+        {
+            if (path == null || OutputFiles.Refusal(what, path, DataFolder.Path) is not string refused) continue;
+            Console.Error.WriteLine($"ironshift: {refused}");
+            return ExitCodes.BadCommandLine;
         }
         DataFolderLock folderLock;
         try { folderLock = DataFolderLock.Acquire(DataFolder.Path); }
@@ -80,6 +94,10 @@ public static class GameRunner
         Application.Headless = o.Headless;
 
         AutomationScript? script = o.Script != null ? AutomationScript.Load(o.Script) : null;
+        foreach (var c in script?.Commands ?? [])
+            if (c.What is AutomationScript.Kind.Dump or AutomationScript.Kind.Screenshot
+                && OutputFiles.Refusal($"script line {c.Line}: {(c.What == AutomationScript.Kind.Dump ? "dump" : "screenshot")}", c.Arg, DataFolder.Path) is string refused)
+                throw new ScriptException(refused);
         // Every data file is checked before anything shows, so a designer's slip stops the launch.
         GameBoot.CheckDataFiles();
         if (ChooseLevelAndVehicle(o) is string bad)
@@ -133,6 +151,9 @@ public static class GameRunner
             // The window as it is now opens the next run (unless the command line says otherwise).
             desktop?.Geometry().Save(DataFolder.File(WindowGeometry.FileName));
             desktop?.Dispose();
+            // The run's objects and class-wide values go with it: a next run in this process
+            // (the tests run many) starts as a fresh process would.
+            EngineHost.ResetAll();
         }
     }
 
@@ -243,6 +264,7 @@ public static class GameRunner
     static int ReportAutoplay()
     {
         var pilot = Pilot.Current;
+        LastAutoplay = pilot?.Record;
         if (pilot == null)
         {
             Console.Error.WriteLine("ironshift: --autoplay: the gameplay scene never started");

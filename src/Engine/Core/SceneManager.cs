@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using Ironshift.Engine.Maths;
+using Ironshift.Engine.Timing;
 
 namespace Ironshift.Engine.Core;
 
@@ -21,6 +23,8 @@ public static class SceneManager
     static IEnumerator<float>? _stepping;
     static SceneLoadOperation? _steppingOp;
     static Scene? _building;
+    static long _loadStarted;
+    static int _loadStartFrame;
 
     /// <summary>Raised after a scene has been built and its objects woken.</summary>
     public static event Action<Scene>? SceneLoaded;
@@ -136,6 +140,8 @@ public static class SceneManager
             var op = _pendingOp;
             _pending = null;
             _pendingOp = null;
+            _loadStarted = Stopwatch.GetTimestamp();
+            _loadStartFrame = Time.FrameCount;
             Unload();
             var scene = new Scene(e.Name, Entries.IndexOf(e));
             _active = scene;
@@ -176,6 +182,8 @@ public static class SceneManager
         op?.Finish();
         try { SceneLoaded?.Invoke(_active); }
         catch (Exception ex) { Log.Error($"SceneLoaded handler failed: {ex.Message}"); }
+        int frames = Time.FrameCount - _loadStartFrame;
+        Log.Debug($"scene '{_active.Name}' loaded in {Stopwatch.GetElapsedTime(_loadStarted).TotalMilliseconds:0} ms" + (frames > 0 ? $" over {frames + 1} frames" : ""));
         return false;
     }
 

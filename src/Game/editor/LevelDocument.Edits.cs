@@ -250,9 +250,13 @@ public sealed partial class LevelDocument
         });
     }
 
+    /// <summary>Why no level can be added, or null: the game has room for <see cref="LevelCatalog.MaxLevels"/>.</summary>
+    public string? Full => Catalog.Levels.Count >= LevelCatalog.MaxLevels ? $"The game has room for {LevelCatalog.MaxLevels} levels; this file has them all" : null;
+
     /// <summary>The open level copied to a new level at the end, which is then shown.</summary>
     public void CopyLevel()
     {
+        if (Full != null) return;
         var text = LevelFileWriter.Write(Catalog);
         Edit("copy level", () =>
         {
@@ -268,6 +272,7 @@ public sealed partial class LevelDocument
     /// <summary>A level from scratch around <paramref name="spawn"/>: the player, the arena and an intro; the enemies are the designer's to place.</summary>
     public void NewLevel(Vector3 spawn)
     {
+        if (Full != null) return;
         Edit("new level", () =>
         {
             var s = S(spawn with { Y = 0f });

@@ -88,6 +88,7 @@ public sealed partial class LevelEditor
 
     public void NewLevel()
     {
+        if (Document.Full is string full) { SetStatus(full); return; }
         Document.NewLevel(PointedGround());
         FrameLevel();
         SetStatus($"New level {Document.Level.Number}: place enemies (1 2 3), set the time limit, then Save");
@@ -95,6 +96,7 @@ public sealed partial class LevelEditor
 
     public void CopyLevel()
     {
+        if (Document.Full is string full) { SetStatus(full); return; }
         Document.CopyLevel();
         FrameLevel();
         SetStatus($"Copied to level {Document.Level.Number}: {Document.Level.Name}");

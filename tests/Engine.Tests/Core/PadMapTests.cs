@@ -2,7 +2,6 @@ using Ironshift.Engine.Audio;
 using Ironshift.Engine.Host;
 using Ironshift.Engine.Input;
 using Ironshift.Engine.Rendering;
-using Ironshift.Tests;
 using Xunit;
 
 namespace Ironshift.Engine.Tests.Core;

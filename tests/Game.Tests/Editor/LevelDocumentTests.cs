@@ -96,6 +96,12 @@ public sealed class LevelDocumentTests : LevelFixture
         Assert.Equal(0f, doc.Level.Intro[0].Time);
         while (doc.Catalog.Levels.Count > 1) Assert.Null(doc.DeleteLevel());
         Assert.Equal("The file needs at least one level", doc.DeleteLevel());
+        // No more levels than the game has room for.
+        while (doc.Full == null) doc.CopyLevel();
+        Assert.Equal(LevelCatalog.MaxLevels, doc.Catalog.Levels.Count);
+        doc.CopyLevel();
+        doc.NewLevel(Vector3.Zero);
+        Assert.Equal(LevelCatalog.MaxLevels, doc.Catalog.Levels.Count);
     }
 
     [Theory]

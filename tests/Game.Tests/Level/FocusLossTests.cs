@@ -2,7 +2,6 @@ using Ironshift.Engine.Core;
 using Ironshift.Engine.Input;
 using Ironshift.Engine.Timing;
 using Ironshift.Engine.UI;
-using Ironshift.Tests;
 using Xunit;
 
 namespace Ironshift.Game.Tests.Level;

@@ -1,6 +1,5 @@
 using Ironshift.Engine.Core;
 using Ironshift.Engine.Input;
-using Ironshift.Tests;
 using Xunit;
 
 namespace Ironshift.Game.Tests.Player;
