@@ -241,6 +241,8 @@ public sealed partial class LevelEditor
         _typing = field;
         _typed = field switch { "name" => Document.Level.Name, "area" => Document.Level.Area, _ => Document.Level.Objective };
         _untouched = _typed.Length > 0;
+        // Enter ends the typing; it must not click the button that opened the box again.
+        UISystem.SetFocus(null);
         if (View != null) View.KeysLocked = true;
         Panel?.TextEntry?.SetActive(true);
         ShowTyping();
@@ -316,6 +318,7 @@ public sealed partial class LevelEditor
         Trial?.Cancel();
         LevelEditorSession.Clear();
         LevelCatalog.Forget();
+        UISystem.MenuNavigationEnabled = true;
         SceneManager.LoadScene(GameScenes.MainMenu);
     }
 

@@ -18,6 +18,8 @@ public static class LevelEditorScene
     {
         CityBuilder.BuildAlone(scene);
         Time.TimeScale = 1f;
+        // The arrows fly the camera and step the selection here, not the buttons' focus.
+        UISystem.MenuNavigationEnabled = false;
         var back = LevelEditorSession.Document;
         LevelEditorSession.Document = null;
         var doc = back ?? LevelDocument.Open(DataFiles.PathOf(LevelCatalog.FileName));

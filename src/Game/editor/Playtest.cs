@@ -34,6 +34,8 @@ public static class Playtest
             prefs.Level = level;
             if (prefs.Itemselected < 1) prefs.Itemselected = 1;
         }
+        // The level's panels are worked with the arrows as after the menus.
+        UISystem.MenuNavigationEnabled = true;
         SceneManager.LoadScene(GameScenes.Gameplay);
     }
 
