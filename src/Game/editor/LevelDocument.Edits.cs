@@ -184,7 +184,8 @@ public sealed partial class LevelDocument
     public void CycleKind()
     {
         if (SelectedEnemy is not { } en) return;
-        string kind = Kinds[(Array.IndexOf(Kinds, en.Type) + 1) % Kinds.Length];
+        var kinds = LevelCatalog.Kinds;
+        string kind = kinds[(Array.IndexOf(kinds, en.Type) + 1) % kinds.Length];
         Edit("change kind", () =>
         {
             en.Type = kind;

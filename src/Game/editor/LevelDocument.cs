@@ -13,7 +13,6 @@ public sealed partial class LevelDocument
     /// <summary>Dragged and added pieces land on this grid, so the file stays readable.</summary>
     public const float Snap = 0.05f;
     public const int HistoryLimit = 200;
-    public static readonly string[] Kinds = { "robot", "tank", "drone" };
 
     readonly record struct Step(string Text, int Level, Piece Selection, string What);
 
