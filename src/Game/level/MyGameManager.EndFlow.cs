@@ -13,6 +13,9 @@ public sealed partial class MyGameManager
 {
     public const int LevelReward = 500;
 
+    /// <summary>The stars and time of this level's win, kept for the level-complete panel; null before a win.</summary>
+    public LevelWin? LastWin { get; private set; }
+
     public void levelComplete()
     {
         GamePaused = true;
@@ -28,11 +31,12 @@ public sealed partial class MyGameManager
     IEnumerator LevelCompleteRoutine()
     {
         var prefs = Preferences.Instance;
-        // The reward and the unlock it earns are one save, before the wait: leaving the scene,
-        // pausing and replaying, or a crash during the wait keeps both or neither.
+        // The reward, the unlock and the record it earns are one save, before the wait: leaving
+        // the scene, pausing and replaying, or a crash during the wait keeps all or none.
         using (prefs.Batch())
         {
             prefs.AddCoins(LevelReward);
+            LastWin = RecordWin(prefs);
             if (prefs.Level == prefs.LevelUnlock && prefs.LevelUnlock < totalLevels) prefs.LevelUnlock = prefs.LevelUnlock + 1;
         }
         yield return new WaitForSeconds(2.5f);
@@ -51,6 +55,17 @@ public sealed partial class MyGameManager
         SoundManager.PlayUISound(Synth.Win);
         Analytics.ReportEvent("Level_complete",
             ("LevelNo", prefs.Level), ("TotalCoins", prefs.Coins), ("Selected_Player", prefs.Itemselected));
+    }
+
+    LevelWin RecordWin(Preferences prefs)
+    {
+        int level = prefs.Level;
+        float limit = level >= 1 && level <= TimeForEachLevel.Count ? TimeForEachLevel[level - 1] : 0f;
+        float used = Math.Max(0f, limit - myTime);
+        int stars = StarRule.Stars(limit, myTime, PlayerHealth, PlayState.StartingHealth);
+        float before = prefs.BestTime(level);
+        bool best = prefs.RecordWin(level, used, stars);
+        return new LevelWin(stars, used, best, before);
     }
 
     IEnumerator GameOverRoutine()
