@@ -7,7 +7,7 @@ namespace Ironshift.Game.Editor;
 /// <summary>
 /// "Play" from the level editor: the edited levels (saved or not) are played in the gameplay scene
 /// as a challenge level; Escape there comes back to the editor. The player's profile is left as it
-/// was: the level chosen, the highest level reached, coins and score from the test run are put back.
+/// was: the level chosen, the highest level reached, coins, score, best times and stars from the test run are put back.
 /// </summary>
 public static class Playtest
 {
@@ -15,6 +15,8 @@ public static class Playtest
 
     static bool _on;
     static int _level, _unlock, _coins, _score, _mode, _vehicle;
+    static readonly float[] BestTimes = new float[Preferences.RecordedLevels + 1];
+    static readonly int[] Stars = new int[Preferences.RecordedLevels + 1];
 
     public static bool Running => _on;
 
@@ -24,6 +26,7 @@ public static class Playtest
         if (!_on)
         {
             (_level, _unlock, _coins, _score, _mode, _vehicle) = (prefs.Level, prefs.LevelUnlock, prefs.Coins, prefs.Score, prefs.GameMode, prefs.Itemselected);
+            for (int n = 1; n <= Preferences.RecordedLevels; n++) (BestTimes[n], Stars[n]) = (prefs.BestTime(n), prefs.Stars(n));
             SceneManager.SceneLoaded += OnSceneLoaded;
         }
         _on = true;
@@ -77,6 +80,7 @@ public static class Playtest
             prefs.Score = _score;
             prefs.GameMode = _mode;
             prefs.Itemselected = _vehicle;
+            for (int n = 1; n <= Preferences.RecordedLevels; n++) prefs.SetRecord(n, BestTimes[n], Stars[n]);
         }
     }
 }

@@ -262,6 +262,12 @@ public sealed class LevelEditorTests : LevelFixture
         Assert.Equal(GameScenes.Gameplay, SceneManager.ActiveScene.Name);
         Assert.Equal(enemies, GameObject.FindGameObjectsWithTag("RoboEnemy").Length + GameObject.FindGameObjectsWithTag("FlyEnemy").Length);
         Seconds(2);
+        // A win in the test run is not the player's.
+        foreach (var tag in new[] { "RoboEnemy", "FlyEnemy" })
+            foreach (var e in GameObject.FindGameObjectsWithTag(tag)) GameObject.Destroy(e);
+        Seconds(3);
+        Assert.True(Preferences.Instance.Coins > 1234);
+        Assert.True(Preferences.Instance.Stars(3) > 0);
         Input.TapKey(Key.Escape);
         Frames(3);
         Assert.Equal(LevelEditorScene.Name, SceneManager.ActiveScene.Name);
@@ -270,6 +276,7 @@ public sealed class LevelEditorTests : LevelFixture
         Assert.True(Vector3.Distance(view, Camera.Main!.Transform.Position) < 0.5f);
         var prefs = Preferences.Instance;
         Assert.Equal((3, 4, 1234), (prefs.Level, prefs.LevelUnlock, prefs.Coins));
+        Assert.Equal((0f, 0), (prefs.BestTime(3), prefs.Stars(3)));
         // The game reads the file again: the unsaved drone is the editor's alone.
         Assert.Equal(enemies - 1, LevelCatalog.Current.Levels[2].Enemies.Count);
     }
