@@ -37,7 +37,7 @@ sealed class WorldPass : IDisposable
         _frame++;
         SweepOnSceneChange();
         var t = cam.Transform;
-        var camPos = t.Position;
+        var camPos = cam.ViewPosition;
         var camRot = t.Rotation;
         float near = MathF.Max(0.01f, cam.Near);
         float far = MathF.Max(near + 1f, MathF.Min(cam.Far, Quality.DrawDistance));

@@ -133,7 +133,7 @@ public static class StorePanels
     public static GameObject Settings(Transform canvas, Action close)
     {
         // Tall enough that the volume read-out under the slider clears the DONE button.
-        var (panel, window) = MenuLook.Modal("SettingsPanel", canvas, 780, 590, "SETTINGS");
+        var (panel, window) = MenuLook.Modal("SettingsPanel", canvas, 780, 680, "SETTINGS");
         panel.SetActive(false);
         var w = window.Transform;
         var coins = UiKit.CoinBadge(panel.Transform, "SettingsCoins", 1f, 0f, -24, 22);
@@ -171,6 +171,11 @@ public static class StorePanels
         var vr = panel.AddComponent<VolumeReadout>();
         vr.Slider = slider;
         vr.Text = readout;
+
+        Section(w, "COMBAT", Glyph.Target, 486);
+        var toggles = panel.AddComponent<CombatToggles>();
+        toggles.Shake = UiKit.Button(w, Placement.Top(-170, 526, 320, 56), "", Glyph.None, toggles.ToggleShake, UiKit.Primary, 22, name: "btn_ReduceShake");
+        toggles.Numbers = UiKit.Button(w, Placement.Top(170, 526, 320, 56), "", Glyph.None, toggles.ToggleNumbers, UiKit.Primary, 22, name: "btn_DamageNumbers");
 
         var done = UiKit.Button(w, Placement.Bottom(0, -20, 220, 56), "DONE", Glyph.Check, close, UiKit.Good, name: "btn_SettingsClose");
         done.IsCancel = true;

@@ -16,6 +16,7 @@ public static class EndPanelsBuilder
         var (complete, cw) = UiKit.Dialog("LevelComplete", canvas.Transform, 640, 520, "LEVEL COMPLETE");
         Stars(cw.Transform, complete.AddComponent<WinRecordPanel>());
         RewardLine(cw.Transform, $"+{MyGameManager.LevelReward}");
+        gm.CompleteSummaryText = UiKit.Text("Summary", cw.Transform, "", Placement.Top(0, 294, 600, 34), 24, UiKit.TextDim);
         var next = UiKit.Button(cw.Transform, Placement.Bottom(0, -110, 300, 64), "NEXT", Glyph.Next, gm.btn_Next, UiKit.Good, 30);
         gm.nextButton = next.GameObject;
         UiKit.Button(cw.Transform, Placement.Bottom(-195, -30, 180, 56), "REPLAY", Glyph.Replay, gm.btn_Replay, UiKit.Primary);
@@ -30,7 +31,7 @@ public static class EndPanelsBuilder
 
         // Game over (challenge): replay, menu, or skip the level with a video.
         var (over, ow) = UiKit.Dialog("GameOver", canvas.Transform, 640, 400, "MISSION FAILED");
-        UiKit.Text("Reason", ow.Transform, "Your robot is down or the clock ran out.", Placement.Top(0, 90, 560, 40), 26, UiKit.TextDim);
+        gm.EndReasonText = UiKit.Text("Reason", ow.Transform, "", Placement.Top(0, 90, 560, 40), 30, UiKit.Danger.Scaled(1.4f));
         var skip = UiKit.Button(ow.Transform, Placement.Bottom(0, -110, 320, 64), "SKIP LEVEL", Glyph.Video, gm.btn_Skip, UiKit.Accent, 28);
         gm.btnSkip = skip.GameObject;
         UiKit.Button(ow.Transform, Placement.Bottom(-120, -30, 220, 56), "RETRY", Glyph.Replay, gm.btn_Replay, UiKit.Primary);
