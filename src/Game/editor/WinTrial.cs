@@ -37,6 +37,10 @@ public sealed class WinTrial : IDisposable
         public TrialReport? Report;
     }
 
+    // Runs still going when the program ends are stopped with it, not left playing on their own.
+    static readonly List<WinTrial> Live = new();
+    static bool _exitHooked;
+
     readonly List<Child> _children = new();
     readonly Stopwatch _clock = Stopwatch.StartNew();
     readonly string _folder;
@@ -115,6 +119,12 @@ public sealed class WinTrial : IDisposable
             }
             trial._children.Add(child);
         }
+        if (!_exitHooked)
+        {
+            _exitHooked = true;
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => { foreach (var t in Live.ToArray()) t.Cancel(); };
+        }
+        Live.Add(trial);
         Log.Debug($"level editor: can level {level} be won? {seeds.Count} runs started in {folder}");
         return trial;
     }
@@ -179,6 +189,7 @@ public sealed class WinTrial : IDisposable
     {
         if (_cleaned) return;
         _cleaned = true;
+        Live.Remove(this);
         foreach (var c in _children) c.Process?.Dispose();
         try { if (Directory.Exists(_folder)) Directory.Delete(_folder, true); }
         catch (Exception e) when (IoProblem.IsFileError(e)) { Log.Warning($"level editor: could not remove {_folder}: {e.Message}"); }
