@@ -198,5 +198,6 @@ public sealed class WinTrial : IDisposable
     public void Dispose()
     {
         if (Running) Cancel();
+        else Clean();
     }
 }

@@ -71,6 +71,7 @@ public sealed class WinTrialTests : LevelFixture
     [Fact]
     public void A_program_that_cannot_start_or_gives_no_report_is_a_failed_run_and_cancel_stops_the_rest()
     {
+        int leftBefore = Directory.GetDirectories(Path.GetTempPath(), "ironshift-trial-*").Length;
         WinTrial.Command = new[] { Path.Combine(DataDir, "no-such-program") };
         using (var t = WinTrial.Start(Shipped(), 1, 1, new[] { 1 }, DataFiles.Folder))
         {
@@ -88,6 +89,8 @@ public sealed class WinTrialTests : LevelFixture
             Assert.False(t.Running);
             Assert.All(t.Reports, r => Assert.Equal("cancelled", r!.Failure));
         }
+        // Each run's temporary copy of the data goes with it.
+        Assert.True(Directory.GetDirectories(Path.GetTempPath(), "ironshift-trial-*").Length <= leftBefore);
     }
 
     [Theory]
