@@ -1,3 +1,5 @@
+using Ironshift.Game.Content;
+
 namespace Ironshift.Game.Traffic;
 
 /// <summary>
@@ -12,10 +14,6 @@ public sealed partial class PathEditor : Behaviour
     public const float PickRadius = 16f;
     /// <summary>Dragged nodes land on this grid, so the file stays readable.</summary>
     public const float Snap = 0.05f;
-    const float StepsPerUnit = 20f;
-
-    /// <summary>The nearest grid value, as the float nearest its decimal (a whole count of steps divided, not a 0.05f multiplied), so the file reads -383.55, not -383.55002.</summary>
-    public static float SnapTo(float v) => MathF.Round(v * StepsPerUnit) / StepsPerUnit;
 
     public readonly List<EditedPath> Paths = new();
     public TrafficCatalog Catalog = new();
@@ -112,7 +110,7 @@ public sealed partial class PathEditor : Behaviour
             && GroundPoint(cam, mouse, screen, _dragPlane, out var ground))
         {
             var p = ground + _dragOffset;
-            p = new Vector3(SnapTo(p.X), _dragPlane, SnapTo(p.Z));
+            p = new Vector3(DataText.Snap(p.X, Snap), _dragPlane, DataText.Snap(p.Z, Snap));
             if (p != _node.Transform.Position)
             {
                 _node.Transform.Position = p;

@@ -188,17 +188,6 @@ public sealed class PathEditorTests : LevelFixture
         Assert.Equal(e.Path.Nodes[0].Transform.Position, e.Path.Transform.Position);
     }
 
-    [Theory]
-    [InlineData(-383.5501f, "-383.55")]
-    [InlineData(-383.57f, "-383.55")]
-    [InlineData(12.3749f, "12.35")]
-    [InlineData(0.024f, "0")]
-    [InlineData(-0.026f, "-0.05")]
-    public void A_snapped_node_is_written_as_a_tidy_number(float dragged, string written)
-    {
-        Assert.Equal(written, TrafficFileWriter.Num(PathEditor.SnapTo(dragged)));
-    }
-
     [Fact]
     public void A_refused_save_numbers_nodes_as_the_panel_does()
     {
