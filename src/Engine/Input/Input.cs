@@ -53,6 +53,8 @@ public static class Input
     public static Vector2 MouseDelta { get; private set; }
     /// <summary>Wheel movement this frame (positive away from the player).</summary>
     public static float MouseWheel { get; private set; }
+    /// <summary>The characters typed this frame (for text fields); empty most frames.</summary>
+    public static string TypedText { get; private set; } = "";
     /// <summary>A click set by the automation script this frame, in window pixels.</summary>
     internal static Vector2? ScriptClick;
 
@@ -255,6 +257,7 @@ public static class Input
         for (int i = 0; i < padMap.Length && !used; i++) if (Device.GamepadButton(padMap[i].Button)) used = true;
         Touching = Device.Touching;
         DeviceUsed = used;
+        TypedText = Device.TypedText;
         EaseAxis("Horizontal", unscaledDt);
         EaseAxis("Vertical", unscaledDt);
     }
@@ -285,6 +288,7 @@ public static class Input
         Array.Clear(MouseHeldNow); Array.Clear(MousePrev);
         AxisOverride.Clear(); VirtualAxis.Clear(); Smoothed.Clear();
         ScriptClick = null;
+        TypedText = "";
         _haveMouse = false;
         if (_captured) { _captured = false; Device.SetPointerCaptured(false); }
         Array.Clear(DeviceNow); Array.Clear(DevicePrev);

@@ -14,7 +14,7 @@ public static class ControlsPanels
 
     public static GameObject Build(Transform canvas, Action close)
     {
-        var (panel, window) = MenuLook.Modal("ControlsPanel", canvas, 1200, 690, "CONTROLS & DISPLAY");
+        var (panel, window) = UiKit.Dialog("ControlsPanel", canvas, 1200, 690, "CONTROLS & DISPLAY");
         panel.SetActive(false);
         var w = window.Transform;
         var keys = panel.AddComponent<KeyBindingList>();
