@@ -1,3 +1,4 @@
+using Ironshift.Game.Platform.Vehicles;
 using Ironshift.Game.Profile;
 
 namespace Ironshift.Game.Player;
@@ -115,6 +116,7 @@ public sealed partial class HeroCamera
         if (curDist > want) curDist = want;
         cam!.Rotation = r;
         cam.Position = side - back * curDist;
+        CameraGuard.Lift(cam, collisionLayers);
         FadeHero(Vector3.Distance(cam.Position, heroPos + Vec.Up * (heroHeight * 0.5f)) - heroHeight * 0.35f);
     }
 

@@ -1,4 +1,5 @@
 using Ironshift.Game.Platform.Touch;
+using Ironshift.Game.Platform.Vehicles;
 
 namespace Ironshift.Game.Player;
 
@@ -217,6 +218,7 @@ public sealed partial class HeroCamera : Behaviour
         if (!ci.doLShift) yAngl += invertMouseY ? ci.mY * ySpeed * 0.02f : -ci.mY * ySpeed * 0.02f;
         cam!.Rotation = r;
         cam.Position = pos;
+        CameraGuard.Lift(cam, collisionLayers);
         FadeHero(curDist);
     }
 
@@ -234,6 +236,8 @@ public sealed partial class HeroCamera : Behaviour
         var from = look;
         if (Physics.CheckSphere(from, cameraRadius, collisionLayers)) from = hero!.Position + Vec.Up * MathF.Min(1f, heroHeight * 0.4f);
         if (!Physics.SphereCast(from, cameraRadius, to - from, out var hit, (to - from).Length(), collisionLayers)) return false;
+        // Starting in touch even so: no room at all.
+        if (hit.Distance <= 0f) return true;
         // Measured from the look point, as the distance is.
         clear = MathF.Max(0f, len - Vector3.Distance(from + Vector3.Normalize(to - from) * hit.Distance, to));
         return true;

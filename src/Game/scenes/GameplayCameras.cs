@@ -39,6 +39,8 @@ public static class GameplayCameras
         cam.Far = 600f;
         // Near enough that the camera's sphere (0.4) covers the whole near plane, so no wall is cut open.
         cam.Near = 0.15f;
+        // Nothing drives a camera while it stands over a transformation: a passing car must not fill it.
+        go.AddComponent<CameraGuard>().CollisionLayers = VehicleRoster.CameraBlockers;
         if (!active) go.SetActive(false);
         return go;
     }

@@ -82,6 +82,7 @@ public abstract class ChaseCamera : Behaviour
         else if (dt > 0f) Transform.Position = Vec.SmoothDamp(Transform.Position, want, ref _velocity, Smooth, dt);
         KeepOutOfWalls(pivot, dt);
         var lookAt = Target.Position + turned * LookAhead + Vec.Up * LookHeight;
+        CameraGuard.Lift(Transform, CollisionLayers);
         if (Vector3.DistanceSquared(lookAt, Transform.Position) > 1e-4f) Transform.LookAt(lookAt);
     }
 
