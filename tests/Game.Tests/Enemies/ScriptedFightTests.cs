@@ -20,6 +20,9 @@ public sealed class ScriptedFightTests : GameFixture
             "1.5 key Space down",
             "4 key W up",
             $"1.4 dump {Dump("start")}",
+            $"5 dump {Dump("t5")}",
+            $"7.5 dump {Dump("t7")}",
+            $"10 dump {Dump("t10")}",
             $"12 dump {Dump("later")}",
             "12.1 quit",
         });
@@ -33,7 +36,10 @@ public sealed class ScriptedFightTests : GameFixture
         int robo = int.Parse(((string)g["RoboEnmyTxt"]!).Split('/')[0]);
         int fly = int.Parse(((string)g["FlyEnmyTxt"]!).Split('/')[0]);
         Assert.True(robo + fly < 3, $"counters {g["RoboEnmyTxt"]} {g["FlyEnmyTxt"]}");
-        var names = later["objects"]!.AsArray().Select(o => (string)o!["name"]!).ToList();
-        Assert.Contains(names, n => n.EndsWith("Wreck")); // the first kill's wreck still lies there
+        // A wreck lies for five seconds, so one of the dumps two and a half seconds apart sees it.
+        var names = new[] { "t5", "t7", "t10", "later" }
+            .SelectMany(d => JsonNode.Parse(File.ReadAllText(Dump(d)))!["objects"]!.AsArray().Select(o => (string)o!["name"]!))
+            .ToList();
+        Assert.Contains(names, n => n.EndsWith("Wreck"));
     }
 }
