@@ -125,6 +125,7 @@ public sealed class CombatTemplates
         burst.Counts.Add((int)(40 * scale));
         burst.Sound = Synth.Explosion;
         burst.Volume = scale;
+        burst.ScareRadius = 32f * scale;
         if (pushRadius > 0f)
         {
             var push = go.AddComponent<ExploreBody>();

@@ -11,6 +11,8 @@ public sealed class EffectBurst : Behaviour, IReplayableEffect
     public float Volume = 1f;
     /// <summary>Seconds until the object removes itself (0: someone else removes it).</summary>
     public float Life;
+    /// <summary>How far the effect frightens people (0: a small thing nobody runs from).</summary>
+    public float ScareRadius;
 
     protected override void Start()
     {
@@ -24,5 +26,6 @@ public sealed class EffectBurst : Behaviour, IReplayableEffect
         for (int i = 0; i < Emitters.Count; i++)
             if (Emitters[i] != null) Emitters[i].Emit(i < Counts.Count ? Counts[i] : 20);
         if (Sound != null) (GetComponent<AudioSource>() ?? AddComponent<AudioSource>()).PlayOneShot(Sound, Volume);
+        if (ScareRadius > 0f) Blasts.Raise(Transform.Position, ScareRadius);
     }
 }

@@ -221,6 +221,25 @@ public sealed class TrafficManager : Behaviour
         return false;
     }
 
+    /// <summary>Whether a car stands within <paramref name="radius"/> of the way from <paramref name="a"/> to <paramref name="b"/> (a crossing about to be walked).</summary>
+    public bool CarNear(Vector3 a, Vector3 b, float radius)
+    {
+        var d = b - a;
+        d.Y = 0f;
+        float len2 = d.LengthSquared();
+        float r2 = radius * radius;
+        for (int i = 0; i < _count; i++)
+        {
+            var car = _cars[i];
+            if (car == null) continue;
+            var p = car.Transform.Position - a;
+            p.Y = 0f;
+            float u = len2 > 1e-6f ? Math.Clamp(Vector3.Dot(p, d) / len2, 0f, 1f) : 0f;
+            if ((p - d * u).LengthSquared() < r2) return true;
+        }
+        return false;
+    }
+
     /// <summary>Whether <paramref name="q"/> lies ahead of <paramref name="p"/> (facing <paramref name="f"/>) within the distance and the half width.</summary>
     static bool InLane(Vector3 p, Vector3 f, float ahead, float halfWidth, Vector3 q)
     {
