@@ -1,4 +1,6 @@
 using System.Numerics;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Input;
 using Raylib_cs;
 
 namespace Ironshift.Engine.Desktop;
@@ -51,11 +53,11 @@ public sealed partial class DesktopBackend
     /// </summary>
     public void HandleWindowKeys()
     {
-        bool alt = Engine.Input.GetKey(Key.LeftAlt) || Engine.Input.GetKey(Key.RightAlt);
-        bool altEnter = alt && Engine.Input.GetKeyDown(Key.Enter);
-        if (!Engine.Input.GetKeyDown(Key.F11) && !altEnter) return;
-        if (altEnter) Engine.Input.ConsumeKeyDown(Key.Enter);
-        Engine.Input.ConsumeKeyDown(Key.F11);
+        bool alt = Engine.Input.Input.GetKey(Key.LeftAlt) || Engine.Input.Input.GetKey(Key.RightAlt);
+        bool altEnter = alt && Engine.Input.Input.GetKeyDown(Key.Enter);
+        if (!Engine.Input.Input.GetKeyDown(Key.F11) && !altEnter) return;
+        if (altEnter) Engine.Input.Input.ConsumeKeyDown(Key.Enter);
+        Engine.Input.Input.ConsumeKeyDown(Key.F11);
         ToggleFullscreen();
     }
 

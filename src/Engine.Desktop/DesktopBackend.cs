@@ -1,3 +1,6 @@
+using Ironshift.Engine.Audio;
+using Ironshift.Engine.Input;
+using Ironshift.Engine.Rendering;
 using Raylib_cs;
 
 namespace Ironshift.Engine.Desktop;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Ironshift.Engine.Core;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 

@@ -1,11 +1,13 @@
 using System.Numerics;
+using Ironshift.Engine.Rendering;
 using Raylib_cs;
+using Color = Ironshift.Engine.Maths.Color;
 using RlMesh = Raylib_cs.Mesh;
 
 namespace Ironshift.Engine.Desktop;
 
 /// <summary>
-/// The uploaded copy of an engine mesh, kept in <see cref="Mesh.BackendHandle"/>, plus the
+/// The uploaded copy of an engine mesh, kept in <see cref="Ironshift.Engine.Rendering.Mesh.BackendHandle"/>, plus the
 /// instance lists the renderer fills for it each frame (one instanced draw per list).
 /// </summary>
 sealed class GpuMesh
@@ -13,7 +15,7 @@ sealed class GpuMesh
     public RlMesh Mesh;
     /// <summary>The pass that uploaded it: a copy from an earlier window is not valid in this one.</summary>
     public object? Device;
-    public readonly WeakReference<Ironshift.Engine.Mesh> Owner;
+    public readonly WeakReference<Ironshift.Engine.Rendering.Mesh> Owner;
     public Matrix4x4[] Opaque = new Matrix4x4[4];
     public int OpaqueCount;
     public Matrix4x4[] Blended = new Matrix4x4[2];
@@ -23,13 +25,13 @@ sealed class GpuMesh
     /// <summary>Nearest view depth of this frame's instances; opaque draws go near to far.</summary>
     public float SortKey;
 
-    GpuMesh(RlMesh mesh, Ironshift.Engine.Mesh owner)
+    GpuMesh(RlMesh mesh, Ironshift.Engine.Rendering.Mesh owner)
     {
         Mesh = mesh;
-        Owner = new WeakReference<Ironshift.Engine.Mesh>(owner);
+        Owner = new WeakReference<Ironshift.Engine.Rendering.Mesh>(owner);
     }
 
-    public static unsafe GpuMesh Upload(Ironshift.Engine.Mesh m)
+    public static unsafe GpuMesh Upload(Ironshift.Engine.Rendering.Mesh m)
     {
         var rm = new RlMesh(m.Positions.Length, m.TriangleCount);
         rm.AllocVertices();

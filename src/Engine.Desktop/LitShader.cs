@@ -1,5 +1,8 @@
 using System.Numerics;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Rendering;
 using Raylib_cs;
+using Color = Ironshift.Engine.Maths.Color;
 
 namespace Ironshift.Engine.Desktop;
 

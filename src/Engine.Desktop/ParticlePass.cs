@@ -1,5 +1,7 @@
 using System.Numerics;
+using Ironshift.Engine.Rendering;
 using Raylib_cs;
+using Color = Ironshift.Engine.Maths.Color;
 
 namespace Ironshift.Engine.Desktop;
 

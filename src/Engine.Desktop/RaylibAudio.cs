@@ -1,3 +1,5 @@
+using Ironshift.Engine.Audio;
+using Ironshift.Engine.Core;
 using Raylib_cs;
 
 namespace Ironshift.Engine.Desktop;

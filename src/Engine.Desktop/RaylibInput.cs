@@ -1,5 +1,7 @@
 using System.Numerics;
+using Ironshift.Engine.Input;
 using Raylib_cs;
+using MouseButton = Ironshift.Engine.Input.MouseButton;
 
 namespace Ironshift.Engine.Desktop;
 

@@ -1,4 +1,8 @@
 using System.Diagnostics;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Rendering;
+using Ironshift.Engine.Timing;
+using Ironshift.Engine.UI;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 

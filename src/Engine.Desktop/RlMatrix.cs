@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ironshift.Engine.Maths;
 
 namespace Ironshift.Engine.Desktop;
 

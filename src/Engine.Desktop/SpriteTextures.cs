@@ -1,3 +1,6 @@
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Rendering;
+using Ironshift.Engine.UI;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -23,7 +26,7 @@ sealed class SpriteTextures : IDisposable
     readonly List<Upload> _live = new();
     int _frame;
 
-    public void Draw(Sprite sprite, Rectangle dest, Ironshift.Engine.Color tint)
+    public void Draw(Sprite sprite, Rectangle dest, Ironshift.Engine.Maths.Color tint)
     {
         var up = Get(sprite.Texture);
         if (up == null) return;

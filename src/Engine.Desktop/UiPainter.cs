@@ -1,5 +1,7 @@
 using System.Numerics;
+using Ironshift.Engine.UI;
 using Raylib_cs;
+using Color = Ironshift.Engine.Maths.Color;
 using RlColor = Raylib_cs.Color;
 
 namespace Ironshift.Engine.Desktop;

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Storage;
 
 namespace Ironshift.Engine.Desktop;
 

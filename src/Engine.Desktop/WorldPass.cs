@@ -1,5 +1,9 @@
 using System.Numerics;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Rendering;
 using Raylib_cs;
+using Color = Ironshift.Engine.Maths.Color;
+using Transform = Ironshift.Engine.Core.Transform;
 
 namespace Ironshift.Engine.Desktop;
 
@@ -15,8 +19,8 @@ sealed class WorldPass : IDisposable
     readonly List<GpuMesh> _used = new(256);
     readonly List<GpuMesh> _uploaded = new(256);
     readonly Dictionary<MeshRenderer, int> _firstVersion = new();
-    readonly Ironshift.Engine.Mesh _blob = BuildBlob();
-    readonly Ironshift.Engine.Mesh _overlayCube = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Ironshift.Engine.Color.White).Build("overlay-cube");
+    readonly Ironshift.Engine.Rendering.Mesh _blob = BuildBlob();
+    readonly Ironshift.Engine.Rendering.Mesh _overlayCube = new MeshBuilder().Box(Vector3.Zero, Vector3.One, Ironshift.Engine.Maths.Color.White).Build("overlay-cube");
     Scene? _lastScene;
     const int FlushEveryVertices = 10000;
     int _frame;
@@ -202,7 +206,7 @@ sealed class WorldPass : IDisposable
         return v != tr.Version;
     }
 
-    static void AddBlob(GpuMesh blob, Vector3 center, float radius, Ironshift.Engine.Mesh mesh, in Matrix4x4 world)
+    static void AddBlob(GpuMesh blob, Vector3 center, float radius, Ironshift.Engine.Rendering.Mesh mesh, in Matrix4x4 world)
     {
         float bottom = Vector3.Transform(mesh.BoundsMin, world).Y;
         float height = MathF.Max(0f, MathF.Min(bottom, center.Y - radius * 0.5f));
@@ -221,7 +225,7 @@ sealed class WorldPass : IDisposable
         return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
-    GpuMesh Gpu(Ironshift.Engine.Mesh mesh)
+    GpuMesh Gpu(Ironshift.Engine.Rendering.Mesh mesh)
     {
         if (mesh.BackendHandle is not GpuMesh g || g.Device != this) g = Upload(mesh);
         if (g.Frame != _frame)
@@ -234,7 +238,7 @@ sealed class WorldPass : IDisposable
         return g;
     }
 
-    GpuMesh Upload(Ironshift.Engine.Mesh mesh)
+    GpuMesh Upload(Ironshift.Engine.Rendering.Mesh mesh)
     {
         var g = GpuMesh.Upload(mesh);
         g.Device = this;
@@ -265,7 +269,7 @@ sealed class WorldPass : IDisposable
     }
 
     /// <summary>A soft dark disc one unit in radius, darkest in the middle.</summary>
-    static Ironshift.Engine.Mesh BuildBlob()
+    static Ironshift.Engine.Rendering.Mesh BuildBlob()
     {
         const int n = 16;
         var pos = new Vector3[n + 1];
@@ -288,7 +292,7 @@ sealed class WorldPass : IDisposable
             idx[i * 3 + 1] = (ushort)(1 + (i + 1) % n);
             idx[i * 3 + 2] = (ushort)(1 + i);
         }
-        return new Ironshift.Engine.Mesh("blob-shadow", pos, nrm, col, idx);
+        return new Ironshift.Engine.Rendering.Mesh("blob-shadow", pos, nrm, col, idx);
     }
 
     public void Dispose()

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Ironshift.Engine.Input;
 
 namespace Ironshift.Engine.Desktop;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Ironshift.Engine;
+using Ironshift.Engine.Input;
+using Ironshift.Engine.Storage;
 
 namespace Ironshift;
 

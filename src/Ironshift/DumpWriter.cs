@@ -1,6 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Ironshift.Engine;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Timing;
+using Ironshift.Engine.UI;
 using Ironshift.Game.Platform.Weapons;
 
 namespace Ironshift;
@@ -33,7 +35,7 @@ public static class DumpWriter
         }
         root["objects"] = objects;
         var log = new JsonArray();
-        foreach (var l in Log.RecentLines()) log.Add(l);
+        foreach (var l in Log.RecentLinesWithTimes()) log.Add(l);
         root["log"] = log;
         return root;
     }

@@ -1,3 +1,4 @@
+
 namespace Ironshift;
 
 /// <summary>What the program's exit status means (the README lists the same).</summary>

@@ -1,4 +1,5 @@
 // The program sits above every folder of the game and may use any of them.
+
 global using Ironshift.Game;
 global using Ironshift.Game.Content;
 global using Ironshift.Game.Level;

@@ -1,7 +1,15 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Ironshift.Engine;
+using Ironshift.Engine.Audio;
+using Ironshift.Engine.Checks;
+using Ironshift.Engine.Core;
 using Ironshift.Engine.Desktop;
+using Ironshift.Engine.Host;
+using Ironshift.Engine.Input;
+using Ironshift.Engine.Rendering;
+using Ironshift.Engine.Storage;
+using Ironshift.Engine.Timing;
+using Ironshift.Engine.UI;
 using Ironshift.Game.Autopilot;
 using Ironshift.Game.Scenes;
 
@@ -125,6 +133,9 @@ public static class GameRunner
             // The window as it is now opens the next run (unless the command line says otherwise).
             desktop?.Geometry().Save(DataFolder.File(WindowGeometry.FileName));
             desktop?.Dispose();
+            // The run's objects and class-wide values go with it: a next run in this process
+            // (the tests run many) starts as a fresh process would.
+            EngineHost.ResetAll();
         }
     }
 

@@ -1,4 +1,5 @@
 // Tests reach every part of the game.
+
 global using Ironshift.Game.Ads;
 global using Ironshift.Game.Combat;
 global using Ironshift.Game.Content;

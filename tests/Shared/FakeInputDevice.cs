@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ironshift.Engine;
+using Ironshift.Engine.Input;
 
 namespace Ironshift.Tests;
 

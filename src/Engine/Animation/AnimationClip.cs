@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.Animation;
 
 /// <summary>One keyframe of a part: where it is, how it is turned and scaled at a time.</summary>
 public readonly record struct Keyframe(float Time, Vector3 Position, Quaternion Rotation, Vector3 Scale);

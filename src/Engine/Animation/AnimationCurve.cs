@@ -1,4 +1,5 @@
-namespace Ironshift.Engine;
+
+namespace Ironshift.Engine.Animation;
 
 /// <summary>What a curve gives for times past its last key.</summary>
 public enum CurveWrap

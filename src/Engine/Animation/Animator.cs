@@ -1,4 +1,7 @@
-namespace Ironshift.Engine;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Maths;
+
+namespace Ironshift.Engine.Animation;
 
 /// <summary>
 /// Plays clips on an object's parts. Named bool / int / float parameters pick the clip through

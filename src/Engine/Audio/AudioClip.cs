@@ -1,4 +1,5 @@
-namespace Ironshift.Engine;
+
+namespace Ironshift.Engine.Audio;
 
 /// <summary>Mono sound samples in [-1, 1], made in code. The backend uploads them on first play.</summary>
 public sealed class AudioClip

@@ -1,4 +1,8 @@
-namespace Ironshift.Engine;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Maths;
+using Ironshift.Engine.Rendering;
+
+namespace Ironshift.Engine.Audio;
 
 /// <summary>
 /// Plays clips from an object. Volume is scaled by the listener's volume; the listener's pause

@@ -1,4 +1,5 @@
-namespace Ironshift.Engine;
+
+namespace Ironshift.Engine.Audio;
 
 /// <summary>The sound output: voices started from clips, with volume, pitch, looping and a global pause.</summary>
 public interface IAudioDevice

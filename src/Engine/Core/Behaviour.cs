@@ -1,12 +1,14 @@
 using System.Collections;
+using Ironshift.Engine.Timing;
 
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.Core;
 
 /// <summary>
 /// A component with the engine's lifecycle: <see cref="Awake"/> once, <see cref="OnEnable"/> /
 /// <see cref="OnDisable"/> when it starts or stops running, <see cref="Start"/> before its first
 /// <see cref="Update"/>, then <see cref="Update"/> every frame, <see cref="LateUpdate"/> after all
-/// updates, <see cref="FixedUpdate"/> every physics step, contact events, <see cref="OnDestroy"/>.
+/// updates, <see cref="FixedUpdate"/> every physics step, <see cref="OnDestroy"/>. Contact events reach behaviours that take them
+/// (the physics listener interfaces).
 /// Override only what you need; the base methods are empty.
 /// </summary>
 public abstract class Behaviour : Component
@@ -77,31 +79,6 @@ public abstract class Behaviour : Component
     /// engine is reset. Only behaviours that had their <see cref="Awake"/> get it.
     /// </summary>
     protected internal virtual void OnDestroy() { }
-    /// <summary>
-    /// Called after the physics step in which a trigger collider starts touching another
-    /// collider, on the behaviours of both objects (and of the object with the rigidbody when the
-    /// collider sits on a child). Disabled behaviours get it too, as long as the object is active.
-    /// </summary>
-    /// <param name="other">The collider on the other side.</param>
-    protected internal virtual void OnTriggerEnter(Collider other) { }
-    /// <summary>Called after every physics step in which a trigger contact that began earlier goes on (see <see cref="OnTriggerEnter"/>).</summary>
-    /// <param name="other">The collider on the other side.</param>
-    protected internal virtual void OnTriggerStay(Collider other) { }
-    /// <summary>
-    /// Called after the physics step in which a trigger contact ends, including when the other
-    /// collider is destroyed, deactivated or disabled (then after the next step).
-    /// </summary>
-    /// <param name="other">The collider on the other side.</param>
-    protected internal virtual void OnTriggerExit(Collider other) { }
-    /// <summary>
-    /// Called after the physics step in which two solid colliders start touching, on the
-    /// behaviours of both objects (and of the rigidbody's object for a child collider).
-    /// </summary>
-    /// <param name="collision">The other collider, the contact point and normal, and the relative velocity.</param>
-    protected internal virtual void OnCollisionEnter(Collision collision) { }
-    /// <summary>Called after the physics step in which two solid colliders stop touching (see <see cref="OnCollisionEnter"/>).</summary>
-    /// <param name="collision">The other collider and the last contact seen.</param>
-    protected internal virtual void OnCollisionExit(Collision collision) { }
 
     internal override void InternalAwake() => World.SafeCall(this, "Awake", static b => b.Awake());
     internal override void InternalActivate() => World.RefreshRunning(this);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.Core;
 
 /// <summary>
 /// Copies object trees for Instantiate. Components are copied field by field; fields that point

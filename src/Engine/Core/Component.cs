@@ -1,4 +1,5 @@
-namespace Ironshift.Engine;
+
+namespace Ironshift.Engine.Core;
 
 /// <summary>
 /// Something attached to a <see cref="GameObject"/>. Plain components hold data (renderers,

@@ -1,4 +1,5 @@
-namespace Ironshift.Engine;
+
+namespace Ironshift.Engine.Core;
 
 /// <summary>The engine's random source; seeded by the host so a headless run repeats exactly.</summary>
 public static class GameRandom

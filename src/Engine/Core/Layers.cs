@@ -1,4 +1,5 @@
-namespace Ironshift.Engine;
+
+namespace Ironshift.Engine.Core;
 
 /// <summary>
 /// Object layers (0..31) and masks built from them, for physics queries and cameras. The engine

@@ -1,4 +1,6 @@
-namespace Ironshift.Engine;
+using Ironshift.Engine.Timing;
+
+namespace Ironshift.Engine.Core;
 
 /// <summary>How serious a log line is, lowest first.</summary>
 public enum LogLevel
@@ -16,12 +18,13 @@ public enum LogLevel
 /// <summary>
 /// The engine log: every line to a log file in the data folder, and to standard error from
 /// <see cref="StderrLevel"/> up; the last 200 lines from <see cref="LogLevel.Debug"/> up are kept
-/// for dumps and tests.
+/// for dumps and tests. The file's lines start with the wall-clock time and the frame they were
+/// written in, so a slow frame or a long load can be found again.
 /// </summary>
 public static class Log
 {
     const int Keep = 200;
-    static readonly Queue<string> Recent = new();
+    static readonly Queue<(string Line, string When)> Recent = new();
     static StreamWriter? _file;
     static string? _filePath;
     static readonly object Gate = new();
@@ -62,18 +65,20 @@ public static class Log
     public static void Write(LogLevel level, string message)
     {
         string line = level switch { LogLevel.Error => "[error] ", LogLevel.Warning => "[warning] ", LogLevel.Trace => "[trace] ", _ => "[debug] " } + message;
+        var now = DateTime.Now;
+        int frame = Time.FrameCount;
         lock (Gate)
         {
             if (level == LogLevel.Error) ErrorCount++;
             if (level >= LogLevel.Debug)
             {
-                Recent.Enqueue(line);
+                Recent.Enqueue((line, $"{now:HH:mm:ss.fff} f{frame}"));
                 while (Recent.Count > Keep) Recent.Dequeue();
             }
             if (ToStderr && level >= StderrLevel) Console.Error.WriteLine(line);
             if (_file != null)
             {
-                try { _file.WriteLine(line); }
+                try { _file.WriteLine($"{now:yyyy-MM-dd HH:mm:ss.fff} f{frame} {line}"); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException) { FileFailed(e); }
             }
         }
@@ -151,13 +156,22 @@ public static class Log
     /// <summary>The last 200 lines, oldest first, with their level prefixes.</summary>
     public static string[] RecentLines()
     {
-        lock (Gate) return Recent.ToArray();
+        lock (Gate) return Recent.Select(r => r.Line).ToArray();
+    }
+
+    /// <summary>
+    /// The last 200 lines as <see cref="RecentLines"/> gives them, each followed by a tab, the
+    /// wall-clock time and the frame it was written in ("[debug] text\t05:28:01.123 f12").
+    /// </summary>
+    public static string[] RecentLinesWithTimes()
+    {
+        lock (Gate) return Recent.Select(r => r.Line + "\t" + r.When).ToArray();
     }
 
     /// <summary>True when one of the recent lines contains the text.</summary>
     public static bool Contains(string fragment)
     {
-        lock (Gate) return Recent.Any(l => l.Contains(fragment, StringComparison.Ordinal));
+        lock (Gate) return Recent.Any(l => l.Line.Contains(fragment, StringComparison.Ordinal));
     }
 
     /// <summary>Forgets the recent lines and resets <see cref="ErrorCount"/>.</summary>

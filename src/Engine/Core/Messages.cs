@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.Core;
 
 /// <summary>Delivery of a named message to the behaviours of one object; method look-ups are cached per type.</summary>
 internal static class Messages

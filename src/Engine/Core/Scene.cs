@@ -1,4 +1,5 @@
-namespace Ironshift.Engine;
+
+namespace Ironshift.Engine.Core;
 
 /// <summary>A loaded scene: its name, its build index and its root objects.</summary>
 public sealed class Scene

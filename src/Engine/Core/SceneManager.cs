@@ -1,4 +1,8 @@
-namespace Ironshift.Engine;
+using System.Diagnostics;
+using Ironshift.Engine.Maths;
+using Ironshift.Engine.Timing;
+
+namespace Ironshift.Engine.Core;
 
 /// <summary>
 /// The list of scenes by name and build index, and single-scene loading: a load destroys every
@@ -19,9 +23,17 @@ public static class SceneManager
     static IEnumerator<float>? _stepping;
     static SceneLoadOperation? _steppingOp;
     static Scene? _building;
+    static long _loadStarted;
+    static int _loadStartFrame;
 
     /// <summary>Raised after a scene has been built and its objects woken.</summary>
     public static event Action<Scene>? SceneLoaded;
+
+    /// <summary>
+    /// Raised after a scene's objects are gone, so engine parts that index objects (the physics
+    /// world) drop what refers to them. Subscribed once a process; a run reset keeps it.
+    /// </summary>
+    internal static event Action? ObjectsUnloaded;
 
     /// <summary>The scene loaded last (a placeholder before the first load); new objects join it.</summary>
     public static Scene ActiveScene => _active;
@@ -128,6 +140,8 @@ public static class SceneManager
             var op = _pendingOp;
             _pending = null;
             _pendingOp = null;
+            _loadStarted = Stopwatch.GetTimestamp();
+            _loadStartFrame = Time.FrameCount;
             Unload();
             var scene = new Scene(e.Name, Entries.IndexOf(e));
             _active = scene;
@@ -168,6 +182,8 @@ public static class SceneManager
         op?.Finish();
         try { SceneLoaded?.Invoke(_active); }
         catch (Exception ex) { Log.Error($"SceneLoaded handler failed: {ex.Message}"); }
+        int frames = Time.FrameCount - _loadStartFrame;
+        Log.Debug($"scene '{_active.Name}' loaded in {Stopwatch.GetElapsedTime(_loadStarted).TotalMilliseconds:0} ms" + (frames > 0 ? $" over {frames + 1} frames" : ""));
         return false;
     }
 
@@ -175,7 +191,7 @@ public static class SceneManager
     {
         foreach (var o in World.Objects.ToArray())
             if (!o.Persistent && o.Scene != PersistentScene && o.Transform.Parent == null) World.DestroyImmediate(o);
-        Physics.OnSceneUnloaded();
+        ObjectsUnloaded?.Invoke();
     }
 
     /// <summary>Forgets every scene and object; for a fresh run and for tests.</summary>

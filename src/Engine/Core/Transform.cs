@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ironshift.Engine.Maths;
 
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.Core;
 
 /// <summary>
 /// Position, rotation and scale of an object relative to its parent. World values are derived

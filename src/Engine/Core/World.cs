@@ -1,4 +1,6 @@
-namespace Ironshift.Engine;
+using Ironshift.Engine.Timing;
+
+namespace Ironshift.Engine.Core;
 
 /// <summary>
 /// The engine's registry of live objects and running behaviours, and the frame's phases over

@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using Ironshift.Engine.Core;
 
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.Host;
 
 /// <summary>App-level services: quitting, opening a web address, the app's identifier, reachability.</summary>
 public static class Application

@@ -1,7 +1,14 @@
 using System.Diagnostics;
 using System.Numerics;
+using Ironshift.Engine.Animation;
+using Ironshift.Engine.Audio;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Input;
+using Ironshift.Engine.Rendering;
+using Ironshift.Engine.Timing;
+using Ironshift.Engine.UI;
 
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.Host;
 
 /// <summary>
 /// Runs frames: input, physics steps, UI, updates, routines, animation, late updates, clean-up,
@@ -17,7 +24,7 @@ public sealed class EngineHost
     public EngineHost(IRenderer renderer, IInputDevice input, IAudioDevice audio)
     {
         Renderer = renderer;
-        Input.Device = input;
+        Input.Input.Device = input;
         AudioListener.Device = audio;
     }
 
@@ -43,9 +50,9 @@ public sealed class EngineHost
         Time.TimeSinceStartAsDouble += Time.DeltaTime;
         Time.FrameCount++;
 
-        Input.BeginFrame(unscaledDt);
+        Input.Input.BeginFrame(unscaledDt);
         Overlay.Clear();
-        Application.NoteFocus(Input.Device.WindowFocused);
+        Application.NoteFocus(Input.Input.Device.WindowFocused);
         BeforeFrame?.Invoke(unscaledDt);
 
         World.RunStarts();
@@ -60,14 +67,14 @@ public sealed class EngineHost
             Time.InFixedStep = true;
             Time.DeltaTime = Time.FixedDeltaTime;
             World.RunFixedUpdates();
-            Physics.Step(Time.FixedDeltaTime);
+            Physics.Physics.Step(Time.FixedDeltaTime);
             Coroutines.RunFixed();
             Time.InFixedStep = false;
         }
         Time.DeltaTime = frameDt;
         long tPhys1 = Stopwatch.GetTimestamp();
 
-        UISystem.ProcessInput(Input.Device.ScreenSize);
+        UISystem.ProcessInput(Input.Input.Device.ScreenSize);
         World.RunStarts();
         World.RunUpdates();
         Coroutines.RunFrame();
@@ -78,7 +85,7 @@ public sealed class EngineHost
         AudioListener.Step(unscaledDt);
         World.ProcessDestroys();
         SceneManager.ProcessPendingLoad();
-        Input.EndFrame();
+        Input.Input.EndFrame();
         AfterUpdate?.Invoke();
         long t1 = Stopwatch.GetTimestamp();
 
@@ -110,5 +117,5 @@ public sealed class EngineHost
     }
 
     /// <summary>The window size in pixels, as the input device reports it.</summary>
-    public static Vector2 ScreenSize => Input.Device.ScreenSize;
+    public static Vector2 ScreenSize => Input.Input.Device.ScreenSize;
 }

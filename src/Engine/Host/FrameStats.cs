@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.Host;
 
 /// <summary>Frame-time figures of a run (frame, update, physics, render), GC counts and peak memory.</summary>
 public sealed class FrameStats

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.Input;
 
 /// <summary>The physical input the backend polls once per frame.</summary>
 public interface IInputDevice

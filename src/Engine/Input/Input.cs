@@ -1,6 +1,8 @@
 using System.Numerics;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Maths;
 
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.Input;
 
 /// <summary>
 /// Keys held, pressed and released this frame, named axes and the mouse. Besides the device,

@@ -1,4 +1,5 @@
-namespace Ironshift.Engine;
+
+namespace Ironshift.Engine.Input;
 
 /// <summary>Keyboard keys the game reads. Names are what the automation script uses ("E", "Space", "Alpha9").</summary>
 public enum Key

@@ -1,4 +1,5 @@
-namespace Ironshift.Engine;
+
+namespace Ironshift.Engine.Input;
 
 /// <summary>The buttons of a gamepad in the common layout (face buttons named as on an Xbox pad).</summary>
 public enum PadButton

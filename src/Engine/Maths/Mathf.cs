@@ -1,4 +1,5 @@
-namespace Ironshift.Engine;
+
+namespace Ironshift.Engine.Maths;
 
 /// <summary>Float helpers used across the game: clamping, interpolation, angles in degrees.</summary>
 public static class Mathf

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.Maths;
 
 /// <summary>
 /// Rotation helpers in degrees. Euler angles apply roll (Z), then pitch (X), then yaw (Y);

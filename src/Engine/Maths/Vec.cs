@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.Maths;
 
 /// <summary>
 /// Vector helpers. World axes: +Y up, +Z forward, +X right; a positive rotation about +Y turns

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Ironshift.Engine.Core;
 using Jitter2.Dynamics;
 
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.Physics;
 
 /// <summary>What a Jitter body stands for.</summary>
 internal enum BodyKind

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.Physics;
 
 /// <summary>A box of full size <see cref="Size"/>.</summary>
 public sealed class BoxCollider : Collider

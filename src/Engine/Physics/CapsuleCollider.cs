@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.Physics;
 
 /// <summary>A capsule standing along the local Y axis; <see cref="Height"/> is the full height, caps included.</summary>
 public sealed class CapsuleCollider : Collider

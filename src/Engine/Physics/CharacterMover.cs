@@ -1,10 +1,12 @@
 using System.Numerics;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Timing;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.Physics;
 
 /// <summary>
 /// A capsule that walks: <see cref="Move"/> sweeps it through the world, sliding along walls,

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Ironshift.Engine.Core;
 using Jitter2.Collision.Shapes;
 
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.Physics;
 
 /// <summary>
 /// A shape of an object for contacts and queries. Without a <see cref="Rigidbody"/> on the object

@@ -1,4 +1,5 @@
-namespace Ironshift.Engine;
+
+namespace Ironshift.Engine.Physics;
 
 /// <summary>Which sides of a <see cref="CharacterMover"/> touched something during its last move.</summary>
 [Flags]

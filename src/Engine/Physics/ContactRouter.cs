@@ -1,7 +1,8 @@
 using System.Numerics;
+using Ironshift.Engine.Core;
 using Jitter2.LinearMath;
 
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.Physics;
 
 /// <summary>
 /// Turns the overlaps recorded during a step into enter / stay / exit events and delivers them
@@ -187,12 +188,12 @@ internal static class ContactRouter
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not Behaviour b || b.IsDestroyed || !b.Awoken) continue;
+            if (comps[i] is not Behaviour b || b is not ITriggerListener l || b.IsDestroyed || !b.Awoken) continue;
             try
             {
-                if (kind == Kind.TriggerEnter) b.OnTriggerEnter(other);
-                else if (kind == Kind.TriggerStay) b.OnTriggerStay(other);
-                else b.OnTriggerExit(other);
+                if (kind == Kind.TriggerEnter) l.OnTriggerEnter(other);
+                else if (kind == Kind.TriggerStay) l.OnTriggerStay(other);
+                else l.OnTriggerExit(other);
             }
             catch (Exception ex) { LogFailure(b, kind == Kind.TriggerEnter ? "OnTriggerEnter" : kind == Kind.TriggerStay ? "OnTriggerStay" : "OnTriggerExit", ex); }
         }
@@ -212,11 +213,11 @@ internal static class ContactRouter
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not Behaviour b || b.IsDestroyed || !b.Awoken) continue;
+            if (comps[i] is not Behaviour b || b is not ICollisionListener l || b.IsDestroyed || !b.Awoken) continue;
             try
             {
-                if (enter) b.OnCollisionEnter(c);
-                else b.OnCollisionExit(c);
+                if (enter) l.OnCollisionEnter(c);
+                else l.OnCollisionExit(c);
             }
             catch (Exception ex) { LogFailure(b, enter ? "OnCollisionEnter" : "OnCollisionExit", ex); }
         }

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Ironshift.Engine.Core;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
 using Jitter2.LinearMath;
 
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.Physics;
 
 /// <summary>
 /// The physics world: stepping, queries with layer masks, ignore-collision pairs.
@@ -184,8 +185,6 @@ public static class Physics
     }
 
     internal static void Step(float dt) => PhysicsWorld.Step(dt);
-
-    internal static void OnSceneUnloaded() => PhysicsWorld.OnSceneUnloaded();
 
     internal static void Reset()
     {

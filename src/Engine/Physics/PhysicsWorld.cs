@@ -1,10 +1,11 @@
 using System.Numerics;
+using Ironshift.Engine.Core;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JWorld = Jitter2.World;
 
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.Physics;
 
 /// <summary>
 /// The Jitter world behind <see cref="Physics"/>: which body each collider, rigidbody and mover
@@ -14,6 +15,9 @@ namespace Ironshift.Engine;
 /// </summary>
 internal static partial class PhysicsWorld
 {
+    // Scene unloads are announced by the scene manager, which sits below physics.
+    static PhysicsWorld() => SceneManager.ObjectsUnloaded += OnSceneUnloaded;
+
     static readonly PhysicsFilters Filters = new();
     static JWorld _world = NewWorld();
     internal static readonly Dictionary<ulong, ShapeInfo> Infos = new();

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ironshift.Engine.Core;
 
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.Physics;
 
 /// <summary>What a ray or line cast hit.</summary>
 public struct RaycastHit

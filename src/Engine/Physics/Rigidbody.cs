@@ -1,8 +1,10 @@
 using System.Numerics;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Timing;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.Physics;
 
 /// <summary>
 /// A simulated body: the physics steps move its object. The colliders on this object and its

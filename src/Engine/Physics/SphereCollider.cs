@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.Physics;
 
 /// <summary>A ball; its radius scales with the largest axis of the object's world scale.</summary>
 public sealed class SphereCollider : Collider

@@ -1,4 +1,5 @@
-namespace Ironshift.Engine;
+
+namespace Ironshift.Engine.Rendering;
 
 /// <summary>
 /// A pattern the renderer paints per pixel on a flat surface (see <see cref="SurfacePattern"/>):

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using StbImageSharp;
 
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.Rendering;
 
 /// <summary>
 /// Turns PNG and JPEG bytes into a <see cref="Texture"/> (through StbImageSharp, so the window

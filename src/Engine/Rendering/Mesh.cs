@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ironshift.Engine.Maths;
 
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.Rendering;
 
 /// <summary>
 /// Triangle mesh data built once in code (positions, normals, vertex colours, 16-bit indices).

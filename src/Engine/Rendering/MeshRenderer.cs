@@ -1,4 +1,7 @@
-namespace Ironshift.Engine;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Maths;
+
+namespace Ironshift.Engine.Rendering;
 
 /// <summary>Draws a mesh at its object's transform, tinted by <see cref="Tint"/>.</summary>
 public sealed class MeshRenderer : Component

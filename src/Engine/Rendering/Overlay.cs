@@ -1,6 +1,8 @@
 using System.Numerics;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Maths;
 
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.Rendering;
 
 /// <summary>A solid cube of the 3D overlay, unlit, axis-aligned.</summary>
 public readonly record struct OverlayCube(Vector3 Center, float Size, Color Color);

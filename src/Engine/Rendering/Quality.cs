@@ -1,4 +1,6 @@
-namespace Ironshift.Engine;
+using Ironshift.Engine.Core;
+
+namespace Ironshift.Engine.Rendering;
 
 /// <summary>
 /// Quality levels (0 low, 1 medium, 2 high): how far the camera draws, whether edges are smoothed
@@ -6,6 +8,9 @@ namespace Ironshift.Engine;
 /// </summary>
 public static class Quality
 {
+    // Each run starts at medium, the level a fresh window opens with; the menus set the player's own.
+    static Quality() => RunReset.Register(static () => { _level = 1; Particles.Budget = ParticleBudget; });
+
     /// <summary>The level names, by level.</summary>
     public static readonly string[] Names = { "Low", "Medium", "High" };
     static int _level = 1;

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ironshift.Engine.Maths;
 
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.Rendering;
 
 /// <summary>
 /// Painted surface patterns: grids of cells and stripes that the renderer draws per pixel, so

@@ -1,4 +1,5 @@
-namespace Ironshift.Engine;
+
+namespace Ironshift.Engine.Rendering;
 
 /// <summary>
 /// A pattern registered with <see cref="SurfacePattern.Define"/>, as surface vertices carry it.

@@ -1,4 +1,5 @@
-namespace Ironshift.Engine;
+
+namespace Ironshift.Engine.Rendering;
 
 /// <summary>How a texture's pixels are laid out in memory.</summary>
 public enum TextureFormat
@@ -8,7 +9,7 @@ public enum TextureFormat
 }
 
 /// <summary>
-/// An image in memory that UI images can show through a <see cref="Sprite"/>. The backend uploads
+/// An image in memory that UI images can show through a <c>Sprite</c> (UI). The backend uploads
 /// it the first time it is drawn and keeps the upload while it is drawn; the pixels do not change
 /// after creation (make a new texture instead), so one upload stays valid.
 /// </summary>

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.Storage;
 
 /// <summary>
 /// Replace-by-rename file writes: write a temporary file of this process's own, sync it, rename

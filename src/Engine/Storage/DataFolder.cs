@@ -1,4 +1,5 @@
-namespace Ironshift.Engine;
+
+namespace Ironshift.Engine.Storage;
 
 /// <summary>
 /// The persistent-data folder: the command line's data directory, else $XDG_DATA_HOME/ironshift,

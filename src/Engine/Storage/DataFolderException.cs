@@ -1,4 +1,5 @@
-namespace Ironshift.Engine;
+
+namespace Ironshift.Engine.Storage;
 
 /// <summary>A data folder that cannot be used at all; the message names the folder and why.</summary>
 public sealed class DataFolderException(string folder, string problem)

@@ -1,4 +1,5 @@
-namespace Ironshift.Engine;
+
+namespace Ironshift.Engine.Storage;
 
 /// <summary>Another running program holds the data folder's lock.</summary>
 public sealed class DataFolderInUseException(string folder)

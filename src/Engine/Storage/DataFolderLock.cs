@@ -1,4 +1,6 @@
-namespace Ironshift.Engine;
+using Ironshift.Engine.Core;
+
+namespace Ironshift.Engine.Storage;
 
 /// <summary>
 /// One program per data folder: an exclusive lock on a lock file in the folder, held for the

@@ -1,4 +1,5 @@
-namespace Ironshift.Engine;
+
+namespace Ironshift.Engine.Storage;
 
 /// <summary>
 /// Atomic writes of whole files in the data folder, done off the main thread so a routine can

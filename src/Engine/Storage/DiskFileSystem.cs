@@ -1,4 +1,5 @@
-namespace Ironshift.Engine;
+
+namespace Ironshift.Engine.Storage;
 
 /// <summary>The real file system.</summary>
 public sealed class DiskFileSystem : IFileSystem

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.Storage;
 
 /// <summary>The answer of a <see cref="WebDownload"/>: the body's bytes, or an error text.</summary>
 public sealed class DownloadResult

@@ -1,4 +1,5 @@
-namespace Ironshift.Engine;
+
+namespace Ironshift.Engine.Storage;
 
 /// <summary>
 /// The file operations the key-value store needs. The store uses <see cref="DiskFileSystem"/>;

@@ -1,4 +1,5 @@
-namespace Ironshift.Engine;
+
+namespace Ironshift.Engine.Storage;
 
 /// <summary>Short, plain reasons for file errors, for messages a player reads.</summary>
 public static class IoProblem

@@ -1,4 +1,5 @@
-namespace Ironshift.Engine;
+
+namespace Ironshift.Engine.Timing;
 
 /// <summary>
 /// Frame timing. Game time is scaled by <see cref="TimeScale"/> (0 freezes it, with physics and
@@ -6,8 +7,6 @@ namespace Ironshift.Engine;
 /// </summary>
 public static class Time
 {
-    static Time() => RunReset.Register(Reset);
-
     /// <summary>
     /// Seconds of game time this frame (the frame's time times <see cref="TimeScale"/>); the fixed
     /// step inside FixedUpdate.
@@ -44,6 +43,7 @@ public static class Time
     /// <summary>The frame rate the window aims at; 0 or less means as fast as possible.</summary>
     public static int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>Back to the start of a run; the engine's run reset calls it (the clock sits below the objects that keep the reset list).</summary>
     internal static void Reset()
     {
         DeltaTime = UnscaledDeltaTime = 0f;

@@ -1,4 +1,6 @@
-namespace Ironshift.Engine;
+using Ironshift.Engine.Core;
+
+namespace Ironshift.Engine.UI;
 
 /// <summary>The root of a UI tree; canvases draw over the 3D view in <see cref="SortOrder"/>.</summary>
 public sealed class Canvas : Component

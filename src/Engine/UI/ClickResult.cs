@@ -1,4 +1,5 @@
-namespace Ironshift.Engine;
+
+namespace Ironshift.Engine.UI;
 
 /// <summary>What a click by object name did.</summary>
 public enum ClickResult

@@ -1,4 +1,5 @@
-namespace Ironshift.Engine;
+
+namespace Ironshift.Engine.UI;
 
 /// <summary>
 /// An icon for buttons and images. The engine's own icons are the static fields here and the

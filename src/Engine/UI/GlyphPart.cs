@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.UI;
 
 /// <summary>One part of a <see cref="GlyphShape"/>, in unit-box coordinates (see there).</summary>
 /// <param name="Kind">What the part is; says which of the other values count.</param>

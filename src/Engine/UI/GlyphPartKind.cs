@@ -1,4 +1,5 @@
-namespace Ironshift.Engine;
+
+namespace Ironshift.Engine.UI;
 
 /// <summary>What a <see cref="GlyphPart"/> is.</summary>
 public enum GlyphPartKind

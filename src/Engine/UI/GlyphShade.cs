@@ -1,4 +1,5 @@
-namespace Ironshift.Engine;
+
+namespace Ironshift.Engine.UI;
 
 /// <summary>The colour a part of a <see cref="GlyphShape"/> is drawn in.</summary>
 public enum GlyphShade

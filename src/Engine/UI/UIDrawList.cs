@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ironshift.Engine.Maths;
 
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.UI;
 
 /// <summary>What a <see cref="UIDrawItem"/> draws; says which of its fields count.</summary>
 public enum UIDrawKind

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Input;
+using Ironshift.Engine.Maths;
 
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.UI;
 
 /// <summary>
 /// Lays out every live canvas, routes the mouse and keyboard to buttons and sliders, and builds
@@ -55,7 +58,7 @@ public static class UISystem
         LayoutAll(build: false);
         if (Focus != null && !Buttons.Contains(Focus)) Focus = null;
 
-        var mouse = Input.MousePosition;
+        var mouse = Input.Input.MousePosition;
         var p = ToReference(mouse);
         UIButton? over = null;
         UISlider? overSlider = null;
@@ -67,18 +70,18 @@ public static class UISystem
         foreach (var b in Buttons) { b.Hovered = b == over; b.Pressed = b == _pressed && b == over; }
         PointerOverUI = over != null || overSlider != null;
 
-        if (Input.GetMouseButtonDown(0))
+        if (Input.Input.GetMouseButtonDown(0))
         {
             _pressed = over;
             _dragging = over == null ? overSlider : null;
             if (over != null) Focus = null;
         }
-        if (_dragging != null && Input.GetMouseButton(0))
+        if (_dragging != null && Input.Input.GetMouseButton(0))
         {
             var r = _dragging.ScreenRect;
             _dragging.Value = _dragging.Min + Mathf.Clamp01((p.X - r.X) / MathF.Max(1f, r.W)) * (_dragging.Max - _dragging.Min);
         }
-        if (Input.GetMouseButtonUp(0))
+        if (Input.Input.GetMouseButtonUp(0))
         {
             var released = _pressed;
             _pressed = null;
@@ -92,20 +95,20 @@ public static class UISystem
     static void HandleKeys()
     {
         EscapeConsumed = false;
-        if (Input.GetKeyDown(Key.Escape))
+        if (Input.Input.GetKeyDown(Key.Escape))
         {
             for (int i = Buttons.Count - 1; i >= 0; i--)
                 if (Buttons[i].IsCancel && Buttons[i].Interactable) { EscapeConsumed = true; Buttons[i].Click(); return; }
         }
-        Vector2 dir = Input.GetKeyDown(Key.Up) ? new(0, -1) : Input.GetKeyDown(Key.Down) ? new(0, 1) :
-                      Input.GetKeyDown(Key.Left) ? new(-1, 0) : Input.GetKeyDown(Key.Right) ? new(1, 0) : Vector2.Zero;
+        Vector2 dir = Input.Input.GetKeyDown(Key.Up) ? new(0, -1) : Input.Input.GetKeyDown(Key.Down) ? new(0, 1) :
+                      Input.Input.GetKeyDown(Key.Left) ? new(-1, 0) : Input.Input.GetKeyDown(Key.Right) ? new(1, 0) : Vector2.Zero;
         if (dir != Vector2.Zero && MenuNavigationEnabled)
         {
             if (Focus == null) { Focus = FirstInteractable(); return; }
             Focus = Nearest(Focus, dir) ?? Focus;
             return;
         }
-        if (Focus != null && (Input.GetKeyDown(Key.Enter) || (Input.GetKeyDown(Key.Space) && MenuNavigationEnabled))) Focus.Click();
+        if (Focus != null && (Input.Input.GetKeyDown(Key.Enter) || (Input.Input.GetKeyDown(Key.Space) && MenuNavigationEnabled))) Focus.Click();
     }
 
     /// <summary>

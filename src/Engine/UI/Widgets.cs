@@ -1,4 +1,7 @@
-namespace Ironshift.Engine;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Maths;
+
+namespace Ironshift.Engine.UI;
 
 /// <summary>How text sits across its rectangle.</summary>
 public enum TextAlign

@@ -6,7 +6,7 @@ namespace Ironshift.Game.Combat;
 /// fuse arrive through the engine), and as the payload of a launcher's template, which the
 /// projectile crowd calls with the shot's position.
 /// </summary>
-public abstract class ProjectileDamage : DamageBase
+public abstract class ProjectileDamage : DamageBase, ICollisionListener
 {
     public bool Explosive;
     public float ExplosionRadius = 20f;
@@ -41,7 +41,7 @@ public abstract class ProjectileDamage : DamageBase
         if (TimeActive > 0f && Time.TimeSinceStart >= timetemp + TimeActive) Active();
     }
 
-    protected override void OnCollisionEnter(Collision collision)
+    public void OnCollisionEnter(Collision collision)
     {
         if (Contact(collision.GameObject, Tag)) GameObject.Destroy(GameObject);
     }

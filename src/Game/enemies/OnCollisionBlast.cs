@@ -1,13 +1,13 @@
 namespace Ironshift.Game.Enemies;
 
 /// <summary>Turns a car tagged for a ragdoll into its coloured wreck when it collides with this object.</summary>
-public sealed class OnCollisionBlast : Behaviour
+public sealed class OnCollisionBlast : Behaviour, ICollisionListener
 {
     public GameObject? RedCarRagdoll;
     public GameObject? BlueCarRagdoll;
     public GameObject? YellowCarRagdoll;
 
-    protected override void OnCollisionEnter(Collision collision)
+    public void OnCollisionEnter(Collision collision)
     {
         var other = collision.GameObject;
         GameObject? wreck;

@@ -1,13 +1,13 @@
 namespace Ironshift.Game.Enemies;
 
 /// <summary>A trigger volume that wrecks the red cars, blue cars and trucks that drive into it.</summary>
-public sealed class OnotherlisionBlast1 : Behaviour
+public sealed class OnotherlisionBlast1 : Behaviour, ITriggerListener
 {
     public GameObject? RedCarRagdoll;
     public GameObject? BlueCarRagdoll;
     public GameObject? TruckRagdoll;
 
-    protected override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         var car = other.GameObject;
         GameObject? wreck;

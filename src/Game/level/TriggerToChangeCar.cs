@@ -1,11 +1,11 @@
 namespace Ironshift.Game.Level;
 
 /// <summary>A landing pad on a road: a flying car that flies into it lands as a car.</summary>
-public sealed class TriggerToChangeCar : Behaviour
+public sealed class TriggerToChangeCar : Behaviour, ITriggerListener
 {
     public MyGameManager? mGM;
 
-    protected override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         if (other.GameObject.CompareTag("FlyCar")) mGM?.FlyCarToCar();
     }

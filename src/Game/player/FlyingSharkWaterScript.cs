@@ -5,18 +5,18 @@ namespace Ironshift.Game.Player;
 /// step the body stays in a water volume, hidden when it leaves one (the stay of another
 /// volume it is still in shows it again on the next step).
 /// </summary>
-public sealed class FlyingSharkWaterScript : Behaviour
+public sealed class FlyingSharkWaterScript : Behaviour, ITriggerListener
 {
     public GameObject? waterLayer1;
 
     protected override void Start() => waterLayer1 = UnderwaterLayer.Find(nameof(FlyingSharkWaterScript));
 
-    protected override void OnTriggerStay(Collider other)
+    public void OnTriggerStay(Collider other)
     {
         if (other.GameObject.CompareTag("waterplane")) waterLayer1?.SetActive(true);
     }
 
-    protected override void OnTriggerExit(Collider other)
+    public void OnTriggerExit(Collider other)
     {
         if (other.GameObject.CompareTag("waterplane")) waterLayer1?.SetActive(false);
     }

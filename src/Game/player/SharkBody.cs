@@ -7,7 +7,7 @@ namespace Ironshift.Game.Player;
 /// gravity onto whatever is below, so a leap ends back in the water and a shark left on land
 /// lies on the ground. It never sinks below <see cref="Floor"/>.
 /// </summary>
-public sealed class SharkBody : Behaviour
+public sealed class SharkBody : Behaviour, ITriggerListener
 {
     public float Gravity = 20f;
     public float MaxFall = 25f;
@@ -33,12 +33,12 @@ public sealed class SharkBody : Behaviour
         _fall = 0f;
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         if (other.GameObject.CompareTag("waterplane")) _volumes++;
     }
 
-    protected override void OnTriggerExit(Collider other)
+    public void OnTriggerExit(Collider other)
     {
         if (other.GameObject.CompareTag("waterplane") && _volumes > 0) _volumes--;
     }

@@ -6,14 +6,14 @@ namespace Ironshift.Game.Player;
 /// hides both. The overlay follows the last enter or leave. A form that leaves play takes its
 /// look with it.
 /// </summary>
-public sealed class SharkControl : Behaviour
+public sealed class SharkControl : Behaviour, ITriggerListener
 {
     public GameObject? boubleParticles;
     public GameObject? waterLayer1;
 
     protected override void Start() => waterLayer1 = UnderwaterLayer.Find(nameof(SharkControl));
 
-    protected override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag("waterplane")) return;
         waterLayer1?.SetActive(true);
@@ -21,7 +21,7 @@ public sealed class SharkControl : Behaviour
         boubleParticles?.SetActive(true);
     }
 
-    protected override void OnTriggerExit(Collider other)
+    public void OnTriggerExit(Collider other)
     {
         if (!other.GameObject.CompareTag("waterplane")) return;
         waterLayer1?.SetActive(false);

@@ -5,7 +5,7 @@ namespace Ironshift.Game.Traffic;
 /// toward it at a constant speed without passing it, and takes the point's next point when it
 /// enters a point's trigger volume.
 /// </summary>
-public sealed class MoveAiPointsScript : Behaviour
+public sealed class MoveAiPointsScript : Behaviour, ITriggerListener
 {
     public Transform? target;
     public float speed = 1f;
@@ -20,7 +20,7 @@ public sealed class MoveAiPointsScript : Behaviour
         Transform.Position = Vec.MoveTowards(pos, goal, speed * Time.DeltaTime);
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         var point = other.GameObject;
         if (!point.CompareTag("AIPOINT")) return;

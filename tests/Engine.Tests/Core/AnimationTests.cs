@@ -1,4 +1,7 @@
 using System.Numerics;
+using Ironshift.Engine.Animation;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Timing;
 using Xunit;
 
 namespace Ironshift.Engine.Tests;

@@ -1,4 +1,6 @@
 using System.Collections;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Timing;
 using Xunit;
 
 namespace Ironshift.Engine.Tests.Core;

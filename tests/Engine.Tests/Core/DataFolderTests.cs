@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Storage;
 using Xunit;
 
 namespace Ironshift.Engine.Tests.Core;
@@ -31,10 +33,9 @@ public sealed class DataFolderTests : EngineFixture
         Assert.True(second.Held);
     }
 
-    [Fact]
+    [NeedsFact(Needs.Flock)]
     public void A_lock_held_by_a_killed_program_is_free_again()
     {
-        if (OperatingSystem.IsWindows() || !File.Exists("/usr/bin/flock")) return; // needs util-linux's flock(1)
         string lockFile = Path.Combine(DataDir, DataFolderLock.FileName);
         File.WriteAllText(lockFile, "");
         using var holder = Process.Start(new ProcessStartInfo("/usr/bin/flock", new[] { "-x", "-o", lockFile, "sleep", "60" }) { UseShellExecute = false })!;

@@ -1,3 +1,7 @@
+using Ironshift.Engine.Audio;
+using Ironshift.Engine.Host;
+using Ironshift.Engine.Input;
+using Ironshift.Engine.Rendering;
 using Xunit;
 
 namespace Ironshift.Engine.Tests.Core;

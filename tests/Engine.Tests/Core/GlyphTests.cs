@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ironshift.Engine.UI;
 using Xunit;
 
 namespace Ironshift.Engine.Tests.Core;

@@ -1,3 +1,4 @@
+using Ironshift.Engine.Core;
 using Xunit;
 
 namespace Ironshift.Engine.Tests.Core;

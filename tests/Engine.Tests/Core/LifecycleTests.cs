@@ -1,3 +1,5 @@
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Timing;
 using Xunit;
 
 namespace Ironshift.Engine.Tests.Core;

@@ -1,4 +1,7 @@
-using Ironshift.Tests;
+using Ironshift.Engine.Audio;
+using Ironshift.Engine.Host;
+using Ironshift.Engine.Input;
+using Ironshift.Engine.Rendering;
 using Xunit;
 
 namespace Ironshift.Engine.Tests.Core;
@@ -8,7 +11,7 @@ public sealed class PadMapTests : IDisposable
 
     readonly FakeInputDevice _pad = new();
     readonly EngineHost _host;
-    readonly IReadOnlyList<(PadButton, Key)> _before = Input.PadMap;
+    readonly IReadOnlyList<(PadButton, Key)> _before = Input.Input.PadMap;
 
     public PadMapTests()
     {
@@ -18,7 +21,7 @@ public sealed class PadMapTests : IDisposable
 
     public void Dispose()
     {
-        Input.SetPadMap(_before);
+        Input.Input.SetPadMap(_before);
         EngineHost.ResetAll();
     }
 
@@ -32,25 +35,25 @@ public sealed class PadMapTests : IDisposable
     [Fact]
     public void Without_a_game_map_the_pad_drives_the_menus_only()
     {
-        Input.SetPadMap(Input.MenuPadMap);
+        Input.Input.SetPadMap(Input.Input.MenuPadMap);
         Hold(PadButton.A, PadButton.DPadDown, PadButton.Y);
-        Assert.True(Input.GetKeyDown(Key.Enter));
-        Assert.True(Input.GetKey(Key.Down));
-        Assert.False(Input.GetKey(Key.E) || Input.GetKey(Key.Space));
+        Assert.True(Input.Input.GetKeyDown(Key.Enter));
+        Assert.True(Input.Input.GetKey(Key.Down));
+        Assert.False(Input.Input.GetKey(Key.E) || Input.Input.GetKey(Key.Space));
     }
 
     [Fact]
     public void A_game_map_replaces_the_default_and_survives_a_reset()
     {
-        Input.SetPadMap(new[] { (PadButton.Y, Key.E), (PadButton.X, Key.F), (PadButton.X, Key.T) });
+        Input.Input.SetPadMap(new[] { (PadButton.Y, Key.E), (PadButton.X, Key.F), (PadButton.X, Key.T) });
         EngineHost.ResetAll();
-        Input.Device = _pad;
+        Input.Input.Device = _pad;
         Hold(PadButton.X);
-        Assert.True(Input.GetKey(Key.F) && Input.GetKey(Key.T));
+        Assert.True(Input.Input.GetKey(Key.F) && Input.Input.GetKey(Key.T));
         Hold(PadButton.Y);
-        Assert.True(Input.GetKeyDown(Key.E));
-        Assert.True(Input.GetKeyUp(Key.F));
+        Assert.True(Input.Input.GetKeyDown(Key.E));
+        Assert.True(Input.Input.GetKeyUp(Key.F));
         Hold(PadButton.A);
-        Assert.False(Input.GetKey(Key.Enter));
+        Assert.False(Input.Input.GetKey(Key.Enter));
     }
 }

@@ -1,3 +1,5 @@
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Storage;
 using Xunit;
 
 namespace Ironshift.Engine.Tests.Core;
@@ -149,22 +151,19 @@ public sealed class StoreTests : EngineFixture
         Assert.Empty(Directory.GetFiles(DataDir, "*.tmp"));
     }
 
-    [Fact]
+    [NeedsFact(Needs.ReadOnlyFolder)]
     public void A_real_read_only_folder_fails_softly()
     {
-        // Root writes through permissions, so the folder would not be read-only for it.
-        if (Environment.UserName == "root" || OperatingSystem.IsWindows()) return;
         KeyValueStore.SetInt("coins", 40);
         Assert.True(KeyValueStore.Save());
-        File.SetUnixFileMode(DataDir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-        try
+        using (new ReadOnlyFolder(DataDir))
         {
             KeyValueStore.SetInt("coins", 90);
             Assert.False(KeyValueStore.Save());
             Assert.Equal(90, KeyValueStore.GetInt("coins"));
-            Assert.Equal("no permission to write there", KeyValueStore.LastFailure!.Reason);
+            // A plain user is refused by permissions, root by the read-only mount.
+            Assert.Contains(KeyValueStore.LastFailure!.Reason, new[] { "no permission to write there", "the folder is read-only" });
         }
-        finally { File.SetUnixFileMode(DataDir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute); }
         KeyValueStore.Unload();
         Assert.Equal(40, KeyValueStore.GetInt("coins"));
     }

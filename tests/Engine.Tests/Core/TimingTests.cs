@@ -1,4 +1,7 @@
 using System.Collections;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Input;
+using Ironshift.Engine.Timing;
 using Xunit;
 
 namespace Ironshift.Engine.Tests.Core;
@@ -79,15 +82,15 @@ public sealed class TimingTests : EngineFixture
     public void A_tapped_key_is_down_for_exactly_one_frame()
     {
         LoadScene("s", _ => { });
-        Input.TapKey(Key.E);
+        Input.Input.TapKey(Key.E);
         Frames(1);
-        Assert.True(Input.GetKeyDown(Key.E));
+        Assert.True(Input.Input.GetKeyDown(Key.E));
         Frames(1);
-        Assert.False(Input.GetKey(Key.E));
-        Input.SetScriptKey(Key.W, true);
+        Assert.False(Input.Input.GetKey(Key.E));
+        Input.Input.SetScriptKey(Key.W, true);
         Frames(3);
-        Assert.True(Input.GetKey(Key.W));
-        Assert.False(Input.GetKeyDown(Key.W));
-        Assert.True(Input.GetAxisRaw("Vertical") > 0.99f);
+        Assert.True(Input.Input.GetKey(Key.W));
+        Assert.False(Input.Input.GetKeyDown(Key.W));
+        Assert.True(Input.Input.GetAxisRaw("Vertical") > 0.99f);
     }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Maths;
 using Xunit;
 
 namespace Ironshift.Engine.Tests.Core;

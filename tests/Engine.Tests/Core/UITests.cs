@@ -1,4 +1,7 @@
 using System.Numerics;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Input;
+using Ironshift.Engine.UI;
 using Xunit;
 
 namespace Ironshift.Engine.Tests.Core;
@@ -84,7 +87,7 @@ public sealed class UITests : EngineFixture
     public void Presses_that_came_and_went_between_two_frames_count_once()
     {
         var device = new BetweenPollsDevice();
-        Input.Device = device;
+        Input.Input.Device = device;
         int clicks = 0, escapes = 0;
         LoadScene("s", _ =>
         {
@@ -94,13 +97,13 @@ public sealed class UITests : EngineFixture
             b.Place(0.5f, 0.5f, 0, 0, 200, 80);
             b.OnClick += () => clicks++;
         });
-        Host.BeforeFrame += _ => { if (Input.GetKeyDown(Key.Escape)) escapes++; };
+        Host.BeforeFrame += _ => { if (Input.Input.GetKeyDown(Key.Escape)) escapes++; };
 
         device.Click = true;
         Frames(1);
-        Assert.True(Input.GetMouseButtonDown(0));
+        Assert.True(Input.Input.GetMouseButtonDown(0));
         Frames(1);
-        Assert.True(Input.GetMouseButtonUp(0));
+        Assert.True(Input.Input.GetMouseButtonUp(0));
         Frames(3);
         device.KeyTap = true;
         Frames(3);

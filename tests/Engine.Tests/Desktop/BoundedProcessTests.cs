@@ -5,10 +5,9 @@ namespace Ironshift.Engine.Tests.Desktop;
 
 public sealed class BoundedProcessTests
 {
-    [Fact]
+    [NeedsFact(Needs.PosixShell)]
     public void A_helper_that_answers_and_then_hangs_is_cut_off_at_the_limit()
     {
-        if (OperatingSystem.IsWindows()) return;
         // Reading the whole output first would wait the five seconds out and take the answer.
         Assert.Null(BoundedProcess.Run("/bin/sh", new[] { "-c", "echo /fonts/late.ttf; sleep 5" }, 300));
         Assert.Equal("quick\n", BoundedProcess.Run("/bin/sh", new[] { "-c", "echo quick" }, 3000));

@@ -1,4 +1,7 @@
+using Ironshift.Engine.Audio;
+using Ironshift.Engine.Core;
 using Ironshift.Engine.Desktop;
+using Ironshift.Engine.Input;
 using Xunit;
 
 namespace Ironshift.Engine.Tests.Desktop;

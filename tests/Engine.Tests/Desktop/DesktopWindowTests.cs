@@ -1,4 +1,6 @@
-using Ironshift.Engine.Desktop;
+using Ironshift.Engine.Checks;
+using Ironshift.Engine.Host;
+using Ironshift.Engine.Rendering;
 using Raylib_cs;
 using Xunit;
 using Xunit.Abstractions;

@@ -1,4 +1,9 @@
 using System.Numerics;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Host;
+using Ironshift.Engine.Input;
+using Ironshift.Engine.Timing;
+using Ironshift.Engine.UI;
 using Xunit;
 
 namespace Ironshift.Engine.Tests.Desktop;
@@ -31,8 +36,8 @@ public sealed class InputTapWindowTests : IClassFixture<WindowFixture>, IDisposa
         public int Escapes, Es;
         protected override void Update()
         {
-            if (Input.GetKeyDown(Key.Escape)) Escapes++;
-            if (Input.GetKeyDown(Key.E)) Es++;
+            if (Input.Input.GetKeyDown(Key.Escape)) Escapes++;
+            if (Input.Input.GetKeyDown(Key.E)) Es++;
         }
     }
 
@@ -60,7 +65,7 @@ public sealed class InputTapWindowTests : IClassFixture<WindowFixture>, IDisposa
         string window = Xdotool.Window("Ironshift tests");
         Xdotool.Run("mousemove", "--window", window, "250", "160");
         Frames(3);
-        Assert.Equal(new Vector2(250, 160), Input.MousePosition);
+        Assert.Equal(new Vector2(250, 160), Input.Input.MousePosition);
 
         Xdotool.Run("click", "1");
         Frames(3);

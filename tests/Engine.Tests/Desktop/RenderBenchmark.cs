@@ -1,4 +1,6 @@
+using Ironshift.Engine.Checks;
 using Ironshift.Engine.Desktop;
+using Ironshift.Engine.Rendering;
 using Xunit;
 using Xunit.Abstractions;
 

@@ -1,3 +1,7 @@
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Host;
+using Ironshift.Engine.Rendering;
+using Ironshift.Engine.UI;
 using Raylib_cs;
 using Xunit;
 

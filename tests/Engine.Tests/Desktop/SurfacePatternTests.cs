@@ -1,6 +1,10 @@
 using System.Numerics;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Host;
+using Ironshift.Engine.Rendering;
 using Raylib_cs;
 using Xunit;
+using Mesh = Ironshift.Engine.Rendering.Mesh;
 
 namespace Ironshift.Engine.Tests.Desktop;
 
@@ -18,11 +22,11 @@ public sealed class SurfacePatternTests : WindowTest
     public void Palette_reuses_slots_and_encoding_round_trips()
     {
         // The palette is process-wide and never shrinks, so this only adds one colour.
-        var a = SurfacePattern.PaletteIndex(new Engine.Color(11, 22, 33));
-        Assert.Equal(a, SurfacePattern.PaletteIndex(new Engine.Color(11, 22, 33, 7)));
-        Assert.Equal(new Engine.Color(11, 22, 33), SurfacePattern.Palette[a]);
+        var a = SurfacePattern.PaletteIndex(new Engine.Maths.Color(11, 22, 33));
+        Assert.Equal(a, SurfacePattern.PaletteIndex(new Engine.Maths.Color(11, 22, 33, 7)));
+        Assert.Equal(new Engine.Maths.Color(11, 22, 33), SurfacePattern.Palette[a]);
 
-        var c = SurfacePattern.EncodeColor(new Engine.Color(1, 2, 3), Windows, 5);
+        var c = SurfacePattern.EncodeColor(new Engine.Maths.Color(1, 2, 3), Windows, 5);
         Assert.Equal((1, 2, 3, Windows.Value * 16 + 5), (c.R, c.G, c.B, (int)c.A));
         Assert.Equal(2f + 3.5f, SurfacePattern.EncodeNormal(Vector3.UnitX, 3.5f).Length(), 4);
     }
@@ -43,8 +47,8 @@ public sealed class SurfacePatternTests : WindowTest
     [WindowFact]
     public void A_painted_wall_shows_windows_in_the_glass_colour_on_the_wall_colour()
     {
-        var wall = new Engine.Color(230, 230, 230);
-        var glass = new Engine.Color(20, 40, 200);
+        var wall = new Engine.Maths.Color(230, 230, 230);
+        var glass = new Engine.Maths.Color(20, 40, 200);
         int slot = SurfacePattern.PaletteIndex(glass);
         // A wall 20 wide and 17 high (5 storeys of windows), facing the camera 20 units away.
         var n = -Vector3.UnitZ;

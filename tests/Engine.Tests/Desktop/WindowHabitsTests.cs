@@ -1,3 +1,7 @@
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Host;
+using Ironshift.Engine.Timing;
+using Ironshift.Engine.UI;
 using Xunit;
 
 namespace Ironshift.Engine.Tests.Desktop;

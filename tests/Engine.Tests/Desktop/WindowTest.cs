@@ -1,4 +1,7 @@
-using Ironshift.Engine.Desktop;
+using Ironshift.Engine.Checks;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Host;
+using Ironshift.Engine.Timing;
 using Xunit;
 
 namespace Ironshift.Engine.Tests.Desktop;
@@ -17,7 +20,6 @@ public abstract class WindowTest : IClassFixture<WindowFixture>, IDisposable
         Fixture = fixture;
         EngineHost.ResetAll();
         Log.ToStderr = false;
-        ResetRenderCheck();
         Time.TargetFrameRate = 0;
     }
 
@@ -32,18 +34,9 @@ public abstract class WindowTest : IClassFixture<WindowFixture>, IDisposable
         return host;
     }
 
-    static void ResetRenderCheck()
-    {
-        RenderCheck.CameraYaw = 0f;
-        RenderCheck.ShowUi = true;
-        RenderCheck.ShowWorld = true;
-        RenderCheck.HudOnly = false;
-    }
-
     public virtual void Dispose()
     {
         EngineHost.ResetAll();
-        ResetRenderCheck();
         Time.TargetFrameRate = 60;
     }
 }

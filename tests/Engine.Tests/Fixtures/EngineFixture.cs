@@ -1,3 +1,4 @@
+
 namespace Ironshift.Engine.Tests.Fixtures;
 
 /// <summary>The base of the headless engine tests (all of it is the shared headless fixture's).</summary>

@@ -1,3 +1,5 @@
+using Ironshift.Engine.Storage;
+
 
 namespace Ironshift.Engine.Tests.Fixtures;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Maths;
+using Ironshift.Engine.Physics;
 using Xunit;
+using P = Ironshift.Engine.Physics.Physics;
 
 namespace Ironshift.Engine.Tests.Physics;
 
@@ -149,9 +153,9 @@ public sealed class CharacterMoverTests : PhysicsFixture
     {
         var m = Walker(new Vector3(5, 0, 0));
         m.GameObject.Layer = MoverLayer;
-        Assert.True(Ironshift.Engine.Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitX, out var hit));
+        Assert.True(P.Raycast(new Vector3(0, 1, 0), Vector3.UnitX, out var hit));
         Assert.Same(m.Collider, hit.Collider);
         Assert.Equal(4.5f, hit.Distance, 2);
-        Assert.False(Ironshift.Engine.Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitX, out _, 100f, ~Layers.MaskOf(MoverLayer)));
+        Assert.False(P.Raycast(new Vector3(0, 1, 0), Vector3.UnitX, out _, 100f, ~Layers.MaskOf(MoverLayer)));
     }
 }

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Physics;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -46,7 +48,7 @@ public sealed class PhysicsBenchmark : PhysicsFixture
             movers.Add(w.AddComponent<CharacterMover>());
         }
         var physicsStep = (Action<float>)Delegate.CreateDelegate(typeof(Action<float>),
-            typeof(Ironshift.Engine.Physics).GetMethod("Step", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!);
+            typeof(Ironshift.Engine.Physics.Physics).GetMethod("Step", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!);
 
         bool spin = Environment.GetEnvironmentVariable("IRONSHIFT_BENCH_NOSPIN") != "1";
         double moveMs = 0;
@@ -66,7 +68,7 @@ public sealed class PhysicsBenchmark : PhysicsFixture
         }
 
         if (Environment.GetEnvironmentVariable("IRONSHIFT_PHYSICS_MT") == "1")
-            typeof(Ironshift.Engine.Physics).Assembly.GetType("Ironshift.Engine.PhysicsWorld")!.GetProperty("MultiThreaded", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.SetValue(null, true);
+            typeof(Ironshift.Engine.Physics.Physics).Assembly.GetType("Ironshift.Engine.Physics.PhysicsWorld")!.GetProperty("MultiThreaded", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.SetValue(null, true);
         for (int i = 0; i < 400; i++) Frame(i); // warm up the JIT and let things settle
         var times = new double[600];
         moveMs = 0;
@@ -82,6 +84,6 @@ public sealed class PhysicsBenchmark : PhysicsFixture
         string line = $"physics step (800 static, 100 {(spin ? "spinning" : "still")} triggers, 60 bodies, 20 movers): median {times[times.Length / 2]:F3} ms, p95 {times[(int)(times.Length * 0.95)]:F3} ms, max {times[^1]:F3} ms (movers' Move {moveMs / times.Length:F3} ms of it), {alloc} bytes allocated in {times.Length} steps";
         _out.WriteLine(line);
         Console.WriteLine(line);
-        Assert.True(Ironshift.Engine.Log.ErrorCount == 0, string.Join("\n", Ironshift.Engine.Log.RecentLines()));
+        Assert.True(Ironshift.Engine.Core.Log.ErrorCount == 0, string.Join("\n", Ironshift.Engine.Core.Log.RecentLines()));
     }
 }

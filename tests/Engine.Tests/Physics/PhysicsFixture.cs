@@ -1,4 +1,6 @@
 using System.Numerics;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Physics;
 
 namespace Ironshift.Engine.Tests.Physics;
 
@@ -35,16 +37,16 @@ public abstract class PhysicsFixture : EngineFixture
 }
 
 /// <summary>Counts the contact events its object receives.</summary>
-public sealed class ContactLog : Behaviour
+public sealed class ContactLog : Behaviour, ICollisionListener, ITriggerListener
 {
     public int TriggerEnter, TriggerStay, TriggerExit, CollisionEnter, CollisionExit;
     public Collider? LastOther;
     public Collision? LastCollision;
     public Action<Collider>? OnEnterDo;
 
-    protected override void OnTriggerEnter(Collider other) { TriggerEnter++; LastOther = other; OnEnterDo?.Invoke(other); }
-    protected override void OnTriggerStay(Collider other) { TriggerStay++; LastOther = other; }
-    protected override void OnTriggerExit(Collider other) { TriggerExit++; LastOther = other; }
-    protected override void OnCollisionEnter(Collision collision) { CollisionEnter++; LastCollision = collision; }
-    protected override void OnCollisionExit(Collision collision) { CollisionExit++; LastCollision = collision; }
+    public void OnTriggerEnter(Collider other) { TriggerEnter++; LastOther = other; OnEnterDo?.Invoke(other); }
+    public void OnTriggerStay(Collider other) { TriggerStay++; LastOther = other; }
+    public void OnTriggerExit(Collider other) { TriggerExit++; LastOther = other; }
+    public void OnCollisionEnter(Collision collision) { CollisionEnter++; LastCollision = collision; }
+    public void OnCollisionExit(Collision collision) { CollisionExit++; LastCollision = collision; }
 }

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Maths;
+using Ironshift.Engine.Physics;
 using Xunit;
-using P = Ironshift.Engine.Physics;
+using P = Ironshift.Engine.Physics.Physics;
 
 namespace Ironshift.Engine.Tests.Physics;
 
@@ -125,7 +128,7 @@ public sealed class QueryTests : PhysicsFixture
         for (int i = 0; i < 10; i++) mover.Move(new Vector3(0.01f, -0.2f, 0));
         // The physics step alone (the frame loop around it is not under test here).
         var physicsStep = (Action<float>)Delegate.CreateDelegate(typeof(Action<float>),
-            typeof(Ironshift.Engine.Physics).GetMethod("Step", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!);
+            typeof(Ironshift.Engine.Physics.Physics).GetMethod("Step", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!);
         physicsStep(Dt);
         long least = long.MaxValue;
         for (int attempt = 0; attempt < 5 && least > 0; attempt++)

@@ -1,5 +1,10 @@
 using System.Numerics;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Host;
+using Ironshift.Engine.Physics;
+using Ironshift.Engine.Timing;
 using Xunit;
+using P = Ironshift.Engine.Physics.Physics;
 
 namespace Ironshift.Engine.Tests.Physics;
 
@@ -147,7 +152,7 @@ public sealed class RigidbodyTests : PhysicsFixture
             EngineHost.ResetAll();
             var a = Ball("a", new Vector3(-3, 5, 0), gravity: false);
             var b = Ball("b", new Vector3(3, 5, 0), gravity: false);
-            if (ignore) Ironshift.Engine.Physics.IgnoreCollision(a.GetComponent<Collider>()!, b.GetComponent<Collider>()!);
+            if (ignore) P.IgnoreCollision(a.GetComponent<Collider>()!, b.GetComponent<Collider>()!);
             Step();
             a.GetComponent<Rigidbody>()!.Velocity = new Vector3(5, 0, 0);
             b.GetComponent<Rigidbody>()!.Velocity = new Vector3(-5, 0, 0);
@@ -167,8 +172,8 @@ public sealed class RigidbodyTests : PhysicsFixture
         var log = crate.AddComponent<ContactLog>();
         Step(60);
         Assert.Equal(1, log.CollisionEnter);
-        Ironshift.Engine.Physics.IgnoreCollision(crate.GetComponent<Collider>()!, ground.GetComponent<Collider>()!);
-        Assert.True(Ironshift.Engine.Physics.GetIgnoreCollision(ground.GetComponent<Collider>()!, crate.GetComponent<Collider>()!));
+        P.IgnoreCollision(crate.GetComponent<Collider>()!, ground.GetComponent<Collider>()!);
+        Assert.True(P.GetIgnoreCollision(ground.GetComponent<Collider>()!, crate.GetComponent<Collider>()!));
         Step(30);
         Assert.True(crate.Transform.Position.Y < -0.5f, $"falls through the ground, at {crate.Transform.Position.Y}");
         Assert.Equal(1, log.CollisionExit);
@@ -196,7 +201,7 @@ public sealed class RigidbodyTests : PhysicsFixture
         // moved by its transform too
         pusher.Transform.Position = new Vector3(-10, 0.5f, 0);
         Step();
-        Assert.True(Ironshift.Engine.Physics.Raycast(new Vector3(-10, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.True(P.Raycast(new Vector3(-10, 5, 0), -Vector3.UnitY, out var hit));
         Assert.Same(pusher.GetComponent<Collider>(), hit.Collider);
     }
 
@@ -208,7 +213,7 @@ public sealed class RigidbodyTests : PhysicsFixture
         a.AddComponent<Rigidbody>();
         Step(5);
         a.SetActive(false);
-        Assert.False(Ironshift.Engine.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit) && hit.Collider.GameObject == a);
+        Assert.False(P.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit) && hit.Collider.GameObject == a);
         float y = a.Transform.Position.Y;
         Step(20);
         Assert.Equal(y, a.Transform.Position.Y);
@@ -217,7 +222,7 @@ public sealed class RigidbodyTests : PhysicsFixture
         Assert.InRange(a.Transform.Position.Y, 0.45f, 0.56f);
         GameObject.Destroy(a);
         Step();
-        Assert.True(Ironshift.Engine.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out hit));
+        Assert.True(P.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out hit));
         Assert.Equal("ground", hit.Collider.GameObject.Name);
     }
 }

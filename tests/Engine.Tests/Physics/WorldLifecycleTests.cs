@@ -1,6 +1,9 @@
 using System.Numerics;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Host;
+using Ironshift.Engine.Physics;
 using Xunit;
-using P = Ironshift.Engine.Physics;
+using P = Ironshift.Engine.Physics.Physics;
 
 namespace Ironshift.Engine.Tests.Physics;
 

@@ -1,4 +1,5 @@
-using Ironshift.Engine;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Storage;
 using Xunit;
 
 namespace Ironshift.Game.Tests.Ads;

@@ -1,14 +1,15 @@
 using System.Reflection;
 using System.Reflection.Emit;
 using System.Text.RegularExpressions;
+using Ironshift.Engine.Core;
 using Xunit;
 
 namespace Ironshift.Game.Tests.Architecture;
 
 /// <summary>
-/// The folders of the game form a stack written down in docs/architecture.md: a folder may use the
-/// folders listed before it, never one listed after it. These tests read that list, so the note and
-/// the code cannot drift apart.
+/// The folders of the engine and of the game each form a stack written down in docs/architecture.md:
+/// a folder may use the folders listed before it, never one listed after it. These tests read those
+/// lists, so the note and the code cannot drift apart.
 /// </summary>
 public sealed partial class FolderOrderTests
 {
@@ -24,47 +25,71 @@ public sealed partial class FolderOrderTests
     [GeneratedRegex(@"^\|\s*\d+\s*\|\s*`([^`]+)`\s*\|\s*`([^`]+)`")]
     private static partial Regex OrderRow();
 
-    /// <summary>(folder, namespace) in the note's order, lowest first.</summary>
-    static List<(string Folder, string Namespace)> Order()
+    const string GameTable = "## The game's folders";
+    const string EngineTable = "## The engine's folders";
+
+    /// <summary>(folder, namespace) of one of the note's order tables, lowest first.</summary>
+    static List<(string Folder, string Namespace)> Order(string heading)
     {
         var rows = new List<(string, string)>();
+        bool inside = false;
         foreach (var line in File.ReadLines(Path.Combine(Root, "docs", "architecture.md")))
         {
+            if (line.StartsWith("## ", StringComparison.Ordinal)) inside = line.StartsWith(heading, StringComparison.Ordinal);
+            if (!inside) continue;
             var m = OrderRow().Match(line);
             if (m.Success) rows.Add((m.Groups[1].Value.TrimEnd('/'), m.Groups[2].Value));
         }
+        Assert.True(rows.Count > 0, $"docs/architecture.md has no table under '{heading}'");
         return rows;
     }
 
     [Fact]
-    public void No_folder_uses_a_folder_above_it()
+    public void No_game_folder_uses_a_folder_above_it() =>
+        AssertNoUpwardUse(typeof(GameBoot).Assembly, "Ironshift.Game", Order(GameTable));
+
+    [Fact]
+    public void No_engine_folder_uses_a_folder_above_it() =>
+        AssertNoUpwardUse(typeof(GameObject).Assembly, "Ironshift.Engine", Order(EngineTable));
+
+    /// <summary>
+    /// Every namespace of <paramref name="assembly"/> under <paramref name="prefix"/> is in the table,
+    /// and no type uses a type of its own assembly whose namespace is listed after its own.
+    /// </summary>
+    static void AssertNoUpwardUse(Assembly assembly, string prefix, List<(string Folder, string Namespace)> order)
     {
-        var order = Order();
         var rank = new Dictionary<string, int>();
         for (int i = 0; i < order.Count; i++) rank[order[i].Namespace] = i;
-        var game = typeof(GameBoot).Assembly;
 
-        var unlisted = game.GetTypes().Select(t => t.Namespace ?? "").Where(n => n.StartsWith("Ironshift.Game", StringComparison.Ordinal) && !rank.ContainsKey(n)).Distinct().ToList();
+        var unlisted = assembly.GetTypes().Select(t => t.Namespace ?? "")
+            .Where(n => n.StartsWith(prefix, StringComparison.Ordinal) && !rank.ContainsKey(n)).Distinct().ToList();
         Assert.True(unlisted.Count == 0, "namespaces missing from docs/architecture.md: " + string.Join(", ", unlisted));
 
+        Assert.True(Faults(assembly, order, rank).Count == 0, "folders that use a folder above them:\n" + string.Join("\n", Faults(assembly, order, rank)));
+    }
+
+    static SortedSet<string> Faults(Assembly assembly, List<(string Folder, string Namespace)> order, Dictionary<string, int> rank)
+    {
         var faults = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (var type in game.GetTypes())
+        foreach (var type in assembly.GetTypes())
         {
             if (!rank.TryGetValue(type.Namespace ?? "", out int own)) continue;
             foreach (var used in TypeReferences.Of(type))
             {
-                if (used.Assembly != game || !rank.TryGetValue(used.Namespace ?? "", out int theirs) || theirs <= own) continue;
+                if (used.Assembly != assembly || !rank.TryGetValue(used.Namespace ?? "", out int theirs) || theirs <= own) continue;
                 faults.Add($"{Outer(type).FullName} ({order[own].Folder}) uses {Outer(used).FullName} ({order[theirs].Folder})");
             }
         }
-        Assert.True(faults.Count == 0, "folders that use a folder above them:\n" + string.Join("\n", faults));
+        return faults;
     }
 
-    [Fact]
-    public void Every_game_file_declares_the_namespace_of_its_folder()
+    [Theory]
+    [InlineData("src/Game", GameTable)]
+    [InlineData("src/Engine", EngineTable)]
+    public void Every_file_declares_the_namespace_of_its_folder(string project, string table)
     {
-        var byFolder = Order().ToDictionary(o => o.Folder, o => o.Namespace);
-        var src = Path.Combine(Root, "src", "Game");
+        var byFolder = Order(table).ToDictionary(o => o.Folder, o => o.Namespace);
+        var src = Path.Combine(Root, project);
         var wrong = new List<string>();
         foreach (var file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories))
         {
@@ -74,8 +99,8 @@ public sealed partial class FolderOrderTests
             folder = folder.Length == 0 ? "." : folder;
             var line = File.ReadLines(file).FirstOrDefault(l => l.StartsWith("namespace ", StringComparison.Ordinal));
             if (line == null) continue; // global usings
-            if (!byFolder.TryGetValue(folder, out var ns)) wrong.Add($"{rel}: folder '{folder}' is not in docs/architecture.md");
-            else if (line != $"namespace {ns};") wrong.Add($"{rel}: '{line}', expected 'namespace {ns};'");
+            if (!byFolder.TryGetValue(folder, out var ns)) wrong.Add($"{project}/{rel}: folder '{folder}' is not in docs/architecture.md");
+            else if (line != $"namespace {ns};") wrong.Add($"{project}/{rel}: '{line}', expected 'namespace {ns};'");
         }
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }

@@ -1,4 +1,6 @@
-using Ironshift.Engine;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Host;
+using Ironshift.Engine.Storage;
 using Ironshift.Game.Autopilot;
 
 namespace Ironshift.Game.Tests.Autopilot;

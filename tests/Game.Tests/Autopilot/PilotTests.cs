@@ -1,5 +1,8 @@
 using System.Numerics;
-using Ironshift.Engine;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Input;
+using Ironshift.Engine.Maths;
+using Ironshift.Engine.Physics;
 using Ironshift.Game.Autopilot;
 using Xunit;
 

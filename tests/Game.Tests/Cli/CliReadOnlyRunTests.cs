@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Ironshift.Engine;
+using Ironshift.Engine.Storage;
 using Ironshift.Engine.Tests.Fixtures;
 using Xunit;
 
@@ -8,29 +8,32 @@ namespace Ironshift.Game.Tests.Cli;
 /// <summary>The scripted run of readonly-folder-run.txt: menu, level 1, a win, the next level, with every save failing.</summary>
 public sealed class CliReadOnlyRunTests : GameFixture
 {
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Menu_level_one_win_and_next_level_on_a_folder_that_takes_no_writes(bool realReadOnlyFolder)
+    [Fact]
+    public void Menu_level_one_win_and_next_level_when_every_write_fails() =>
+        RunAndCheck(() => { KeyValueStore.FileSystem = new FailingFileSystem { Error = p => new IOException($"Read-only file system : '{p}'", 30) }; return null; });
+
+    [NeedsFact(Needs.ReadOnlyFolder)]
+    public void Menu_level_one_win_and_next_level_on_a_real_read_only_folder() =>
+        RunAndCheck(() => new ReadOnlyFolder(DataDir));
+
+    void RunAndCheck(Func<IDisposable?> takeWritesAway)
     {
-        // Root writes through a chmod, so the real folder is tried only by other users.
-        if (realReadOnlyFolder && (Environment.UserName == "root" || OperatingSystem.IsWindows())) return;
         string outputs = Path.Combine(Path.GetTempPath(), "ironshift-ro-run", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(outputs);
         string before = Environment.CurrentDirectory;
         string script = Path.Combine(AppContext.BaseDirectory, "Cli", "readonly-folder-run.txt");
         int rc;
+        IDisposable? readOnly = null;
         try
         {
             Environment.CurrentDirectory = outputs;
-            if (realReadOnlyFolder) File.SetUnixFileMode(DataDir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-            else KeyValueStore.FileSystem = new FailingFileSystem { Error = p => new IOException($"Read-only file system : '{p}'", 30) };
+            readOnly = takeWritesAway();
             rc = GameRunner.Run(Options.Parse(new[] { "--headless", "--data-dir", DataDir, "--script", script }));
         }
         finally
         {
             Environment.CurrentDirectory = before;
-            if (realReadOnlyFolder) File.SetUnixFileMode(DataDir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            readOnly?.Dispose();
         }
         Assert.Equal(ExitCodes.Done, rc);
         var won = JsonNode.Parse(File.ReadAllText(Path.Combine(outputs, "readonly-run", "won.json")))!;

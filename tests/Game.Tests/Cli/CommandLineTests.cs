@@ -1,6 +1,8 @@
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
-using Ironshift.Engine;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Host;
+using Ironshift.Engine.Storage;
 using Xunit;
 
 namespace Ironshift.Game.Tests.Cli;

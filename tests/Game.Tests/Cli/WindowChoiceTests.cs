@@ -1,5 +1,6 @@
-using Ironshift.Engine;
+using Ironshift.Engine.Core;
 using Ironshift.Engine.Desktop;
+using Ironshift.Engine.Storage;
 using Xunit;
 
 namespace Ironshift.Game.Tests.Cli;

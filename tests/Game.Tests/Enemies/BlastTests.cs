@@ -1,5 +1,7 @@
 using System.Numerics;
-using Ironshift.Engine;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Physics;
+using Ironshift.Engine.Rendering;
 using Xunit;
 
 namespace Ironshift.Game.Tests.Enemies;
@@ -158,11 +160,23 @@ public sealed class BlastTests : CombatFixture
         Hook(zone, "OnTriggerEnter", car.GetComponent<BoxCollider>()!);
         Frames(1);
         Assert.Equal(wreckName != null, car.IsDestroyed);
-        if (wreckName == null) return;
+        if (wreckName == null)
+        {
+            // A wreck already: nothing happens to it, and nothing new appears.
+            Assert.False(Log.Contains("Trigger With"));
+            Assert.Null(GameObject.Find("RedCarRagdoll"));
+            return;
+        }
         Assert.True(Log.Contains(line!));
-        var wreck = GameObject.Find(wreckName)!;
+        var wreck = GameObject.Find(wreckName);
         Assert.NotNull(wreck);
-        Seconds(2.1f);
+        Assert.True(wreck.ActiveInHierarchy);
+        Assert.Equal(new Vector3(5, 0.5f, 5).X, wreck.Transform.Position.X, 1);
+        Assert.Equal(new Vector3(5, 0.5f, 5).Z, wreck.Transform.Position.Z, 1);
+        // Short: still there just before two seconds, gone just after.
+        Seconds(1.9f);
+        Assert.False(wreck.IsDestroyed);
+        Seconds(0.2f);
         Assert.True(wreck.IsDestroyed);
     }
 

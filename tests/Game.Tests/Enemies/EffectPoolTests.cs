@@ -1,5 +1,6 @@
 using System.Numerics;
-using Ironshift.Engine;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Rendering;
 using Xunit;
 
 namespace Ironshift.Game.Tests.Enemies;

@@ -1,6 +1,11 @@
 using System.Numerics;
 using System.Reflection;
-using Ironshift.Engine;
+using Ironshift.Engine.Audio;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Input;
+using Ironshift.Engine.Maths;
+using Ironshift.Engine.Navigation;
+using Ironshift.Engine.Rendering;
 
 namespace Ironshift.Game.Tests.Fixtures;
 

@@ -1,4 +1,7 @@
-using Ironshift.Engine;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Input;
+using Ironshift.Engine.UI;
+
 
 namespace Ironshift.Game.Tests.Fixtures;
 

@@ -1,4 +1,7 @@
-using Ironshift.Engine;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Storage;
+using Ironshift.Engine.UI;
+
 
 namespace Ironshift.Game.Tests.Fixtures;
 

@@ -1,3 +1,4 @@
+
 namespace Ironshift.Game.Tests.Fixtures;
 
 /// <summary>

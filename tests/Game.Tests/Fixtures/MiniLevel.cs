@@ -1,4 +1,7 @@
-using Ironshift.Engine;
+using Ironshift.Engine.Audio;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.UI;
+
 
 namespace Ironshift.Game.Tests.Fixtures;
 

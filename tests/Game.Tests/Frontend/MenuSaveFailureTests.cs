@@ -1,5 +1,7 @@
-using Ironshift.Engine;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Storage;
 using Ironshift.Engine.Tests.Fixtures;
+using Ironshift.Engine.UI;
 using Xunit;
 
 namespace Ironshift.Game.Tests.Frontend;

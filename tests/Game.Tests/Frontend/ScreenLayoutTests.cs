@@ -1,4 +1,6 @@
-using Ironshift.Engine;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Maths;
+using Ironshift.Engine.UI;
 using Xunit;
 
 namespace Ironshift.Game.Tests.Frontend;

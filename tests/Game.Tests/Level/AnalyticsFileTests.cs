@@ -1,4 +1,4 @@
-using Ironshift.Engine;
+using Ironshift.Engine.Core;
 using Xunit;
 
 namespace Ironshift.Game.Tests.Level;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
-using Ironshift.Engine;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Rendering;
 using Xunit;
 using Xunit.Abstractions;
 

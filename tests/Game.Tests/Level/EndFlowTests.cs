@@ -1,5 +1,9 @@
 using System.Text.Json.Nodes;
-using Ironshift.Engine;
+using Ironshift.Engine.Audio;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Host;
+using Ironshift.Engine.Storage;
+using Ironshift.Engine.Timing;
 using Xunit;
 
 namespace Ironshift.Game.Tests.Level;

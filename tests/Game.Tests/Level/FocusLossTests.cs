@@ -1,5 +1,7 @@
-using Ironshift.Engine;
-using Ironshift.Tests;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Input;
+using Ironshift.Engine.Timing;
+using Ironshift.Engine.UI;
 using Xunit;
 
 namespace Ironshift.Game.Tests.Level;

@@ -1,5 +1,9 @@
 using System.Text.Json.Nodes;
-using Ironshift.Engine;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Host;
+using Ironshift.Engine.Input;
+using Ironshift.Engine.Storage;
+using Ironshift.Engine.UI;
 using Xunit;
 
 namespace Ironshift.Game.Tests.Player;

@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Ironshift.Engine;
+using Ironshift.Engine.Storage;
 using Xunit;
 
 namespace Ironshift.Game.Tests.Player;

@@ -1,5 +1,5 @@
-using Ironshift.Engine;
-using Ironshift.Tests;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Input;
 using Xunit;
 
 namespace Ironshift.Game.Tests.Player;

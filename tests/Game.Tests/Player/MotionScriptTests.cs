@@ -1,5 +1,8 @@
 using System.Numerics;
-using Ironshift.Engine;
+using Ironshift.Engine.Animation;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Maths;
+using Ironshift.Engine.Timing;
 using Xunit;
 
 namespace Ironshift.Game.Tests.Player;

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Ironshift.Engine;
+using Ironshift.Engine.Animation;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Input;
+using Ironshift.Engine.Maths;
+using Ironshift.Engine.Physics;
 using Ironshift.Game.Content.Vehicles;
 using Xunit;
 

@@ -1,4 +1,4 @@
-using Ironshift.Engine;
+using Ironshift.Engine.Input;
 using Xunit;
 
 namespace Ironshift.Game.Tests.Player;

@@ -1,4 +1,4 @@
-using Ironshift.Engine;
+using Ironshift.Engine.Storage;
 using Xunit;
 
 namespace Ironshift.Game.Tests.Profile;

@@ -1,4 +1,5 @@
-using Ironshift.Engine;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.UI;
 using Ironshift.Game.Promo;
 using Xunit;
 

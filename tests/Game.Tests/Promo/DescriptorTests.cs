@@ -1,4 +1,5 @@
-using Ironshift.Engine;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Rendering;
 using Ironshift.Game.Promo;
 using Xunit;
 

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
-using Ironshift.Engine;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Host;
+using Ironshift.Engine.Storage;
 using Ironshift.Game.Promo;
 
 namespace Ironshift.Game.Tests.Promo;

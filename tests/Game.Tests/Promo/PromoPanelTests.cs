@@ -1,5 +1,7 @@
 using System.Diagnostics;
-using Ironshift.Engine;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Storage;
+using Ironshift.Engine.UI;
 using Ironshift.Game.Promo;
 using Xunit;
 

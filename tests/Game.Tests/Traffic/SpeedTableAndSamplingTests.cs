@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ironshift.Engine;
+using Ironshift.Engine.Core;
 using Xunit;
 
 namespace Ironshift.Game.Tests.Traffic;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ironshift.Engine;
+using Ironshift.Engine.Core;
 
 namespace Ironshift.Game.Tests.Traffic;
 

@@ -1,4 +1,5 @@
-using Ironshift.Engine;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Navigation;
 using Ironshift.Game.Autopilot;
 using Xunit;
 

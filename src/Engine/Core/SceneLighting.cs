@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ironshift.Engine.Maths;
 
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.Core;
 
 /// <summary>The light and atmosphere of a scene: one sun, ambient light, linear fog and the sky colour.</summary>
 public sealed class SceneLighting

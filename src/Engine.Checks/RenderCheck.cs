@@ -1,6 +1,11 @@
 using System.Numerics;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Maths;
+using Ironshift.Engine.Rendering;
+using Ironshift.Engine.Timing;
+using Ironshift.Engine.UI;
 
-namespace Ironshift.Engine.Desktop;
+namespace Ironshift.Engine.Checks;
 
 /// <summary>
 /// A scene that shows off everything the renderer draws, without the game: a merged city of
@@ -11,6 +16,14 @@ namespace Ironshift.Engine.Desktop;
 /// </summary>
 public static class RenderCheck
 {
+    // The switches are the window tests' knobs: each run starts with the full scene.
+    static RenderCheck() => RunReset.Register(static () =>
+    {
+        CameraYaw = 0f;
+        ShowUi = ShowWorld = true;
+        HudOnly = false;
+    });
+
     /// <summary>The scene's name in the scene list (<c>--scene RenderCheck</c>).</summary>
     public const string SceneName = "RenderCheck";
 

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ironshift.Engine.Rendering;
 
-namespace Ironshift.Engine;
+namespace Ironshift.Engine.UI;
 
 /// <summary>A rectangle of a texture shown by a UI image, with the pivot and scale a 2D engine keeps for it.</summary>
 public sealed class Sprite

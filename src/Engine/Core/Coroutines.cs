@@ -1,55 +1,7 @@
 using System.Collections;
+using Ironshift.Engine.Timing;
 
-namespace Ironshift.Engine;
-
-/// <summary>Wait a number of seconds of game time (stands still while the time scale is 0).</summary>
-public sealed class WaitForSeconds
-{
-    /// <summary>A wait of <paramref name="seconds"/> of game time.</summary>
-    public WaitForSeconds(float seconds) { Seconds = seconds; }
-    /// <summary>How long to wait.</summary>
-    public float Seconds { get; }
-}
-
-/// <summary>Wait a number of seconds of unscaled time.</summary>
-public sealed class WaitForSecondsRealtime
-{
-    /// <summary>A wait of <paramref name="seconds"/> of unscaled time.</summary>
-    public WaitForSecondsRealtime(float seconds) { Seconds = seconds; }
-    /// <summary>How long to wait.</summary>
-    public float Seconds { get; }
-}
-
-/// <summary>Resume after the next physics step.</summary>
-public sealed class WaitForFixedUpdate
-{
-    /// <summary>The one instance; yield it wherever needed.</summary>
-    public static readonly WaitForFixedUpdate Instance = new();
-}
-
-/// <summary>Resume once the condition holds (checked every frame).</summary>
-public sealed class WaitUntil
-{
-    /// <summary>A wait until <paramref name="condition"/> returns true.</summary>
-    public WaitUntil(Func<bool> condition) { Condition = condition; }
-    /// <summary>Checked once a frame, after the updates.</summary>
-    public Func<bool> Condition { get; }
-}
-
-/// <summary>A running routine; stop it with <see cref="Behaviour.StopCoroutine"/>.</summary>
-public sealed class Coroutine
-{
-    internal readonly Stack<IEnumerator> Stack = new();
-    internal Behaviour Owner = null!;
-    internal double WakeAt;
-    internal bool WakeUnscaled;
-    internal bool WaitFixed;
-    internal Func<bool>? WaitCondition;
-    internal Task? WaitTask;
-    internal bool IsInvoke;
-    /// <summary>True once the routine ran to its end or was stopped.</summary>
-    public bool IsDone { get; internal set; }
-}
+namespace Ironshift.Engine.Core;
 
 /// <summary>
 /// The scheduler of routines: C# iterators yielding null (next frame), <see cref="WaitForSeconds"/>,
