@@ -1,5 +1,7 @@
 using System.Numerics;
-using Ironshift.Engine;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Maths;
+using Ironshift.Engine.Rendering;
 using Ironshift.Game.Content.Vehicles;
 using Xunit;
 

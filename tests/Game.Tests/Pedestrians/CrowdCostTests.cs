@@ -1,6 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
-using Ironshift.Engine;
+using Ironshift.Engine.Audio;
+using Ironshift.Engine.Core;
+using Ironshift.Engine.Host;
+using Ironshift.Engine.Input;
+using Ironshift.Engine.Rendering;
 using Xunit;
 using Xunit.Abstractions;
 

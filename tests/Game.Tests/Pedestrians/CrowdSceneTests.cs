@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
-using Ironshift.Engine;
+using Ironshift.Engine.Storage;
 using Xunit;
 
 namespace Ironshift.Game.Tests.Pedestrians;

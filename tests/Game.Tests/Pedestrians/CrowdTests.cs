@@ -1,5 +1,6 @@
 using System.Numerics;
-using Ironshift.Engine;
+using Ironshift.Engine.Animation;
+using Ironshift.Engine.Core;
 using Xunit;
 
 namespace Ironshift.Game.Tests.Pedestrians;
