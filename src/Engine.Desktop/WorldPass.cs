@@ -16,6 +16,7 @@ sealed class WorldPass : IDisposable
 {
     readonly LitShader _shader = new();
     readonly ParticlePass _particles = new();
+    readonly SkyPass _sky = new();
     readonly List<GpuMesh> _used = new(256);
     readonly List<GpuMesh> _uploaded = new(256);
     readonly Dictionary<MeshRenderer, int> _firstVersion = new();
@@ -76,6 +77,8 @@ sealed class WorldPass : IDisposable
             if (verts - flushedAt > FlushEveryVertices) { GlNative.Flush(); flushedAt = verts; }
         }
         Rlgl.DisableShader();
+        // After the opaque world, so only the pixels left uncovered are shaded as sky.
+        _sky.Draw(light, camPos, far);
         DrawOverlayLines();
         bool anyBlended = false;
         foreach (var g in _used) if (g.BlendedCount > 0) { anyBlended = true; break; }
@@ -300,6 +303,7 @@ sealed class WorldPass : IDisposable
         foreach (var g in _uploaded) g.Unload();
         _uploaded.Clear();
         _particles.Dispose();
+        _sky.Dispose();
         _shader.Dispose();
     }
 }
