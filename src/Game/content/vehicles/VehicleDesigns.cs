@@ -25,8 +25,8 @@ public static class VehicleDesigns
                     HeroHeight = 2.3f, CapsuleHeight = 2.6f, Parts = RobotDesigns.Quadruped(hound, CarStyle.Buggy, 1f) },
             new() { Name = "Bulldog", Palette = bull, Car = CarStyle.Sedan, Walker = WalkerKind.Dog2, RunSpeed = 8f, RotateSpeed = 120f, Stride = 0.55f,
                     HeroHeight = 2.3f, CapsuleHeight = 2.6f, Parts = RobotDesigns.Quadruped(bull, CarStyle.Sedan, 1.25f) },
-            new() { Name = "Striker", Palette = strike, Car = CarStyle.Sports, Walker = WalkerKind.Character, RunSpeed = 11f,
-                    Parts = RobotDesigns.Humanoid(strike, CarStyle.Sports, 0.88f, horn: false) },
+            new() { Name = "Striker", Palette = strike, Car = CarStyle.Racer, Walker = WalkerKind.Character, RunSpeed = 11f, Stride = 0.6f,
+                    HeroHeight = 3.2f, Parts = SprinterDesign.Parts(strike, CarStyle.Racer) },
             new() { Name = "Mako", Palette = mako, Car = CarStyle.Sports, Walker = WalkerKind.Shark,
                     HeroHeight = 1.6f, CapsuleHeight = 1.4f, CapsuleRadius = 0.7f, Parts = SharkModel.Parts(mako, CarStyle.Sports) },
         };
