@@ -1,4 +1,3 @@
-
 namespace Ironshift.Engine.Desktop;
 
 /// <summary>How to open the window: from the command line, else as the last run left it.</summary>

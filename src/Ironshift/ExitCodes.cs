@@ -1,4 +1,3 @@
-
 namespace Ironshift;
 
 /// <summary>What the program's exit status means (the README lists the same).</summary>

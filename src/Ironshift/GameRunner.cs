@@ -20,8 +20,15 @@ public static class GameRunner
 {
     public const string LogFileName = "ironshift.log";
 
+    /// <summary>
+    /// The autopilot's record of the last <c>--autoplay</c> run in this process (null when it never
+    /// started): the run's result, kept after the run's own objects and values are gone.
+    /// </summary>
+    public static AutopilotRecord? LastAutoplay { get; private set; }
+
     public static int Run(Options o)
     {
+        LastAutoplay = null;
         if (o.ContentDir != null)
         {
             // The game's data files from another folder (the repository's, for the path editor to save into).
@@ -246,6 +253,7 @@ public static class GameRunner
     static int ReportAutoplay()
     {
         var pilot = Pilot.Current;
+        LastAutoplay = pilot?.Record;
         if (pilot == null)
         {
             Console.Error.WriteLine("ironshift: --autoplay: the gameplay scene never started");

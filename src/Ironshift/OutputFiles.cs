@@ -1,7 +1,6 @@
 using Ironshift.Engine.Core;
 using Ironshift.Engine.Storage;
 
-
 namespace Ironshift;
 
 /// <summary>

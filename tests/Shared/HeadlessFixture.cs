@@ -5,7 +5,6 @@ using Ironshift.Engine.Input;
 using Ironshift.Engine.Rendering;
 using Ironshift.Engine.Storage;
 
-
 namespace Ironshift.Tests;
 
 /// <summary>

@@ -1,4 +1,3 @@
-
 namespace Ironshift.Engine.Animation;
 
 /// <summary>What a curve gives for times past its last key.</summary>

@@ -1,4 +1,3 @@
-
 namespace Ironshift.Engine.Audio;
 
 /// <summary>Mono sound samples in [-1, 1], made in code. The backend uploads them on first play.</summary>

@@ -1,4 +1,3 @@
-
 namespace Ironshift.Engine.Audio;
 
 /// <summary>The sound output: voices started from clips, with volume, pitch, looping and a global pause.</summary>

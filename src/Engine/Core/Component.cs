@@ -1,4 +1,3 @@
-
 namespace Ironshift.Engine.Core;
 
 /// <summary>

@@ -1,4 +1,3 @@
-
 namespace Ironshift.Engine.Core;
 
 /// <summary>The engine's random source; seeded by the host so a headless run repeats exactly.</summary>

@@ -1,4 +1,3 @@
-
 namespace Ironshift.Engine.Core;
 
 /// <summary>A loaded scene: its name, its build index and its root objects.</summary>

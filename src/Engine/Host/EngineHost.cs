@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Ironshift.Engine.Animation;
 using Ironshift.Engine.Audio;
@@ -20,9 +19,15 @@ public sealed class EngineHost
     const int MaxFixedStepsPerFrame = 5;
     float _fixedAccumulator;
 
-    /// <summary>A host drawing with <paramref name="renderer"/> and reading and playing through the given devices (made the engine's current ones).</summary>
-    public EngineHost(IRenderer renderer, IInputDevice input, IAudioDevice audio)
+    /// <summary>
+    /// A host drawing with <paramref name="renderer"/> and reading and playing through the given
+    /// devices (made the engine's current ones); frame times are measured with
+    /// <paramref name="clock"/> (the system's when none is given).
+    /// </summary>
+    public EngineHost(IRenderer renderer, IInputDevice input, IAudioDevice audio, TimeProvider? clock = null)
     {
+        _clock = clock ?? TimeProvider.System;
+        Stats = new FrameStats(_clock);
         Renderer = renderer;
         Input.Input.Device = input;
         AudioListener.Device = audio;
@@ -31,7 +36,10 @@ public sealed class EngineHost
     /// <summary>What draws the frames.</summary>
     public IRenderer Renderer { get; }
     /// <summary>Time figures of the frames run so far.</summary>
-    public FrameStats Stats { get; } = new();
+    public FrameStats Stats { get; }
+
+    // What the frame figures are measured with: the system's clock, or a test's that moves on command.
+    readonly TimeProvider _clock;
 
     /// <summary>Runs before each frame's engine work with the frame's unscaled time (automation script).</summary>
     public event Action<float>? BeforeFrame;
@@ -43,7 +51,7 @@ public sealed class EngineHost
     /// <summary>Advances the world by one frame of <paramref name="unscaledDt"/> seconds and draws it.</summary>
     public void RunFrame(float unscaledDt, bool render = true)
     {
-        long t0 = Stopwatch.GetTimestamp();
+        long t0 = _clock.GetTimestamp();
         Time.UnscaledDeltaTime = unscaledDt;
         Time.UnscaledTimeAsDouble += unscaledDt;
         Time.DeltaTime = unscaledDt * Time.TimeScale;
@@ -56,7 +64,7 @@ public sealed class EngineHost
         BeforeFrame?.Invoke(unscaledDt);
 
         World.RunStarts();
-        long tPhys0 = Stopwatch.GetTimestamp();
+        long tPhys0 = _clock.GetTimestamp();
         _fixedAccumulator += Time.DeltaTime;
         int steps = 0;
         float frameDt = Time.DeltaTime;
@@ -72,7 +80,7 @@ public sealed class EngineHost
             Time.InFixedStep = false;
         }
         Time.DeltaTime = frameDt;
-        long tPhys1 = Stopwatch.GetTimestamp();
+        long tPhys1 = _clock.GetTimestamp();
 
         UISystem.ProcessInput(Input.Input.Device.ScreenSize);
         World.RunStarts();
@@ -87,21 +95,21 @@ public sealed class EngineHost
         SceneManager.ProcessPendingLoad();
         Input.Input.EndFrame();
         AfterUpdate?.Invoke();
-        long t1 = Stopwatch.GetTimestamp();
+        long t1 = _clock.GetTimestamp();
 
         double renderMs = 0, waitMs = 0;
         if (render)
         {
             UISystem.BuildDrawList();
-            long r0 = Stopwatch.GetTimestamp();
+            long r0 = _clock.GetTimestamp();
             Renderer.Render();
             waitMs = Renderer.LastWaitMs;
-            renderMs = Stopwatch.GetElapsedTime(r0).TotalMilliseconds - waitMs;
+            renderMs = _clock.GetElapsedTime(r0).TotalMilliseconds - waitMs;
             AfterRender?.Invoke();
         }
-        double frameMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds - waitMs;
-        double physMs = Stopwatch.GetElapsedTime(tPhys0, tPhys1).TotalMilliseconds;
-        double updMs = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds - physMs;
+        double frameMs = _clock.GetElapsedTime(t0).TotalMilliseconds - waitMs;
+        double physMs = _clock.GetElapsedTime(tPhys0, tPhys1).TotalMilliseconds;
+        double updMs = _clock.GetElapsedTime(t0, t1).TotalMilliseconds - physMs;
         Stats.Record(frameMs, updMs, physMs, renderMs);
     }
 

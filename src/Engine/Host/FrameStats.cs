@@ -8,9 +8,17 @@ public sealed class FrameStats
     readonly List<double> _frame = new(1 << 16), _update = new(1 << 16), _physics = new(1 << 16), _render = new(1 << 16), _alloc = new(1 << 16);
     long _lastAlloc = GC.GetAllocatedBytesForCurrentThread();
     readonly int[] _gcAtStart = { GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2) };
-    readonly System.Diagnostics.Stopwatch _wall = System.Diagnostics.Stopwatch.StartNew();
+    readonly TimeProvider _clock;
+    long _wallStart;
     int _skip;
     bool _excludeThisFrame;
+
+    /// <summary>Figures measured on <paramref name="clock"/> (the host's).</summary>
+    public FrameStats(TimeProvider clock)
+    {
+        _clock = clock;
+        _wallStart = clock.GetTimestamp();
+    }
 
     /// <summary>A frame whose own work took longer than this counts as a hitch.</summary>
     public const double HitchMs = 33.0;
@@ -31,7 +39,7 @@ public sealed class FrameStats
     void RestartCounters()
     {
         _gcAtStart[0] = GC.CollectionCount(0); _gcAtStart[1] = GC.CollectionCount(1); _gcAtStart[2] = GC.CollectionCount(2);
-        _wall.Restart();
+        _wallStart = _clock.GetTimestamp();
     }
 
     /// <summary>Frames recorded after the warm-up.</summary>
@@ -58,7 +66,7 @@ public sealed class FrameStats
     /// </summary>
     public JsonObject ToJson()
     {
-        double secs = _wall.Elapsed.TotalSeconds;
+        double secs = _clock.GetElapsedTime(_wallStart).TotalSeconds;
         using var proc = System.Diagnostics.Process.GetCurrentProcess();
         return new JsonObject
         {

@@ -1,4 +1,3 @@
-
 namespace Ironshift.Engine.Input;
 
 /// <summary>Keyboard keys the game reads. Names are what the automation script uses ("E", "Space", "Alpha9").</summary>

@@ -1,4 +1,3 @@
-
 namespace Ironshift.Engine.Input;
 
 /// <summary>The buttons of a gamepad in the common layout (face buttons named as on an Xbox pad).</summary>

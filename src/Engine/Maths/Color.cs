@@ -1,4 +1,3 @@
-
 namespace Ironshift.Engine.Maths;
 
 /// <summary>An 8-bit RGBA colour.</summary>

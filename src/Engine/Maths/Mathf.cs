@@ -1,4 +1,3 @@
-
 namespace Ironshift.Engine.Maths;
 
 /// <summary>Float helpers used across the game: clamping, interpolation, angles in degrees.</summary>

@@ -1,4 +1,3 @@
-
 namespace Ironshift.Engine.Physics;
 
 /// <summary>Which sides of a <see cref="CharacterMover"/> touched something during its last move.</summary>

@@ -1,4 +1,3 @@
-
 namespace Ironshift.Engine.Physics;
 
 /// <summary>How a force passed to <see cref="Rigidbody.AddForce(System.Numerics.Vector3, ForceMode)"/> is turned into motion.</summary>

@@ -1,4 +1,3 @@
-
 namespace Ironshift.Engine.Rendering;
 
 /// <summary>How a texture's pixels are laid out in memory.</summary>

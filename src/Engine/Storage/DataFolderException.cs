@@ -1,4 +1,3 @@
-
 namespace Ironshift.Engine.Storage;
 
 /// <summary>A data folder that cannot be used at all; the message names the folder and why.</summary>

@@ -1,4 +1,3 @@
-
 namespace Ironshift.Engine.Storage;
 
 /// <summary>Another running program holds the data folder's lock.</summary>

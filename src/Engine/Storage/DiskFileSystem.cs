@@ -1,4 +1,3 @@
-
 namespace Ironshift.Engine.Storage;
 
 /// <summary>The real file system.</summary>

@@ -1,4 +1,3 @@
-
 namespace Ironshift.Engine.Storage;
 
 /// <summary>Short, plain reasons for file errors, for messages a player reads.</summary>

@@ -1,4 +1,3 @@
-
 namespace Ironshift.Engine.Storage;
 
 /// <summary>A save of the key-value store that did not reach the disk: where, why (in a few words) and the error.</summary>

@@ -1,4 +1,3 @@
-
 namespace Ironshift.Engine.Timing;
 
 /// <summary>
@@ -52,5 +51,6 @@ public static class Time
         _timeScale = 1f;
         FixedDeltaTime = 0.02f;
         InFixedStep = false;
+        TargetFrameRate = 60;
     }
 }

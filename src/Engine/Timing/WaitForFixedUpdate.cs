@@ -1,4 +1,3 @@
-
 namespace Ironshift.Engine.Timing;
 
 /// <summary>Resume after the next physics step.</summary>

@@ -1,4 +1,3 @@
-
 namespace Ironshift.Engine.Timing;
 
 /// <summary>Wait a number of seconds of game time (stands still while the time scale is 0).</summary>

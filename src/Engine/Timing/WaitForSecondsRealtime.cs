@@ -1,4 +1,3 @@
-
 namespace Ironshift.Engine.Timing;
 
 /// <summary>Wait a number of seconds of unscaled time.</summary>

@@ -1,4 +1,3 @@
-
 namespace Ironshift.Engine.Timing;
 
 /// <summary>Resume once the condition holds (checked every frame).</summary>

@@ -1,4 +1,3 @@
-
 namespace Ironshift.Engine.UI;
 
 /// <summary>What a click by object name did.</summary>

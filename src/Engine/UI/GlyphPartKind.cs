@@ -1,4 +1,3 @@
-
 namespace Ironshift.Engine.UI;
 
 /// <summary>What a <see cref="GlyphPart"/> is.</summary>

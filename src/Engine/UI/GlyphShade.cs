@@ -1,4 +1,3 @@
-
 namespace Ironshift.Engine.UI;
 
 /// <summary>The colour a part of a <see cref="GlyphShape"/> is drawn in.</summary>

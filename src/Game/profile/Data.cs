@@ -1,4 +1,3 @@
-
 namespace Ironshift.Game.Profile;
 
 /// <summary>

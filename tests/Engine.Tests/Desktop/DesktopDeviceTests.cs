@@ -26,12 +26,33 @@ public sealed class DesktopDeviceTests
         Assert.Equal(Raylib_cs.KeyboardKey.Z, RaylibInput.Map(Key.Z));
     }
 
-    /// <summary>Runs with or without a sound card: without one the device must behave like the silent one.</summary>
+    /// <summary>
+    /// The voices' rules on the silent device a machine without a sound card gets: its clip time
+    /// is the time its updates are given, so no wall time passes.
+    /// </summary>
     [Fact]
-    public void Audio_OneClipPlaysTwiceAtOnce_StopsAndLoops()
+    public void Audio_on_the_silent_device_plays_a_clip_twice_at_once_stops_and_loops()
+    {
+        Log.ToStderr = false;
+        var audio = new NullAudioDevice();
+        PlayTwiceStopAndLoop(audio, seconds => { for (float t = 0; t < seconds; t += 0.05f) audio.Update(0.05f); });
+    }
+
+    /// <summary>The same on the real device, which plays in real time (with or without a sound card).</summary>
+    [WindowFact]
+    public void Audio_on_the_sound_card_plays_a_clip_twice_at_once_stops_and_loops()
     {
         Log.ToStderr = false;
         using var audio = new RaylibAudio();
+        PlayTwiceStopAndLoop(audio, seconds =>
+        {
+            var end = DateTime.UtcNow.AddSeconds(seconds);
+            while (DateTime.UtcNow < end) { audio.Update(0.05f); Thread.Sleep(50); }
+        });
+    }
+
+    static void PlayTwiceStopAndLoop(IAudioDevice audio, Action<float> wait)
+    {
         var samples = new float[22050 / 4];
         for (int i = 0; i < samples.Length; i++) samples[i] = MathF.Sin(i * 0.1f) * 0.2f;
         var clip = new AudioClip("beep", samples);
@@ -48,13 +69,11 @@ public sealed class DesktopDeviceTests
         Assert.True(audio.IsPlaying(b));
 
         audio.SetPaused(b, true);
-        var end = DateTime.UtcNow.AddSeconds(0.6);
-        while (DateTime.UtcNow < end) { audio.Update(0.05f); Thread.Sleep(50); }
+        wait(0.6f);
         Assert.True(audio.IsPlaying(b), "a paused voice is still there");
         Assert.True(audio.IsPlaying(looped), "a looping voice restarts when its clip ends");
         audio.SetPaused(b, false);
-        end = DateTime.UtcNow.AddSeconds(0.6);
-        while (DateTime.UtcNow < end) { audio.Update(0.05f); Thread.Sleep(50); }
+        wait(0.6f);
         Assert.False(audio.IsPlaying(b), "a one-shot voice ends with its clip");
         Assert.True(audio.IsPlaying(looped));
     }

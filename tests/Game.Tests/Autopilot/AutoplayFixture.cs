@@ -25,8 +25,8 @@ public abstract class AutoplayFixture : GameFixture
         var args = new List<string> { "--headless", "--autoplay", "--level", $"{level}", "--vehicle", $"{vehicle}", "--seed", $"{seed}", "--data-dir", dir };
         args.AddRange(more);
         int rc = GameRunner.Run(Options.Parse(args.ToArray()));
-        var pilot = Pilot.Current ?? throw new Xunit.Sdk.XunitException($"level {level}: no autopilot ran");
-        return (pilot.Record, rc);
+        var record = GameRunner.LastAutoplay ?? throw new Xunit.Sdk.XunitException($"level {level}: no autopilot ran");
+        return (record, rc);
     }
 
     /// <summary>Plays a level with each seed until one run wins; every run made is returned, the winning one last.</summary>

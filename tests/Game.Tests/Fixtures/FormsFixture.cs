@@ -2,7 +2,6 @@ using Ironshift.Engine.Core;
 using Ironshift.Engine.Input;
 using Ironshift.Engine.UI;
 
-
 namespace Ironshift.Game.Tests.Fixtures;
 
 /// <summary>The real gameplay scene with the player in control of the chosen vehicle's walking form.</summary>

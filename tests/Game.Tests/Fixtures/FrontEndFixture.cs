@@ -2,7 +2,6 @@ using Ironshift.Engine.Core;
 using Ironshift.Engine.Storage;
 using Ironshift.Engine.UI;
 
-
 namespace Ironshift.Game.Tests.Fixtures;
 
 /// <summary>The game fixture online, with helpers to run the front end and its videos.</summary>

@@ -2,7 +2,6 @@ using Ironshift.Engine.Audio;
 using Ironshift.Engine.Core;
 using Ironshift.Engine.UI;
 
-
 namespace Ironshift.Game.Tests.Fixtures;
 
 /// <summary>The smallest gameplay scene the level controller runs in: panels, cameras, one vehicle, some enemies.</summary>

@@ -1,4 +1,3 @@
-
 namespace Ironshift.Game.Platform.Weapons;
 
 /// <summary>
