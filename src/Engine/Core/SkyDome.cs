@@ -12,14 +12,14 @@ public sealed class SkyDome
 {
     Color _zenith = new(64, 124, 206), _horizon = new(170, 200, 232), _sun = new(255, 250, 228), _cloud = new(250, 251, 253), _skyline = new(138, 162, 196);
     float _sunSize = 2.2f, _skylineHeight = 4f;
-    int _clouds = 26, _seed = 7;
+    int _clouds = 20, _seed = 7;
 
     /// <summary>Bumped by every change, so a backend knows to rebuild.</summary>
     public int Version { get; private set; }
 
     /// <summary>The colour straight up.</summary>
     public Color Zenith { get => _zenith; set { _zenith = value; Version++; } }
-    /// <summary>The colour at the horizon and below it; match it to the fog so the far city melts into the sky.</summary>
+    /// <summary>The colour at the horizon; match it to the fog, and the scene's plain sky colour (the background below the horizon) to it, so the far city melts into the sky.</summary>
     public Color Horizon { get => _horizon; set { _horizon = value; Version++; } }
     /// <summary>The sun's disc (its glow fades from this into the sky).</summary>
     public Color Sun { get => _sun; set { _sun = value; Version++; } }

@@ -5,14 +5,17 @@ using Ironshift.Engine.Maths;
 namespace Ironshift.Engine.Rendering;
 
 /// <summary>
-/// The meshes of a <see cref="SkyDome"/>, on a sphere of radius 1 round the origin, in flat
+/// The meshes of a <see cref="SkyDome"/>, on a sphere of radius 1 round the origin (the upper
+/// half: the backend clears to the horizon colour, which serves below), in flat
 /// vertex colours (the backend draws them unlit and without fog, scaled to just inside the far
 /// plane and centred on the camera): the gradient dome, the sun's disc and glow, the clouds and
 /// the silhouettes of the horizon.
 /// </summary>
 public static class SkyMeshes
 {
-    static readonly float[] Rings = { -90f, -10f, 0f, 2f, 5f, 10f, 18f, 28f, 40f, 55f, 70f, 90f };
+    // From the horizon up only: below it the cleared background is already the horizon's colour,
+    // and every pixel not drawn is one the software rasteriser does not pay for.
+    static readonly float[] Rings = { 0f, 2f, 5f, 10f, 18f, 28f, 40f, 55f, 70f, 90f };
     const int Segments = 24;
 
     static Vector3 Dir(float azimuth, float elevation)
@@ -72,7 +75,7 @@ public static class SkyMeshes
     public static Mesh Clouds(SkyDome sky)
     {
         var rng = new Random(sky.Seed);
-        var puff = new MeshBuilder().Sphere(Vector3.Zero, 1f, 4, Color.White).Build("sky-puff");
+        var puff = new MeshBuilder().Sphere(Vector3.Zero, 1f, 3, Color.White).Build("sky-puff");
         var b = new MeshBuilder();
         for (int c = 0; c < sky.Clouds; c++)
         {
@@ -83,7 +86,7 @@ public static class SkyMeshes
             var under = Color.Lerp(sky.Horizon, sky.Cloud.Scaled(0.84f), haze);
             float size = 0.05f + (float)rng.NextDouble() * 0.06f;
             var face = Rot.LookRotation(-Dir(az, el));
-            int puffs = 3 + rng.Next(4);
+            int puffs = 2 + rng.Next(3);
             for (int k = 0; k < puffs; k++)
             {
                 float dx = ((float)rng.NextDouble() - 0.5f) * size * 2.6f;
@@ -92,9 +95,11 @@ public static class SkyMeshes
                 var at = Dir(az, el) * 0.97f + Vector3.Transform(new Vector3(dx, dy, 0f), face);
                 var m = Matrix4x4.CreateScale(s, s * 0.42f, s * 0.3f) * Matrix4x4.CreateFromQuaternion(face) * Matrix4x4.CreateTranslation(at);
                 b.Append(puff, m, top);
-                var low = Matrix4x4.CreateScale(s * 1.1f, s * 0.22f, s * 0.25f) * Matrix4x4.CreateFromQuaternion(face) * Matrix4x4.CreateTranslation(at - Vector3.Transform(new Vector3(0, s * 0.22f, 0), face));
-                b.Append(puff, low, under);
             }
+            // One flat, shadowed underside for the whole cloud.
+            var centre = Dir(az, el) * 0.972f - Vector3.Transform(new Vector3(0, size * 0.2f, 0), face);
+            var low = Matrix4x4.CreateScale(size * 2f, size * 0.2f, size * 0.25f) * Matrix4x4.CreateFromQuaternion(face) * Matrix4x4.CreateTranslation(centre);
+            b.Append(puff, low, under);
         }
         return b.Build("sky-clouds");
     }
@@ -118,8 +123,12 @@ public static class SkyMeshes
                 float mid = az + w * 0.5f;
                 var d = Dir(mid, 0f);
                 float width = MathF.Tan(w * MathF.PI / 180f) * dist, height = MathF.Tan(h * MathF.PI / 180f) * dist, below = 0.06f * dist;
-                var rot = Rot.LookRotation(d);
-                b.Box(d * dist + new Vector3(0, (height - below) * 0.5f, 0), new Vector3(width, height + below, 0.002f), rot, col);
+                // Only ever seen from the middle: one face toward it is the whole silhouette.
+                var side = Vector3.Cross(Vector3.UnitY, d) * (width * 0.5f);
+                var foot = d * dist - new Vector3(0, below, 0);
+                var up = new Vector3(0, height + below, 0);
+                b.Triangle(foot - side, foot + side, foot + side + up, col);
+                b.Triangle(foot - side, foot + side + up, foot - side + up, col);
                 az += w;
             }
         }

@@ -14,8 +14,8 @@ public sealed partial class CrowdManager : Behaviour
 {
     public static CrowdManager? Instance { get; private set; }
 
-    /// <summary>Within this distance of the camera the walk cycle plays; beyond it people glide.</summary>
-    public float AnimateWithin = 70f;
+    /// <summary>Within this distance of the camera people are drawn part by part and walk; beyond it each is one still figure.</summary>
+    public float AnimateWithin = 50f;
     /// <summary>Beyond this people are not drawn (a few pixels in the haze).</summary>
     public float HideBeyond = 190f;
     /// <summary>Something of the player's coming faster than this sends people diving aside.</summary>
@@ -38,11 +38,12 @@ public sealed partial class CrowdManager : Behaviour
     Transform[] _root = new Transform[64];
     Animator?[] _anim = new Animator?[64];
     MeshRenderer[] _parts = new MeshRenderer[64 * PartsEach];
+    MeshRenderer?[] _figure = new MeshRenderer?[64];
     int[] _way = new int[64], _next = new int[64], _dir = new int[64];
     float[] _speed = new float[64], _timer = new float[64];
     Vector3[] _pos = new Vector3[64], _home = new Vector3[64], _heading = new Vector3[64], _fleeFrom = new Vector3[64];
     PedestrianState[] _state = new PedestrianState[64];
-    bool[] _shown = new bool[64], _animated = new bool[64];
+    Look[] _look = new Look[64];
     int _count;
 
     readonly List<GameObject> _found = new(8);
@@ -83,7 +84,8 @@ public sealed partial class CrowdManager : Behaviour
     }
 
     /// <summary>A person standing at point <paramref name="start"/> of walkway <paramref name="way"/>, with the renderers of its parts (<see cref="PartsEach"/> of them).</summary>
-    public void Add(Transform root, Animator? anim, MeshRenderer[] parts, int way, int start, bool reverse, float speed)
+    /// <remarks>The <paramref name="figure"/>, the whole person in one mesh, stands in for the parts far away.</remarks>
+    public void Add(Transform root, Animator? anim, MeshRenderer[] parts, MeshRenderer? figure, int way, int start, bool reverse, float speed)
     {
         if (_count == _root.Length) Grow();
         int i = _count++;
@@ -91,13 +93,14 @@ public sealed partial class CrowdManager : Behaviour
         _root[i] = root;
         _anim[i] = anim;
         for (int k = 0; k < PartsEach; k++) _parts[i * PartsEach + k] = parts[k];
+        _figure[i] = figure;
         _way[i] = way;
         _dir[i] = reverse ? -1 : 1;
         _next[i] = Wrap(start + _dir[i], w.Points.Length);
         _speed[i] = speed;
         _pos[i] = w.Points[start];
-        _shown[i] = true;
-        _animated[i] = anim != null;
+        _look[i] = Look.Near;
+        if (figure != null) figure.Enabled = false;
         Face(i, w.Points[_next[i]] - _pos[i]);
         root.Position = _pos[i];
         Enter(i, PedestrianState.Walk);
@@ -119,8 +122,8 @@ public sealed partial class CrowdManager : Behaviour
         Array.Resize(ref _heading, n);
         Array.Resize(ref _fleeFrom, n);
         Array.Resize(ref _state, n);
-        Array.Resize(ref _shown, n);
-        Array.Resize(ref _animated, n);
+        Array.Resize(ref _figure, n);
+        Array.Resize(ref _look, n);
     }
 
     static int Wrap(int k, int n) => ((k % n) + n) % n;
@@ -154,28 +157,27 @@ public sealed partial class CrowdManager : Behaviour
         }
     }
 
+    /// <summary>How a person is drawn: in parts and walking, as one still figure, or not at all.</summary>
+    enum Look : byte { Near, Far, Hidden }
+
     protected override void LateUpdate()
     {
         var cam = Camera.Main;
         var eye = cam != null ? cam.Transform.Position : Vector3.Zero;
         float hide = MathF.Min(HideBeyond, Quality.DrawDistance);
-        float hide2 = hide * hide, anim2 = AnimateWithin * AnimateWithin;
+        float hide2 = hide * hide, near2 = AnimateWithin * AnimateWithin;
         for (int i = 0; i < _count; i++)
         {
             float d2 = cam != null ? Vector3.DistanceSquared(eye, _pos[i]) : 0f;
-            bool show = d2 < hide2;
-            if (show != _shown[i])
-            {
-                _shown[i] = show;
-                for (int k = 0; k < PartsEach; k++) _parts[i * PartsEach + k].Enabled = show;
-            }
-            var anim = _anim[i];
-            bool animate = show && d2 < anim2 && anim != null;
-            if (animate != _animated[i] && anim != null)
-            {
-                _animated[i] = animate;
-                anim.Enabled = animate;
-            }
+            // Someone on the ground keeps their pose however far off: a standing figure would lie.
+            bool posed = _state[i] is PedestrianState.Dive or PedestrianState.Down or PedestrianState.GetUp;
+            var look = d2 >= hide2 ? Look.Hidden : d2 < near2 || posed || _figure[i] == null ? Look.Near : Look.Far;
+            if (look == _look[i]) continue;
+            _look[i] = look;
+            bool parts = look == Look.Near;
+            for (int k = 0; k < PartsEach; k++) _parts[i * PartsEach + k].Enabled = parts;
+            if (_figure[i] is { } f) f.Enabled = look == Look.Far;
+            if (_anim[i] is { } a) a.Enabled = parts;
         }
     }
 }

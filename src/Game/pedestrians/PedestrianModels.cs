@@ -13,6 +13,9 @@ public static class PedestrianModels
     static readonly Color Hair = new(70, 52, 40);
     static readonly Color Hand = new(236, 216, 196);
     static readonly Mesh?[,] Cache = new Mesh?[PedestrianBuild.All.Length, 4];
+    static readonly Mesh?[] Figures = new Mesh?[PedestrianBuild.All.Length];
+    static readonly Color FarLegs = new(96, 96, 108);
+    static readonly Color FarSkin = new(240, 214, 190);
 
     public enum Part { Torso, Head, Arm, Leg }
 
@@ -33,6 +36,23 @@ public static class PedestrianModels
     /// <summary>Shirt, trousers and skin of look <paramref name="look"/> (0 to <see cref="PedestrianCatalog.Looks"/> - 1).</summary>
     public static (Color shirt, Color trousers, Color skin) Look(int look) =>
         (Shirts[look % Shirts.Length], Trousers[(look * 3 + 1) % Trousers.Length], Skins[(look * 7 + 2) % Skins.Length]);
+
+    /// <summary>
+    /// The whole standing figure of a build in one small mesh, for people too far off for their
+    /// walk to show: one renderer instead of six. Tinted with the shirt; legs and face keep a
+    /// colour of their own under it.
+    /// </summary>
+    public static Mesh Figure(int build)
+    {
+        if (Figures[build] is { } f) return f;
+        var b = PedestrianBuild.All[build];
+        // Three boxes: at this distance a person is a handful of pixels.
+        var mb = new MeshBuilder();
+        mb.Box(new Vector3(0, b.Hip * 0.5f, 0), new Vector3(b.LegSpread * 2f + 0.16f, b.Hip, 0.18f), FarLegs);
+        mb.Box(new Vector3(0, b.Hip + b.TorsoLength * 0.5f, 0), new Vector3(b.ShoulderWidth + 0.2f, b.TorsoLength, b.Depth), Color.White);
+        mb.Box(new Vector3(0, b.Neck + 0.06f + b.Head * 0.5f, 0), new Vector3(b.Head * 0.85f, b.Head * 1.1f, b.Head * 0.95f), FarSkin);
+        return Figures[build] = mb.Build($"person-{b.Name}-figure".ToLowerInvariant());
+    }
 
     public static Mesh Mesh(int build, Part part)
     {

@@ -56,9 +56,13 @@ public static class PedestrianBuilder
             r.CastShadows = k == 0;
             parts[k] = r;
         }
+        var figure = go.AddComponent<MeshRenderer>();
+        figure.Mesh = PedestrianModels.Figure(who.Build);
+        figure.Tint = shirt;
+        figure.Enabled = false;
         var anim = go.AddComponent<Animator>();
         foreach (var clip in PedestrianClips.For(who.Build)) anim.AddClip(clip);
-        crowd.Add(go.Transform, anim, parts, way, who.StartNode, who.Reverse, who.Speed);
+        crowd.Add(go.Transform, anim, parts, figure, way, who.StartNode, who.Reverse, who.Speed);
         return go;
     }
 }

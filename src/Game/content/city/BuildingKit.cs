@@ -283,15 +283,12 @@ public static class BuildingKit
             var board = SignPaint[g.Looks.Next(SignPaint.Length)];
             float s0 = a + len * LooksRange(g, 0.1f, 0.25f), s1 = a + len * LooksRange(g, 0.75f, 0.9f);
             Panel(g, o, u, n, s0, s1, fh - 0.05f, fh + 0.75f, 0.12f, board);
+            // The lettering: one strip the renderer paints in letter-wide dashes (four vertices, not forty).
             var letters = board.R + board.G + board.B > 500 ? new Color(40, 40, 48) : SignLetters;
-            int count = Math.Max(2, (int)((s1 - s0) / 0.7f));
-            float step = (s1 - s0 - 0.4f) / count;
-            for (int k = 0; k < count; k++)
-            {
-                if (g.Looks.Next(6) == 0) continue;
-                float l0 = s0 + 0.2f + k * step + step * 0.15f;
-                Panel(g, o, u, n, l0, l0 + step * 0.62f, fh + 0.12f, fh + 0.58f, 0.14f, letters);
-            }
+            float l0 = s0 + 0.25f, l1 = s1 - 0.25f;
+            var b = o + n * 0.14f;
+            g.M.PatternQuad(b + u * l0 + new Vector3(0, fh + 0.14f, 0), b + u * l1 + new Vector3(0, fh + 0.14f, 0), b + u * l1 + new Vector3(0, fh + 0.56f, 0), b + u * l0 + new Vector3(0, fh + 0.56f, 0),
+                n, board, CityPatterns.Dashes, letters, 0f, MathF.Round((l1 - l0) / 0.5f));
             a += len;
         }
         g.M.Mode = prev;
