@@ -19,16 +19,39 @@ sealed class SkyPass : IDisposable
     int _builtVersion = -1;
     Vector3 _builtSun;
     Material _material;
+    Shader _shader;
     bool _hasMaterial;
+
+    // Colour straight from the vertices: no texture to sample, no light, no fog. Every sky pixel
+    // runs this on the software rasteriser, so it does as little as a shader can.
+    const string Vs = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string Fs = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
 
     public void Draw(SceneLighting light, Vector3 camPos, float far)
     {
         var sky = light.Dome;
-        if (sky == null) return;
+        if (sky == null || !Quality.PaintedSky) return;
         var toSun = -light.SunDirection;
         if (!ReferenceEquals(sky, _builtFor) || sky.Version != _builtVersion) Rebuild(sky, toSun);
         else if (Vector3.DistanceSquared(toSun, _builtSun) > 1e-6f) { Replace(ref _sun, SkyMeshes.Sun(sky, toSun)); _builtSun = toSun; }
-        if (!_hasMaterial) { _material = Raylib.LoadMaterialDefault(); _hasMaterial = true; }
+        if (!_hasMaterial) LoadMaterial();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -50,6 +73,16 @@ sealed class SkyPass : IDisposable
             Raylib.DrawMesh(_skyline.Mesh, _material, RlMatrix.From(Matrix4x4.CreateScale(r) * Matrix4x4.CreateTranslation(camPos.X, 0f, camPos.Z)));
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    void LoadMaterial()
+    {
+        _hasMaterial = true;
+        _material = Raylib.LoadMaterialDefault();
+        var shader = Raylib.LoadShaderFromMemory(Vs, Fs);
+        // Without its own shader the sky still draws, through raylib's default one.
+        if (Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault()) { _shader = shader; _material.Shader = shader; }
+        else Log.Warning("the sky's shader did not compile; drawing it with the default shader");
     }
 
     void Rebuild(SkyDome sky, Vector3 toSun)
@@ -77,5 +110,8 @@ sealed class SkyPass : IDisposable
         _skyline?.Unload();
         _dome = _sun = _clouds = _skyline = null;
         _builtFor = null;
+        if (_shader.Id != 0) Raylib.UnloadShader(_shader);
+        _shader = default;
+        _hasMaterial = false;
     }
 }

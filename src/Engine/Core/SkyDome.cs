@@ -12,7 +12,7 @@ public sealed class SkyDome
 {
     Color _zenith = new(64, 124, 206), _horizon = new(170, 200, 232), _sun = new(255, 250, 228), _cloud = new(250, 251, 253), _skyline = new(138, 162, 196);
     float _sunSize = 2.2f, _skylineHeight = 4f;
-    int _clouds = 20, _seed = 7;
+    int _clouds = 16, _seed = 7;
 
     /// <summary>Bumped by every change, so a backend knows to rebuild.</summary>
     public int Version { get; private set; }

@@ -15,8 +15,8 @@ public static class SkyMeshes
 {
     // From the horizon up only: below it the cleared background is already the horizon's colour,
     // and every pixel not drawn is one the software rasteriser does not pay for.
-    static readonly float[] Rings = { 0f, 2f, 5f, 10f, 18f, 28f, 40f, 55f, 70f, 90f };
-    const int Segments = 24;
+    static readonly float[] Rings = { 0f, 3f, 8f, 16f, 28f, 45f, 65f, 90f };
+    const int Segments = 16;
 
     static Vector3 Dir(float azimuth, float elevation)
     {
@@ -114,6 +114,8 @@ public static class SkyMeshes
             float dist = row == 0 ? 0.985f : 0.98f;
             var col = row == 0 ? Color.Lerp(sky.Horizon, sky.Skyline, 0.55f) : sky.Skyline;
             float tall = sky.SkylineHeight * (row == 0 ? 1f : 0.6f);
+            // The near row is sparser: gaps show the paler row behind.
+            float gap = row == 0 ? 0f : 2.5f;
             if (tall <= 0f) continue;
             for (float az = 0f; az < 360f;)
             {
@@ -129,7 +131,7 @@ public static class SkyMeshes
                 var up = new Vector3(0, height + below, 0);
                 b.Triangle(foot - side, foot + side, foot + side + up, col);
                 b.Triangle(foot - side, foot + side + up, foot - side + up, col);
-                az += w;
+                az += w + gap * (float)rng.NextDouble();
             }
         }
         return b.Build("sky-skyline");
