@@ -1,4 +1,5 @@
 using Ironshift.Engine.Audio;
+using Ironshift.Engine.Host;
 using Ironshift.Engine.Input;
 using Ironshift.Engine.Rendering;
 using Raylib_cs;
@@ -80,6 +81,27 @@ public sealed partial class DesktopBackend : IDisposable
             throw;
         }
     }
+
+    /// <summary>
+    /// Draws the floor frames (see <see cref="GlFloor"/>) in this window instead of the game, as
+    /// fast as they go, and returns their figures; the warm-up frames are left out.
+    /// </summary>
+    public FrameStats MeasureFloor(int warmupFrames, int frames)
+    {
+        var stats = new FrameStats(TimeProvider.System);
+        GlFloor.Run(stats, warmupFrames, frames);
+        return stats;
+    }
+
+    /// <summary>The drawn size, the monitor's size and the software rasteriser's thread setting ("" when none was set).</summary>
+    public (int Width, int Height, int MonitorWidth, int MonitorHeight, string RasterThreads) Display()
+    {
+        int m = Raylib.GetCurrentMonitor();
+        return (Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m), GlNative.RasterThreads);
+    }
+
+    /// <summary>Medians over the last frames (up to 600) of the 3D pass, the UI and presenting (the swap, where software GL finishes the pixels), in ms.</summary>
+    public (double World, double Ui, double Present) RenderMedians() => _renderer.ProfileMedians();
 
     /// <summary>Closes the audio device and the window; another backend may be created after.</summary>
     public void Dispose()

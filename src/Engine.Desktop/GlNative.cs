@@ -20,17 +20,26 @@ static class GlNative
     static extern int SetEnv(string name, string value, int overwrite);
 
     /// <summary>
-    /// Caps Mesa's software rasteriser at eight threads unless the user chose a number: measured
-    /// here, more threads than that only fight the main thread (which shades the vertices) for
-    /// cores. Must run before the window opens; real GPUs ignore it.
+    /// Gives Mesa's software rasteriser one thread per core but one, unless the user chose a
+    /// number: measured on 15 and 8 cores, the frame was fastest with the main thread (which
+    /// shades the vertices and bins the triangles) keeping a core to itself and the raster
+    /// threads taking the rest. Must run before the window opens; real GPUs ignore it.
     /// </summary>
     public static void TuneSoftwareRasteriser()
     {
-        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("LP_NUM_THREADS") != null) return;
-        try { _ = SetEnv("LP_NUM_THREADS", Math.Clamp(Environment.ProcessorCount, 1, 8).ToString(System.Globalization.CultureInfo.InvariantCulture), 0); }
+        RasterThreads = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "";
+        if (!OperatingSystem.IsLinux() || RasterThreads.Length > 0) return;
+        string n = RasterThreadsFor(Environment.ProcessorCount).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        try { if (SetEnv("LP_NUM_THREADS", n, 0) == 0) RasterThreads = n; }
         catch (DllNotFoundException) { }
         catch (EntryPointNotFoundException) { }
     }
+
+    /// <summary>The raster threads for a machine of <paramref name="cores"/> cores (as the process may use them).</summary>
+    public static int RasterThreadsFor(int cores) => Math.Max(1, cores - 1);
+
+    /// <summary>The raster thread count given to Mesa (the user's LP_NUM_THREADS or ours), "" when none was set.</summary>
+    public static string RasterThreads { get; private set; } = "";
 
     /// <summary>glFlush on the current context; does nothing where the GL library cannot be found.</summary>
     public static void Flush()

@@ -22,6 +22,11 @@ sealed class GpuMesh
     public int BlendedCount;
     /// <summary>The frame these lists were last started in.</summary>
     public int Frame = -1;
+    /// <summary>
+    /// Some vertex is see-through (alpha below 255 without a painted pattern, whose alpha is a
+    /// code): its draws must blend even in the opaque pass, like water over the harbour floor.
+    /// </summary>
+    public bool SeeThroughVertices;
     /// <summary>Nearest view depth of this frame's instances; opaque draws go near to far.</summary>
     public float SortKey;
 
@@ -47,7 +52,10 @@ sealed class GpuMesh
         m.Colors.AsSpan().CopyTo(col);
         m.Indices.AsSpan(0, m.TriangleCount * 3).CopyTo(idx);
         Raylib_cs.Raylib.UploadMesh(ref rm, false);
-        return new GpuMesh(rm, m);
+        bool seeThrough = false;
+        for (int i = 0; i < m.Colors.Length && !seeThrough; i++)
+            seeThrough = m.Colors[i].A < 255 && m.Normals[i].LengthSquared() <= 1.5f * 1.5f;
+        return new GpuMesh(rm, m) { SeeThroughVertices = seeThrough };
     }
 
     public void AddOpaque(in Matrix4x4 instance)

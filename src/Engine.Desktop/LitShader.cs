@@ -96,6 +96,7 @@ sealed class LitShader : IDisposable
         flat in vec2 fragColumns;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        uniform float overdraw;
         out vec4 finalColor;
         float band(float x, float a, float b) { return step(a, x) * step(x, b); }
         void main()
@@ -112,11 +113,11 @@ sealed class LitShader : IDisposable
                 rgb = mix(rgb, fragAlt.rgb, m);
             }
             float fog = clamp((fragDepth - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(rgb, fogColor, fog), fragColor.a);
+            finalColor = overdraw > 0.0 ? vec4(vec3(overdraw), 1.0) : vec4(mix(rgb, fogColor, fog), fragColor.a);
         }
         """;
 
-    readonly int _toSun, _sunColor, _ambient, _fogColor, _fogRange, _palette, _patternRows, _patternColumns;
+    readonly int _overdraw, _toSun, _sunColor, _ambient, _fogColor, _fogRange, _palette, _patternRows, _patternColumns;
     readonly Vector3[] _paletteValues = new Vector3[SurfacePattern.PaletteSize];
     readonly Vector4[] _rowValues = new Vector4[SurfacePattern.MaxPatterns + 1];
     readonly Vector4[] _columnValues = new Vector4[SurfacePattern.MaxPatterns + 1];
@@ -135,6 +136,7 @@ sealed class LitShader : IDisposable
             throw new InvalidOperationException("the lit shader did not compile (needs OpenGL 3.3)");
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         _toSun = Raylib.GetShaderLocation(shader, "toSun");
+        _overdraw = Raylib.GetShaderLocation(shader, "overdraw");
         _sunColor = Raylib.GetShaderLocation(shader, "sunColor");
         _ambient = Raylib.GetShaderLocation(shader, "ambient");
         _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
@@ -165,6 +167,7 @@ sealed class LitShader : IDisposable
         float start = MathF.Min(l.FogStart, end * 0.9f);
         Raylib.SetShaderValue(Shader, _fogRange, new Vector2(start, end), ShaderUniformDataType.Vec2);
         if (_paletteVersion != SurfacePattern.Version) UploadPatterns();
+        if (_overdraw >= 0) Raylib.SetShaderValue(Shader, _overdraw, RenderDebug.Overdraw ? RenderDebug.OverdrawStep / 255f : 0f, ShaderUniformDataType.Float);
     }
 
     /// <summary>The palette and the pattern table, after the game changed either.</summary>

@@ -20,6 +20,11 @@ sealed class RaylibRenderer : IRenderer, IDisposable
     readonly Stopwatch _pace = Stopwatch.StartNew();
     double _lastWait;
     double _nextFrameAt;
+    double _lastRenderAt = -1;
+    readonly RenderScaleGovernor _governor = new();
+    int _scaleSetting = 100;
+    // The 3D view when it is drawn below the window's resolution; none at 100 %.
+    RenderTexture2D _view;
 
     // Raylib's default batch streams every flush through one vertex buffer; on software GL
     // refilling a buffer the rasteriser still reads waits for it. A ring of buffers lets the
@@ -46,14 +51,23 @@ sealed class RaylibRenderer : IRenderer, IDisposable
     public double LastUiMs { get; private set; }
     public double LastPresentMs { get; private set; }
 
+    /// <summary>The share of the window's resolution the 3D view is drawn at now (1 = full).</summary>
+    public float ViewScale => _scaleSetting == Quality.AutomaticRenderScale ? _governor.Scale : _scaleSetting / 100f;
+
     public void Render()
     {
+        FollowScaleSetting();
         Raylib.BeginDrawing();
         DrawContent();
         long t = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         LastPresentMs = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
         _lastWait = Pace();
+        // From the start of one frame's drawing to the next, less the wait: the game's own work a frame.
+        double now = _pace.Elapsed.TotalMilliseconds;
+        if (_lastRenderAt >= 0 && _scaleSetting == Quality.AutomaticRenderScale && _governor.Add(now - _lastRenderAt - _lastWait))
+            Log.Debug($"render scale: {_governor.Scale * 100:0} %");
+        _lastRenderAt = now;
         int slot = _profiled++ % ProfileFrames;
         _profile[slot * 3] = LastWorldMs;
         _profile[slot * 3 + 1] = LastUiMs;
@@ -85,19 +99,65 @@ sealed class RaylibRenderer : IRenderer, IDisposable
         var scene = SceneManager.ActiveScene;
         var light = scene?.Lighting ?? DefaultLighting;
         var sky = light.Sky;
+        if (RenderDebug.Overdraw) sky = Ironshift.Engine.Maths.Color.Black;
         Raylib.ClearBackground(new RlColor(sky.R, sky.G, sky.B, (byte)255));
         var cam = Camera.Main;
-        if (cam != null) _world.Draw(cam, light, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (cam != null && !RenderDebug.SkipWorld) DrawWorld(cam, light, new RlColor(sky.R, sky.G, sky.B, (byte)255));
         // Let the raster threads finish the 3D view while the UI is being built.
         GlNative.Flush();
         long t1 = Stopwatch.GetTimestamp();
-        _ui.Draw(UISystem.DrawList);
+        if (!RenderDebug.SkipHud && !RenderDebug.Overdraw) _ui.Draw(UISystem.DrawList);
         Rlgl.DrawRenderBatchActive();
         LastWorldMs = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
         LastUiMs = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
     }
 
     static readonly SceneLighting DefaultLighting = new();
+
+    /// <summary>
+    /// The 3D view, straight into the window at full scale; below it, into a smaller texture that
+    /// is then stretched over the window (bilinear), so the HUD drawn after it stays sharp.
+    /// </summary>
+    void DrawWorld(Camera cam, SceneLighting light, RlColor sky)
+    {
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        float scale = ViewScale;
+        if (scale >= 0.999f || w <= 0 || h <= 0)
+        {
+            _world.Draw(cam, light, w, h);
+            return;
+        }
+        int vw = Math.Max(1, (int)MathF.Round(w * scale)), vh = Math.Max(1, (int)MathF.Round(h * scale));
+        if (_view.Id == 0 || _view.Texture.Width != vw || _view.Texture.Height != vh)
+        {
+            FreeView();
+            _view = Raylib.LoadRenderTexture(vw, vh);
+            Raylib.SetTextureFilter(_view.Texture, TextureFilter.Bilinear);
+        }
+        Raylib.BeginTextureMode(_view);
+        Raylib.ClearBackground(sky);
+        _world.Draw(cam, light, vw, vh);
+        Raylib.EndTextureMode();
+        // Render textures are stored bottom-up: the source rectangle flips them.
+        Raylib.DrawTexturePro(_view.Texture, new Rectangle(0, 0, vw, -vh), new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0f, RlColor.White);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    void FreeView()
+    {
+        if (_view.Id != 0) Raylib.UnloadRenderTexture(_view);
+        _view = default;
+    }
+
+    /// <summary>Picks up a change of the render-scale setting; a change to automatic starts at full resolution.</summary>
+    void FollowScaleSetting()
+    {
+        int setting = Quality.RenderScale;
+        if (setting == _scaleSetting) return;
+        _scaleSetting = setting;
+        _governor.Reset();
+        Log.Debug(setting == Quality.AutomaticRenderScale ? "render scale: automatic" : $"render scale: {setting} %");
+    }
 
     /// <summary>Waits out the rest of the frame for the target rate; returns the time waited.</summary>
     double Pace()
@@ -128,13 +188,24 @@ sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.LoadIdentity();
         DrawContent();
         var img = Raylib.LoadImageFromScreen();
-        try
-        {
-            // ExportImage writes the PNG where it is told (unlike TakeScreenshot, which drops folders).
-            if (!Raylib.ExportImage(img, full)) Log.Warning($"screenshot {full} could not be written");
-            else Log.Debug($"screenshot {full}");
-        }
+        byte[] png;
+        try { png = EncodePng(img); }
         finally { Raylib.UnloadImage(img); }
+        // Written here rather than by raylib, so a failure (a full disk, a folder in the way) is an error with its reason.
+        File.WriteAllBytes(full, png);
+        Log.Debug($"screenshot {full}");
+    }
+
+    static unsafe byte[] EncodePng(Image img)
+    {
+        int size = 0;
+        fixed (byte* type = ".png\0"u8)
+        {
+            byte* data = Raylib.ExportImageToMemory(img, (sbyte*)type, &size);
+            if (data == null || size <= 0) throw new IOException("the picture could not be encoded as PNG");
+            try { return new ReadOnlySpan<byte>(data, size).ToArray(); }
+            finally { Raylib.MemFree(data); }
+        }
     }
 
     public unsafe void Dispose()
@@ -144,6 +215,7 @@ sealed class RaylibRenderer : IRenderer, IDisposable
             var (w, u, p) = ProfileMedians();
             Log.Debug($"render medians over the last {Math.Min(_profiled, ProfileFrames)} frames: 3D {w:0.00} ms, UI {u:0.00} ms, present {p:0.00} ms; last frame {_world.DrawCalls} draws, {_world.DrawnRenderers} renderers, {_world.DrawnVertices} vertices");
         }
+        FreeView();
         _ui.Dispose();
         _fonts.Dispose();
         _world.Dispose();

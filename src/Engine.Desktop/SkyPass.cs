@@ -47,7 +47,7 @@ sealed class SkyPass : IDisposable
     public void Draw(SceneLighting light, Vector3 camPos, float far)
     {
         var sky = light.Dome;
-        if (sky == null || !Quality.PaintedSky) return;
+        if (sky == null || !Quality.PaintedSky || RenderDebug.SkipSky) return;
         var toSun = -light.SunDirection;
         if (!ReferenceEquals(sky, _builtFor) || sky.Version != _builtVersion) Rebuild(sky, toSun);
         else if (Vector3.DistanceSquared(toSun, _builtSun) > 1e-6f) { Replace(ref _sun, SkyMeshes.Sun(sky, toSun)); _builtSun = toSun; }

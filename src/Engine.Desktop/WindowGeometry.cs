@@ -13,6 +13,8 @@ public sealed record WindowGeometry(int X, int Y, int Width, int Height, bool Fu
 {
     /// <summary>The file's name in the data folder.</summary>
     public const string FileName = "window.json";
+    /// <summary>The most the file may hold; it is five numbers.</summary>
+    public const long MaxFileBytes = 64L << 10;
 
     static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase, WriteIndented = true };
 
@@ -25,7 +27,7 @@ public sealed record WindowGeometry(int X, int Y, int Width, int Height, bool Fu
         if (!File.Exists(path)) return null;
         try
         {
-            var g = JsonSerializer.Deserialize<WindowGeometry>(File.ReadAllText(path), Json);
+            var g = JsonSerializer.Deserialize<WindowGeometry>(SafeFile.ReadAllText(path, MaxFileBytes), Json);
             if (g == null) throw new JsonException("empty");
             if (g.Width < 320 || g.Height < 240 || g.Width > 7680 || g.Height > 4320 || Math.Abs(g.X) > 100_000 || Math.Abs(g.Y) > 100_000)
             {
@@ -36,7 +38,7 @@ public sealed record WindowGeometry(int X, int Y, int Width, int Height, bool Fu
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Log.Warning($"{path}: window settings unreadable ({e.Message}); ignored");
+            Log.Warning($"{path}: window settings unreadable ({e.Message}); ignored{SafeFile.MoveAsideIfNotFile(path)}");
             return null;
         }
     }

@@ -38,7 +38,7 @@ sealed class WorldPass : IDisposable
         _frame++;
         SweepOnSceneChange();
         var t = cam.Transform;
-        var camPos = t.Position;
+        var camPos = cam.ViewPosition;
         var camRot = t.Rotation;
         float near = MathF.Max(0.01f, cam.Near);
         float far = MathF.Max(near + 1f, MathF.Min(cam.Far, Quality.DrawDistance));
@@ -58,17 +58,28 @@ sealed class WorldPass : IDisposable
         Rlgl.SetCullFace(0);
 
         _shader.SetFrame(light, far);
+        if (RenderDebug.Overdraw) Rlgl.SetBlendMode(BlendMode.Additive);
         Collect(camPos, camRot, fov, aspect, near, far);
 
         var mat = _shader.Material;
         int calls = 0, verts = 0, flushedAt = 0;
         // Opaque lists are drawn straight through rlgl: one shader bind and one view-projection
         // for the whole pass, and instance buffers that persist (see GpuMesh.DrawOpaque).
+        // Opaque surfaces need no blending: without it the rasteriser writes each pixel instead of
+        // reading the one below and mixing in (the same colour, as their alpha is 1). Meshes
+        // with see-through vertices still blend.
+        bool blending = true;
         Rlgl.EnableShader(_shader.Shader.Id);
         Rlgl.SetUniformMatrix(_shader.MvpLocation, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
         foreach (var g in _used)
         {
             if (g.OpaqueCount == 0) continue;
+            bool blend = g.SeeThroughVertices || RenderDebug.Overdraw;
+            if (blend != blending)
+            {
+                if (blend) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
+                blending = blend;
+            }
             g.DrawOpaque(_shader.InstanceLocation);
             verts += g.Mesh.VertexCount * g.OpaqueCount;
             calls++;
@@ -77,12 +88,14 @@ sealed class WorldPass : IDisposable
             if (verts - flushedAt > FlushEveryVertices) { GlNative.Flush(); flushedAt = verts; }
         }
         Rlgl.DisableShader();
-        // After the opaque world, so only the pixels left uncovered are shaded as sky.
+        // After the opaque world, so only the pixels left uncovered are shaded as sky; before
+        // blending comes back on, since the sky is opaque too.
         _sky.Draw(light, camPos, far);
+        if (!blending) Rlgl.EnableColorBlend();
         DrawOverlayLines();
         bool anyBlended = false;
         foreach (var g in _used) if (g.BlendedCount > 0) { anyBlended = true; break; }
-        if (anyBlended)
+        if (anyBlended && !RenderDebug.SkipBlended)
         {
             Rlgl.DisableDepthMask();
             foreach (var g in _used)
@@ -99,9 +112,10 @@ sealed class WorldPass : IDisposable
         DrawnVertices = verts;
 
         Rlgl.DisableBackfaceCulling();
-        _particles.Draw(t.Right, t.Up);
+        if (!RenderDebug.SkipParticles) _particles.Draw(t.Right, t.Up);
         Rlgl.DrawRenderBatchActive();
 
+        if (RenderDebug.Overdraw) Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProj);
@@ -117,7 +131,7 @@ sealed class WorldPass : IDisposable
         float invH = 1f / MathF.Sqrt(1f + tanH * tanH), invV = 1f / MathF.Sqrt(1f + tanV * tanV);
         float hx = invH, hz = tanH * invH, vy = invV, vz = tanV * invV;
         var inv = Quaternion.Conjugate(camRot);
-        bool shadows = Quality.Shadows;
+        bool shadows = Quality.Shadows && !RenderDebug.SkipShadows;
         GpuMesh? blob = shadows ? Gpu(_blob) : null;
 
         var all = MeshRenderer.All;
@@ -128,6 +142,7 @@ sealed class WorldPass : IDisposable
             var mesh = r.Mesh;
             if (!r.Enabled || mesh == null || mesh.Indices.Length == 0) continue;
             var tr = r.GameObject.Transform;
+            if (RenderDebug.SkipLayerMask != 0 && (RenderDebug.SkipLayerMask & (1 << RenderDebug.ClassLayer(tr))) != 0) continue;
             var world = tr.LocalToWorld;
             var center = Vector3.Transform(mesh.BoundsCenter, world);
             float scale = MaxScale(world);

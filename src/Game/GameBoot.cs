@@ -8,6 +8,7 @@ using Ironshift.Game.Platform.AdNetworks;
 using Ironshift.Game.Platform.Services;
 using Ironshift.Game.Player;
 using Ironshift.Game.Profile;
+using Ironshift.Game.Promo;
 using Ironshift.Game.Scenes;
 using Ironshift.Game.Scenes.Checks;
 using Ironshift.Game.Traffic;
@@ -49,7 +50,7 @@ public static class GameBoot
 
     /// <summary>
     /// Reads and checks every data file at launch (levels.json, traffic.json and pedestrians.json against the city too, store.json,
-    /// settings.json with its ads section, and the player's ads.json): a mistake in a file of the
+    /// settings.json with its ads and promo sections, and the player's ads.json): a mistake in a file of the
     /// build throws <see cref="DataFileException"/> naming the file and entry; a mistake in
     /// ads.json is logged and that entry keeps the build setting.
     /// </summary>
@@ -62,6 +63,7 @@ public static class GameBoot
         _ = StoreCatalog.Current;
         _ = BuildSettings.Current;
         AdsConfig.CheckBuildSection();
+        PromoConfig.CheckBuildSection();
         AdsConfig.Load();
     }
 

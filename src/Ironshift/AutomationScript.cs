@@ -22,13 +22,19 @@ public sealed class AutomationScript
 
     public IReadOnlyList<Command> Commands => _commands;
 
+    /// <summary>The most a script may hold: hours of commands, and no file without end.</summary>
+    public const long MaxBytes = 4L << 20;
+
     public static AutomationScript Load(string path)
     {
+        if (Directory.Exists(path)) throw new ScriptException($"script {path} is a folder, not a file");
         if (!File.Exists(path)) throw new ScriptException($"script {path} not found");
-        string[] lines;
-        try { lines = File.ReadAllLines(path); }
+        string text;
+        // A pipe is allowed ("--script <(make-script)"); a device or a huge file stops at the cap.
+        try { text = SafeFile.ReadAllText(path, MaxBytes, pipesToo: true); }
+        catch (FileRefusedException e) { throw new ScriptException($"script {path} cannot be used: it {e.Problem}"); }
         catch (Exception e) when (IoProblem.IsFileError(e)) { throw new ScriptException($"script {path} cannot be read: {e.Message}"); }
-        return Parse(lines, path);
+        return Parse(text.ReplaceLineEndings("\n").Split('\n'), path);
     }
 
     public static AutomationScript Parse(string[] lines, string name = "script")

@@ -66,7 +66,28 @@ public static class DumpWriter
             ["Control"] = p.Control, ["Coins"] = p.Coins, ["UnlockedItems"] = p.UnlockedItems, ["Itemselected"] = p.Itemselected,
             ["FreeModeVideo"] = p.FreeModeVideo, ["GameMode"] = p.GameMode, ["FirstPack"] = p.FirstPack,
             ["SecondPack"] = p.SecondPack, ["ThirdPack"] = p.ThirdPack,
+            ["BestTimes"] = PerLevel(n => JsonValue.Create(Math.Round(p.BestTime(n), 2))),
+            ["Stars"] = PerLevel(n => JsonValue.Create(p.Stars(n))),
+            ["Paints"] = PerVehicle(v => JsonValue.Create(p.PaintChoice(v))),
         };
+    }
+
+    // One entry per level of the build's level file (none when it cannot be read).
+    static JsonArray PerLevel(Func<int, JsonNode?> value)
+    {
+        int levels;
+        try { levels = LevelCatalog.Current.TotalLevels; }
+        catch (DataFileException) { levels = 0; }
+        var a = new JsonArray();
+        for (int n = 1; n <= Math.Min(levels, Preferences.RecordedLevels); n++) a.Add(value(n));
+        return a;
+    }
+
+    static JsonArray PerVehicle(Func<int, JsonNode?> value)
+    {
+        var a = new JsonArray();
+        for (int v = 1; v <= VehicleChoice.Count; v++) a.Add(value(v));
+        return a;
     }
 
     static JsonObject Game()

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Ironshift.Engine.Audio;
 using Ironshift.Engine.Checks;
 using Ironshift.Engine.Core;
@@ -48,6 +49,13 @@ public static class GameRunner
             Console.Error.WriteLine($"ironshift: {e.Message}");
             return ExitCodes.DataFolderUnusable;
         }
+        // Before the lock and the log: an output over one of the folder's own files is refused before anything is touched.
+        foreach (var (what, path) in new[] { ("--dump", o.Dump), ("--stats", o.Stats), ("--screenshot", o.Screenshot) })
+        {
+            if (path == null || OutputFiles.Refusal(what, path, DataFolder.Path) is not string refused) continue;
+            Console.Error.WriteLine($"ironshift: {refused}");
+            return ExitCodes.BadCommandLine;
+        }
         DataFolderLock folderLock;
         try { folderLock = DataFolderLock.Acquire(DataFolder.Path); }
         catch (DataFolderInUseException e)
@@ -81,12 +89,19 @@ public static class GameRunner
         }
     }
 
+    /// <summary>The profile entry of the render scale: 50..100 percent, 0 automatic.</summary>
+    public const string RenderScaleKey = "renderScale";
+
     static int RunInFolder(Options o)
     {
         GameRandom.Seed(o.Seed);
         Application.Headless = o.Headless;
 
         AutomationScript? script = o.Script != null ? AutomationScript.Load(o.Script) : null;
+        foreach (var c in script?.Commands ?? [])
+            if (c.What is AutomationScript.Kind.Dump or AutomationScript.Kind.Screenshot
+                && OutputFiles.Refusal($"script line {c.Line}: {(c.What == AutomationScript.Kind.Dump ? "dump" : "screenshot")}", c.Arg, DataFolder.Path) is string refused)
+                throw new ScriptException(refused);
         // Every data file is checked before anything shows, so a designer's slip stops the launch.
         GameBoot.CheckDataFiles();
         if (ChooseLevelAndVehicle(o) is string bad)
@@ -94,6 +109,11 @@ public static class GameRunner
             Console.Error.WriteLine($"ironshift: {bad}");
             return ExitCodes.BadCommandLine;
         }
+
+        // The 3D view's resolution; one given on the command line is kept for the next runs.
+        if (o.RenderScale is int scale) { KeyValueStore.SetInt(RenderScaleKey, scale); KeyValueStore.Save(); }
+        Quality.RenderScale = KeyValueStore.GetInt(RenderScaleKey, 100);
+        Log.Debug(Quality.RenderScale == Quality.AutomaticRenderScale ? "render scale: automatic" : $"render scale: {Quality.RenderScale} %");
 
         DesktopBackend? desktop = null;
         EngineHost host;
@@ -113,6 +133,12 @@ public static class GameRunner
             host = new EngineHost(desktop.Renderer, desktop.Input, desktop.Audio);
             var window = desktop;
             host.BeforeFrame += _ => window.HandleWindowKeys();
+        }
+
+        if (o.GlFloor && desktop != null)
+        {
+            try { return RunFloor(o, desktop); }
+            finally { desktop.Dispose(); }
         }
 
         try
@@ -144,6 +170,33 @@ public static class GameRunner
             // (the tests run many) starts as a fresh process would.
             EngineHost.ResetAll();
         }
+    }
+
+    /// <summary>--gl-floor: the floor frames (default 600 after 120 of warm-up), their figures into --stats.</summary>
+    static int RunFloor(Options o, DesktopBackend desktop)
+    {
+        int frames = o.Frames ?? (o.Seconds is float s ? Math.Max(1, (int)(s * 60)) : 600);
+        var stats = desktop.MeasureFloor(120, frames);
+        Console.WriteLine($"floor: {stats.Frames} frames");
+        if (o.Stats != null)
+        {
+            string path = o.Stats;
+            var json = stats.ToJson();
+            json["display"] = DisplayJson(desktop);
+            OutputFiles.Try("--stats", path, () => OutputFiles.WriteText(path, json.ToJsonString(new JsonSerializerOptions { WriteIndented = true })));
+        }
+        return OutputFiles.AnyFailed ? ExitCodes.OutputNotWritten : ExitCodes.Done;
+    }
+
+    static JsonObject DisplayJson(DesktopBackend desktop)
+    {
+        var d = desktop.Display();
+        var (world, ui, present) = desktop.RenderMedians();
+        return new JsonObject
+        {
+            ["width"] = d.Width, ["height"] = d.Height, ["monitorWidth"] = d.MonitorWidth, ["monitorHeight"] = d.MonitorHeight, ["rasterThreads"] = d.RasterThreads,
+            ["world_ms"] = Math.Round(world, 3), ["ui_ms"] = Math.Round(ui, 3), ["present_ms"] = Math.Round(present, 3),
+        };
     }
 
     static void AttachAutopilot(Scene scene)
@@ -224,7 +277,7 @@ public static class GameRunner
                             if (clicked != ClickResult.Clicked)
                             {
                                 Console.Error.WriteLine($"ironshift: script line {c.Line}: {ClickFailure(c.Arg, clicked, button)} at {c.Time:0.###} s (on screen: {string.Join(", ", UISystem.VisibleButtons.Select(b => b.GameObject.Name))})");
-                                WriteOutputs(o, host);
+                                WriteOutputs(o, host, desktop);
                                 return ExitCodes.NoSuchButton;
                             }
                             break;
@@ -245,7 +298,7 @@ public static class GameRunner
             if (o.Headless) Log.Warning($"screenshot {o.Screenshot} skipped: headless runs draw nothing");
             else { pendingShot = o.Screenshot; host.RunFrame(0f); }
         }
-        WriteOutputs(o, host);
+        WriteOutputs(o, host, desktop);
         return o.Autoplay ? ReportAutoplay() : ExitCodes.Done;
     }
 
@@ -271,13 +324,14 @@ public static class GameRunner
     };
 
     /// <summary>Writes --dump and --stats; one that fails does not keep the other from being written.</summary>
-    static void WriteOutputs(Options o, EngineHost host)
+    static void WriteOutputs(Options o, EngineHost host, DesktopBackend? desktop)
     {
         if (o.Dump != null) DumpWriter.Write(o.Dump);
         if (o.Stats != null)
         {
             string stats = o.Stats;
             var json = host.Stats.ToJson();
+            if (desktop != null) json["display"] = DisplayJson(desktop);
             if (o.Autoplay && Pilot.Current != null) json["autoplay"] = LevelReport.Json(Pilot.Current.Record);
             OutputFiles.Try("--stats", stats, () => OutputFiles.WriteText(stats, json.ToJsonString(new JsonSerializerOptions { WriteIndented = true })));
         }

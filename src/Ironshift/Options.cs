@@ -28,6 +28,10 @@ public sealed class Options
     public bool AutoplayTrace { get; set; }
     public int? Level { get; set; }
     public int? Vehicle { get; set; }
+    /// <summary>Draw the GL floor frames (see README, Performance figures) instead of the game.</summary>
+    public bool GlFloor { get; set; }
+    /// <summary>--render-scale: 50..100 (percent), or 0 for "auto"; kept in the profile for later runs.</summary>
+    public int? RenderScale { get; set; }
     public bool Help { get; set; }
 
     public const float MinDt = 1e-4f, MaxDt = 0.25f;
@@ -36,7 +40,8 @@ public sealed class Options
         "usage: ironshift [--headless] [--data-dir DIR] [--content-dir DIR] [--scene NAME] [--seed N] [--dt S]\n" +
         "                 [--frames N | --seconds S] [--script FILE] [--dump FILE] [--stats FILE]\n" +
         "                 [--screenshot FILE] [--width W --height H] [--fullscreen] [--verbose]\n" +
-        "                 [--autoplay [--autoplay-trace]] [--level N] [--vehicle N]";
+        "                 [--autoplay [--autoplay-trace]] [--level N] [--vehicle N]\n" +
+        "                 [--render-scale auto|50..100] [--gl-floor]";
 
     public static Options Parse(string[] args)
     {
@@ -83,11 +88,21 @@ public sealed class Options
                 case "--autoplay-trace": o.Autoplay = true; o.AutoplayTrace = true; break;
                 case "--level": o.Level = Int(1); break;
                 case "--vehicle": o.Vehicle = Int(1); break;
+                case "--gl-floor": o.GlFloor = true; break;
+                case "--render-scale":
+                    {
+                        var v = Value();
+                        if (v == "auto") o.RenderScale = 0;
+                        else if (int.TryParse(v.TrimEnd('%'), NumberStyles.Integer, CultureInfo.InvariantCulture, out int pct) && pct is >= 50 and <= 100) o.RenderScale = pct;
+                        else throw new OptionsException($"--render-scale: '{v}' is not auto or a percentage from 50 to 100");
+                        break;
+                    }
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new OptionsException($"unknown option '{a}'");
             }
         }
         if (o.Frames != null && o.Seconds != null) throw new OptionsException("--frames and --seconds exclude each other");
+        if (o.GlFloor && o.Headless) throw new OptionsException("--gl-floor draws in a window: it excludes --headless");
         if (o.Dt > MaxDt) throw new OptionsException($"--dt: a frame step above {MaxDt} s is not supported");
         // Below this a second takes more than ten thousand frames: a run that seems to hang.
         if (o.Dt < MinDt) throw new OptionsException($"--dt: a frame step below {MinDt} s (10000 frames a second) is not supported");

@@ -26,7 +26,8 @@ public sealed class FrameStats
     /// <summary>Frames left out of the figures at the start (loading, warm-up).</summary>
     public int WarmupFrames { get; set; }
 
-    internal void Record(double frame, double update, double physics, double render)
+    /// <summary>Adds one frame's milliseconds (the host calls it every frame; a measurement of its own may too).</summary>
+    public void Record(double frame, double update, double physics, double render)
     {
         long alloc = GC.GetAllocatedBytesForCurrentThread();
         long allocated = alloc - _lastAlloc;
@@ -36,8 +37,17 @@ public sealed class FrameStats
         _frame.Add(frame); _update.Add(update); _physics.Add(physics); _render.Add(render); _alloc.Add(allocated);
     }
 
+    TimeSpan _cpuAtStart = CpuTime();
+
+    static TimeSpan CpuTime()
+    {
+        using var proc = System.Diagnostics.Process.GetCurrentProcess();
+        return proc.TotalProcessorTime;
+    }
+
     void RestartCounters()
     {
+        _cpuAtStart = CpuTime();
         _gcAtStart[0] = GC.CollectionCount(0); _gcAtStart[1] = GC.CollectionCount(1); _gcAtStart[2] = GC.CollectionCount(2);
         _wallStart = _clock.GetTimestamp();
     }
@@ -74,6 +84,9 @@ public sealed class FrameStats
             ["fps"] = secs > 0 ? Math.Round(_frame.Count / secs, 1) : 0,
             ["frame_ms"] = Summary(_frame),
             ["hitches"] = Hitches,
+            // Processor time of every thread (software GL's raster threads too) per frame: the
+            // work a frame costs, much less swayed than wall time by a machine busy with others.
+            ["cpu_ms_per_frame"] = _frame.Count > 0 ? Math.Round((CpuTime() - _cpuAtStart).TotalMilliseconds / _frame.Count, 3) : 0,
             ["update_ms"] = Summary(_update),
             ["physics_ms"] = Summary(_physics),
             ["render_ms"] = Summary(_render),

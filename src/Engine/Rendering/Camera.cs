@@ -22,6 +22,13 @@ public sealed class Camera : Behaviour
     public float Far { get; set; } = 600f;
     /// <summary>Among live cameras, the one with the highest depth draws.</summary>
     public float Depth { get; set; }
+    /// <summary>
+    /// Added to the position the view is drawn from, without moving the object (a shake): the
+    /// camera's own follow logic never sees it, so it cannot feed back into the smoothing.
+    /// </summary>
+    public Vector3 ViewOffset { get; set; }
+    /// <summary>Where the view is drawn from: the object's position plus <see cref="ViewOffset"/>.</summary>
+    public Vector3 ViewPosition => Transform.Position + ViewOffset;
 
     /// <summary>Every enabled camera on an active object.</summary>
     public static IReadOnlyList<Camera> AllLive => Live;
@@ -45,7 +52,7 @@ public sealed class Camera : Behaviour
     /// <summary>A world point projected to screen pixels (x right, y down); Z is the distance in front (negative behind).</summary>
     public Vector3 WorldToScreenPoint(Vector3 world, Vector2 screenSize)
     {
-        var local = Transform.InverseTransformPoint(world);
+        var local = Transform.InverseTransformPoint(world - ViewOffset);
         if (local.Z <= 0.001f) return new Vector3(-1, -1, local.Z);
         float f = 1f / MathF.Tan(FieldOfView * 0.5f * Mathf.Deg2Rad);
         float aspect = screenSize.X / screenSize.Y;

@@ -151,16 +151,16 @@ public sealed class ParticleEmitter : Behaviour
         var up = Transform.Up;
         for (int i = 0; i < count; i++)
         {
-            var dir = Vector3.Normalize(up * (1f - Spread) + GameRandom.InsideUnitSphere * Spread + new Vector3(0, 1e-4f, 0));
+            var dir = Vector3.Normalize(up * (1f - Spread) + GameRandom.Looks.InsideUnitSphere * Spread + new Vector3(0, 1e-4f, 0));
             Particles.Emit(new Particle
             {
                 Position = origin,
-                Velocity = dir * Speed * GameRandom.Range(0.6f, 1.2f),
+                Velocity = dir * Speed * GameRandom.Looks.Range(0.6f, 1.2f),
                 StartColor = StartColor,
                 EndColor = EndColor,
                 StartSize = StartSize,
                 EndSize = EndSize,
-                Life = Lifetime * GameRandom.Range(0.7f, 1.1f),
+                Life = Lifetime * GameRandom.Looks.Range(0.7f, 1.1f),
                 Gravity = Gravity,
                 Drag = Drag,
                 Additive = Additive,

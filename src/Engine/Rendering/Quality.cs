@@ -9,7 +9,7 @@ namespace Ironshift.Engine.Rendering;
 public static class Quality
 {
     // Each run starts at medium, the level a fresh window opens with; the menus set the player's own.
-    static Quality() => RunReset.Register(static () => { _level = 1; Particles.Budget = ParticleBudget; });
+    static Quality() => RunReset.Register(static () => { _level = 1; _renderScale = 100; Particles.Budget = ParticleBudget; });
 
     /// <summary>The level names, by level.</summary>
     public static readonly string[] Names = { "Low", "Medium", "High" };
@@ -32,6 +32,22 @@ public static class Quality
 
     /// <summary>Raised after <see cref="Level"/> is set.</summary>
     public static event Action? Changed;
+
+    /// <summary>The render-scale choice that lets the frame rate decide (see <see cref="RenderScale"/>).</summary>
+    public const int AutomaticRenderScale = 0;
+    static int _renderScale = 100;
+
+    /// <summary>
+    /// The share of the window's resolution, in percent (50 to 100), the 3D view is drawn at; the
+    /// HUD is always drawn at full resolution. <see cref="AutomaticRenderScale"/> (0) lowers it
+    /// while frames miss 60 fps and raises it again when there is room. Other values are held
+    /// within 50..100.
+    /// </summary>
+    public static int RenderScale
+    {
+        get => _renderScale;
+        set => _renderScale = value == AutomaticRenderScale ? value : Math.Clamp(value, 50, 100);
+    }
 
     /// <summary>How far cameras draw at this level, in world units.</summary>
     public static float DrawDistance => _level switch { 0 => 220f, 1 => 380f, _ => 600f };

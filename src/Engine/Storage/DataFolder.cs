@@ -63,10 +63,10 @@ public static class DataFolder
 
     /// <summary>True when the named file is in the data folder.</summary>
     public static bool Exists(string name) => System.IO.File.Exists(File(name));
-    /// <summary>The named file's bytes.</summary>
-    public static byte[] ReadBytes(string name) => System.IO.File.ReadAllBytes(File(name));
-    /// <summary>The named file's text (UTF-8).</summary>
-    public static string ReadText(string name) => System.IO.File.ReadAllText(File(name));
+    /// <summary>The named file's bytes: a regular file of at most <paramref name="maxBytes"/> (see <see cref="SafeFile.ReadAllBytes"/>).</summary>
+    public static byte[] ReadBytes(string name, long maxBytes) => SafeFile.ReadAllBytes(File(name), maxBytes);
+    /// <summary>The named file's text (UTF-8): a regular file of at most <paramref name="maxBytes"/>.</summary>
+    public static string ReadText(string name, long maxBytes) => SafeFile.ReadAllText(File(name), maxBytes);
     /// <summary>Deletes the named file; a missing file is no error.</summary>
     public static void Delete(string name) { var f = File(name); if (System.IO.File.Exists(f)) System.IO.File.Delete(f); }
 

@@ -18,14 +18,24 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>True when this program holds the folder (false only where no lock file can exist, e.g. a read-only folder).</summary>
     public bool Held => _stream != null;
 
-    /// <summary>Takes the folder's lock; throws <see cref="DataFolderInUseException"/> when another program has it.</summary>
+    /// <summary>
+    /// Takes the folder's lock; throws <see cref="DataFolderInUseException"/> when another program
+    /// has it. A link or anything but a regular file in the lock file's place (a fifo) is moved
+    /// aside first, so the lock never writes outside the folder nor waits on a pipe.
+    /// </summary>
     public static DataFolderLock Acquire(string folder)
     {
         string path = Path.Combine(folder, FileName);
         try
         {
-            // Unbuffered: the note below is written now or never, not again at a closing flush.
-            var fs = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
+            FileStream fs;
+            try { fs = SafeFile.OpenLocked(path, write: true); }
+            catch (FileRefusedException refused)
+            {
+                string aside = SafeFile.SetAside(path);
+                Log.Warning($"{refused.Message}; it was moved aside as {Path.GetFileName(aside)} and a new lock file made");
+                fs = SafeFile.OpenLocked(path, write: true);
+            }
             try
             {
                 fs.SetLength(0);
@@ -39,9 +49,9 @@ public sealed class DataFolderLock : IDisposable
         catch (Exception e) when (IoProblem.IsFileError(e))
         {
             // A folder we may not write to: an existing lock file can still be locked for reading.
-            if (File.Exists(path))
+            if (SafeFile.KindOf(path) == FileKind.Regular)
             {
-                try { return new DataFolderLock(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None, bufferSize: 0)); }
+                try { return new DataFolderLock(SafeFile.OpenLocked(path, write: false)); }
                 catch (IOException e2) when (IsHeldElsewhere(e2)) { throw new DataFolderInUseException(folder); }
                 catch (Exception e2) when (IoProblem.IsFileError(e2)) { }
             }

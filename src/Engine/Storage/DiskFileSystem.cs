@@ -11,7 +11,7 @@ public sealed class DiskFileSystem : IFileSystem
     /// <inheritdoc/>
     public bool DirectoryExists(string path) => Directory.Exists(path);
     /// <inheritdoc/>
-    public string ReadAllText(string path) => File.ReadAllText(path);
+    public string ReadAllText(string path, long maxBytes) => SafeFile.ReadAllText(path, maxBytes);
     /// <inheritdoc/>
     public void WriteAtomic(string path, byte[] bytes) => AtomicFile.Write(path, bytes);
     /// <inheritdoc/>

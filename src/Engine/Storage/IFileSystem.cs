@@ -10,8 +10,8 @@ public interface IFileSystem
     bool FileExists(string path);
     /// <summary>True when a folder is at the path.</summary>
     bool DirectoryExists(string path);
-    /// <summary>The whole text of a file.</summary>
-    string ReadAllText(string path);
+    /// <summary>The whole text of a regular file of at most <paramref name="maxBytes"/>; anything else throws an <see cref="IOException"/> (<see cref="FileRefusedException"/>).</summary>
+    string ReadAllText(string path, long maxBytes);
     /// <summary>Replaces the file so that a crash leaves either the old or the new content.</summary>
     void WriteAtomic(string path, byte[] bytes);
     /// <summary>Renames a file; an existing target is replaced.</summary>

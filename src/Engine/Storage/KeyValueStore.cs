@@ -24,6 +24,10 @@ public static class KeyValueStore
     public const string SetAsideEnding = ".corrupt";
     /// <summary>How many set-aside files are kept (the newest is prefs.json.corrupt).</summary>
     public const int SetAsideKept = 5;
+    /// <summary>The most the file may hold. A profile is a few hundred bytes; anything near this is not one.</summary>
+    public const long MaxFileBytes = 1L << 20;
+    // Any nesting a file within the size cap can hold: a deep entry is a bad entry, not a broken file.
+    static readonly JsonDocumentOptions ParseOptions = new() { MaxDepth = (int)MaxFileBytes };
 
     static readonly SortedDictionary<string, int> Ints = new(StringComparer.Ordinal);
     static readonly SortedDictionary<string, float> Floats = new(StringComparer.Ordinal);
@@ -60,23 +64,34 @@ public static class KeyValueStore
         }
         if (!FileSystem.FileExists(path)) return;
         string text;
-        try { text = FileSystem.ReadAllText(path); }
-        catch (Exception e) when (IoProblem.IsFileError(e)) { StartEmpty(path, $"could not be read ({e.Message})"); return; }
+        try { text = FileSystem.ReadAllText(path, MaxFileBytes); }
+        catch (Exception e) when (IoProblem.IsFileError(e)) { StartEmpty(path, $"could not be read ({(e is FileRefusedException r ? r.Problem : e.Message)})"); return; }
         JsonDocument doc;
-        try { doc = JsonDocument.Parse(text); }
+        try { doc = JsonDocument.Parse(text, ParseOptions); }
         catch (JsonException e) { StartEmpty(path, $"is not valid JSON ({e.Message})"); return; }
         using (doc)
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Object) { StartEmpty(path, "does not hold a JSON object"); return; }
             int dropped = 0;
+            var sections = new HashSet<string>(StringComparer.Ordinal);
             foreach (var section in doc.RootElement.EnumerateObject())
             {
+                // A section written twice is a key written twice: the later one wins, and the file is kept as it was.
+                if (!sections.Add(section.Name))
+                {
+                    Log.Warning($"{path}: the section \"{section.Name}\" appears more than once; the entries of the last one are used");
+                    dropped++;
+                }
                 switch (section.Name)
                 {
                     case "ints": dropped += ReadSection(path, section, Ints, ReadInt, "a whole number"); break;
                     case "floats": dropped += ReadSection(path, section, Floats, ReadFloat, "a number"); break;
                     case "strings": dropped += ReadSection(path, section, Strings, ReadString, "a text"); break;
-                    default: Log.Warning($"{path}: \"{section.Name}\" is not a section of the store; ignored"); break;
+                    default:
+                        // Not ours to read, and the next save would drop it: kept in the copy.
+                        Log.Warning($"{path}: \"{section.Name}\" is not a section of the store; ignored");
+                        dropped++;
+                        break;
                 }
             }
             // What was dropped stays readable in a copy, so nothing typed by hand is lost.
@@ -117,11 +132,18 @@ public static class KeyValueStore
                 dropped++;
             }
             if (read(entry.Value, out var value)) { into[entry.Name] = value; continue; }
-            Log.Warning($"{path}: \"{at}\" is {entry.Value.GetRawText()}, not {kind}; the entry is dropped and the key reads its default");
+            Log.Warning($"{path}: \"{at}\" is {Shown(entry.Value)}, not {kind}; the entry is dropped and the key reads its default");
             into.Remove(entry.Name);
             dropped++;
         }
         return dropped;
+    }
+
+    /// <summary>The raw value for a message, cut short: an entry may be a whole nested document.</summary>
+    static string Shown(JsonElement v)
+    {
+        string raw = v.GetRawText();
+        return raw.Length <= 80 ? raw : raw[..77] + "...";
     }
 
     /// <summary>The file cannot be used: it is moved aside and the store starts empty.</summary>
@@ -150,15 +172,32 @@ public static class KeyValueStore
         catch (Exception e) when (IoProblem.IsFileError(e)) { Log.Warning($"{path}: no copy of the file as it was could be kept ({e.Message})"); }
     }
 
-    /// <summary>Moves or copies the file to prefs.json.corrupt, after shifting earlier set-aside files one number up (the oldest is dropped).</summary>
+    /// <summary>
+    /// Moves or copies the file to prefs.json.corrupt, after shifting earlier set-aside files one
+    /// number up (the oldest is dropped). A file just like the newest copy shifts nothing: the same
+    /// file met at every start must not push the older evidence out.
+    /// </summary>
     static void SetAside(string path, bool move)
     {
         string Name(int i) => path + SetAsideEnding + (i == 0 ? "" : "." + i);
+        if (SameAsNewestCopy(path, Name(0)))
+        {
+            if (move) FileSystem.Move(path, Name(0));
+            return;
+        }
         FileSystem.Delete(Name(SetAsideKept - 1));
         for (int i = SetAsideKept - 2; i >= 0; i--)
             if (FileSystem.FileExists(Name(i))) FileSystem.Move(Name(i), Name(i + 1));
         if (move) FileSystem.Move(path, Name(0));
         else FileSystem.Copy(path, Name(0));
+    }
+
+    static bool SameAsNewestCopy(string path, string newest)
+    {
+        if (!FileSystem.FileExists(newest)) return false;
+        try { return FileSystem.ReadAllText(path, MaxFileBytes) == FileSystem.ReadAllText(newest, MaxFileBytes); }
+        // A copy or file that cannot be read is no proof of sameness: keep the copy.
+        catch (Exception e) when (IoProblem.IsFileError(e)) { return false; }
     }
 
     /// <summary>Temporary files left by a crash mid-write are never trusted over the real file.</summary>

@@ -8,7 +8,13 @@ public static class AdSettings
     public static string Text(string key)
     {
         var ads = BuildSettings.Current.Ads;
-        if (ads != null && ads.TryGetPropertyValue(key, out var node) && node is System.Text.Json.Nodes.JsonValue v && v.TryGetValue<string>(out var s)) return s;
+        if (ads != null && ads.TryGetPropertyValue(key, out var node))
+        {
+            if (node is System.Text.Json.Nodes.JsonValue v && v.TryGetValue<string>(out var s)) return s;
+            // The launch check refuses this; said plainly in case a caller reads before it.
+            Log.Error($"{DataFiles.PathOf(BuildSettings.FileName)}: ads.{key}: is {node?.ToJsonString() ?? "null"}, not a text; left empty");
+            return "";
+        }
         Log.Warning($"{DataFiles.PathOf(BuildSettings.FileName)}: ads.{key}: missing; left empty");
         return "";
     }

@@ -21,6 +21,11 @@ public sealed class DamageManager : Behaviour
     public float HitRadius = 1.2f;
     /// <summary>Height of the body's centre above the object's origin.</summary>
     public float HitHeight = 1.2f;
+    /// <summary>What it is, in the words of kill notices and the end panel ("ROBOT", "TANK").</summary>
+    public string Kind = "";
+
+    /// <summary>Game time of the last hit that took hit points (the body's flash, its health bar).</summary>
+    public float LastHitTime { get; private set; } = float.NegativeInfinity;
 
     AudioSource? _hitVoice;
 
@@ -59,14 +64,47 @@ public sealed class DamageManager : Behaviour
             var clip = HitSound[GameRandom.Range(0, HitSound.Length)];
             if (clip != null) _hitVoice.PlayOneShot(clip);
         }
+        bool wasAlive = HP > 0;
         HP -= record.Damage;
         if (IsPlayerTag(Tag)) PlayState.PlayerHealth -= record.Damage;
         if (OnFireParticle != null && HP < (int)(HPmax * 0.5f)) OnFireParticle.Play();
+        if (record.Damage > 0) Report(record, wasAlive && HP <= 0);
         if (HP <= 0)
         {
             GameObject.SendMessage("OnDead", record.Owner);
             Dead();
         }
+    }
+
+    /// <summary>Tells the feedback about a hit that took hit points: the player's hits on others, and the player's own hurts.</summary>
+    void Report(in DamageRecord record, bool killed)
+    {
+        LastHitTime = Time.TimeSinceStart;
+        var owner = record.Owner != null && !record.Owner.IsDestroyed ? record.Owner : null;
+        if (IsPlayerTag(Tag))
+        {
+            CombatFeed.Post(new CombatNote
+            {
+                Kind = CombatNoteKind.Hurt, Damage = record.Damage, Position = Centre,
+                From = record.From ?? owner?.Transform.Position, What = "",
+            });
+            CombatFeed.NoteHurtBy(record.Cause ?? KindOf(owner));
+            return;
+        }
+        if (owner == null || !IsPlayerTag(owner.Tag)) return;
+        CombatFeed.Post(new CombatNote
+        {
+            Kind = killed ? CombatNoteKind.Kill : CombatNoteKind.Hit, Damage = record.Damage, Position = Centre,
+            What = Kind.Length > 0 ? Kind : Name,
+        });
+    }
+
+    /// <summary>What an attacker is called on the end panel: its kind, else its name; nothing known, "enemy fire".</summary>
+    static string KindOf(GameObject? owner)
+    {
+        if (owner == null) return "enemy fire";
+        var dm = owner.GetComponent<DamageManager>();
+        return dm != null && dm.Kind.Length > 0 ? dm.Kind : owner.Name;
     }
 
     public void Dead()

@@ -5,10 +5,16 @@ public struct DamageRecord
 {
     public int Damage;
     public GameObject? Owner;
+    /// <summary>Where the hit came from (the shooter, the blast's centre), when known: the hurt player's screen flashes on that side.</summary>
+    public Vector3? From;
+    /// <summary>What dealt it, in the words of the end panel ("a crash"), when the owner does not say.</summary>
+    public string? Cause;
 
     public DamageRecord(int damage, GameObject? owner = null)
     {
         Damage = damage;
         Owner = owner;
+        From = null;
+        Cause = null;
     }
 }

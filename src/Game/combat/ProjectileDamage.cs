@@ -65,7 +65,7 @@ public abstract class ProjectileDamage : DamageBase, ICollisionListener
     /// A contact with <paramref name="other"/> (null: the bare ground). Returns true when the
     /// projectile went off; false when the contact does not count and it flies on.
     /// </summary>
-    public bool Contact(GameObject? other, string projectileTag, Vector3? at = null, Quaternion? rotation = null)
+    public bool Contact(GameObject? other, string projectileTag, Vector3? at = null, Quaternion? rotation = null, GameObject? owner = null)
     {
         if (!HitedActive) return false;
         if (other != null)
@@ -76,26 +76,32 @@ public abstract class ProjectileDamage : DamageBase, ICollisionListener
             {
                 // Many a second in a fight: the log file keeps them, the recent lines of a dump do not.
                 Log.Trace(other.Name);
-                other.SendMessage("ApplyDamage", new DamageRecord(Damage));
+                other.SendMessage("ApplyDamage", Record(owner ?? Owner, owner != null && !owner.IsDestroyed ? owner.Transform.Position : null));
             }
         }
-        if (at.HasValue) GoOff(at.Value, rotation ?? Quaternion.Identity);
+        if (at.HasValue) GoOff(at.Value, rotation ?? Quaternion.Identity, owner);
         else Active();
         return true;
     }
 
+    /// <summary>
+    /// The record of this projectile's hit. The shooter is named as its owner, so a kill by the
+    /// player's shots scores and the player's screen knows whose fire hurt it.
+    /// </summary>
+    DamageRecord Record(GameObject? owner, Vector3? from) => new(Damage, owner) { From = from };
+
     /// <summary>The effect, then the blast, at a point: the part of going off that does not touch the projectile itself.</summary>
-    public void GoOff(Vector3 position, Quaternion rotation)
+    public void GoOff(Vector3 position, Quaternion rotation, GameObject? owner = null)
     {
         if (Effect != null) EffectPool.Spawn(Effect, position, rotation, LifeTimeEffect);
-        if (Explosive) Blast(position);
+        if (Explosive) Blast(position, owner ?? Owner);
     }
 
     /// <summary>The blast of this side: whom it hurts and whether it pushes.</summary>
-    protected abstract void Blast(Vector3 position);
+    protected abstract void Blast(Vector3 position, GameObject? owner);
 
     /// <summary>Hurts every hit-point holder of the given tags whose body reaches into the sphere.</summary>
-    protected void HurtTagged(Vector3 position, string tagA, string tagB)
+    protected void HurtTagged(Vector3 position, string tagA, string tagB, GameObject? owner)
     {
         var live = DamageManager.Live;
         // Walk backwards: a kill removes its holder from the list.
@@ -106,7 +112,7 @@ public abstract class ProjectileDamage : DamageBase, ICollisionListener
             var tag = dm.Tag;
             if (tag != tagA && tag != tagB) continue;
             if (Vector3.Distance(dm.Centre, position) - dm.HitRadius > ExplosionRadius) continue;
-            dm.GameObject.SendMessage("ApplyDamage", new DamageRecord(Damage));
+            dm.GameObject.SendMessage("ApplyDamage", Record(owner, position));
         }
     }
 }

@@ -14,6 +14,9 @@ public static class DataFiles
         AllowDuplicateProperties = false,
     };
 
+    /// <summary>The most a data file may hold: far above what the city's levels and traffic need, far below what would run out of memory.</summary>
+    public const long MaxBytes = 16L << 20;
+
     /// <summary>Where the data files are; tests may point it at a fixture folder.</summary>
     public static string Folder { get; set; } = Path.Combine(AppContext.BaseDirectory, "content", "data");
 
@@ -36,10 +39,8 @@ public static class DataFiles
     /// <summary>Like <see cref="Read{T}"/>, for a file given by its full path.</summary>
     public static T ReadPath<T>(string path)
     {
-        if (!File.Exists(path)) throw new DataFileException(path, "(file)", "missing");
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (IoProblem.IsFileError(e)) { throw new DataFileException(path, "(file)", $"cannot be read ({e.Message})"); }
+        string text = ReadText(path);
+        if (FirstDuplicate(text) is string twice) throw new DataFileException(path, twice, "is written twice; one of the two would be lost");
         try
         {
             return JsonSerializer.Deserialize<T>(text, Options) ?? throw new DataFileException(path, "(root)", "empty");
@@ -48,5 +49,50 @@ public static class DataFiles
         {
             throw new DataFileException(path, e.Path ?? "(root)", e.Message);
         }
+    }
+
+    /// <summary>The file's text: only a regular file, and no more than <see cref="MaxBytes"/>; anything else throws <see cref="DataFileException"/>.</summary>
+    public static string ReadText(string path)
+    {
+        try { return SafeFile.ReadAllText(path, MaxBytes); }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { throw new DataFileException(path, "(file)", "missing"); }
+        catch (FileRefusedException e) { throw new DataFileException(path, "(file)", e.Problem); }
+        catch (Exception e) when (IoProblem.IsFileError(e)) { throw new DataFileException(path, "(file)", $"cannot be read ({e.Message})"); }
+    }
+
+    /// <summary>
+    /// The first key written twice in one object anywhere in the text (as "$.ads.adAppId"), or
+    /// null. Objects kept as raw JSON (the ads and promo sections) would otherwise fail on it
+    /// without naming the entry. Broken JSON yields null and is reported by the reader itself.
+    /// </summary>
+    public static string? FirstDuplicate(string text)
+    {
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
+        catch (JsonException) { return null; }
+        using (doc) return FirstDuplicate(doc.RootElement, "$");
+    }
+
+    static string? FirstDuplicate(JsonElement e, string at)
+    {
+        if (e.ValueKind == JsonValueKind.Array)
+        {
+            int i = 0;
+            foreach (var item in e.EnumerateArray())
+            {
+                if (item.ValueKind is JsonValueKind.Object or JsonValueKind.Array && FirstDuplicate(item, $"{at}[{i}]") is string inner) return inner;
+                i++;
+            }
+            return null;
+        }
+        if (e.ValueKind != JsonValueKind.Object) return null;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var p in e.EnumerateObject())
+        {
+            string here = at + "." + p.Name;
+            if (!seen.Add(p.Name)) return here;
+            if (p.Value.ValueKind is JsonValueKind.Object or JsonValueKind.Array && FirstDuplicate(p.Value, here) is string inner) return inner;
+        }
+        return null;
     }
 }

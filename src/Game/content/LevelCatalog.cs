@@ -104,12 +104,15 @@ public sealed class LevelCatalog
     public const float MaxTimeLimit = 5999f;
     public const float MaxDifficulty = 100f, MaxYaw = 720f, MaxIntroSeconds = 120f;
     public const int MaxHitPoints = 1_000_000;
+    /// <summary>The most challenge levels the game has room for (intro flights, traffic districts, level numbers on screen).</summary>
+    public const int MaxLevels = 100;
 
     public void Validate(string path)
     {
         var levels = DataFiles.Need(path, "levels", Levels);
         var freeMode = DataFiles.Need(path, "freeMode", FreeMode);
         if (levels.Count == 0) throw new DataFileException(path, "levels", "no levels");
+        if (levels.Count > MaxLevels) throw new DataFileException(path, "levels", $"holds {levels.Count} levels; the game has room for at most {MaxLevels}");
         var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         for (int i = 0; i < levels.Count; i++)
         {

@@ -34,6 +34,8 @@ public static class Synth
     public static AudioClip Explosion => Make("explosion", 1.2f, t => (Noise(t) * 0.8f + MathF.Sin(MathF.Tau * 45f * t) * 0.5f) * Env(t, 0.005f, 0.35f));
     public static AudioClip Win => Make("win", 1.1f, t => { float f = t < 0.25f ? 523f : t < 0.5f ? 659f : t < 0.75f ? 784f : 1047f; return MathF.Sin(MathF.Tau * f * t) * 0.4f * Env(t % 0.25f, 0.01f, 0.2f); });
     public static AudioClip Lose => Make("lose", 1.0f, t => MathF.Sin(MathF.Tau * (330f - 150f * t) * t) * 0.4f * Env(t, 0.01f, 0.5f));
+    /// <summary>A low double buzz: something the player asked for was refused.</summary>
+    public static AudioClip Deny => Make("deny", 0.28f, t => MathF.Sign(MathF.Sin(MathF.Tau * 150f * t)) * (t < 0.11f || t > 0.15f ? 0.22f : 0f) * Env(t, 0.004f, 0.12f));
     public static AudioClip Coin => Make("coin", 0.3f, t => MathF.Sin(MathF.Tau * (t < 0.08f ? 988f : 1319f) * t) * Env(t, 0.002f, 0.1f) * 0.4f);
 
     /// <summary>A driving synth loop for play: bass on the beat, a pulse arpeggio over it.</summary>
@@ -64,7 +66,7 @@ public static class Synth
 /// <summary>Combat effects: hits on armour, the rocket pod and the heavy cannon.</summary>
 public static class CombatSounds
 {
-    static AudioClip? _hit, _rocket, _cannon, _plasma;
+    static AudioClip? _hit, _rocket, _cannon, _plasma, _hitMark, _killMark, _heartbeat, _crash;
     const int Rate = Synth.Rate;
 
     static AudioClip Make(string name, float seconds, Func<float, float> wave)
@@ -85,4 +87,22 @@ public static class CombatSounds
         (Noise(t) * 0.7f + MathF.Sin(MathF.Tau * 60f * t) * 0.5f) * MathF.Exp(-t / 0.18f));
     public static AudioClip Plasma => _plasma ??= Make("plasma", 0.22f, t =>
         MathF.Sin(MathF.Tau * (900f - 2600f * t) * t) * 0.35f * MathF.Exp(-t / 0.08f));
+    /// <summary>The player's own confirmation that a shot struck: a dry, bright tick.</summary>
+    public static AudioClip HitMark => _hitMark ??= Make("hit-mark", 0.07f, t =>
+        (MathF.Sin(MathF.Tau * 2300f * t) * 0.3f + Noise(t) * 0.15f) * MathF.Exp(-t / 0.012f));
+    /// <summary>A kill: a deeper double knock.</summary>
+    public static AudioClip KillMark => _killMark ??= Make("kill-mark", 0.3f, t =>
+        (MathF.Sin(MathF.Tau * (t < 0.09f ? 520f : 780f) * t) * 0.4f + Noise(t) * 0.1f) * MathF.Exp(-(t % 0.09f) / 0.03f) * (t < 0.18f ? 1f : 0f));
+    /// <summary>One heartbeat, lub-dub, low and soft.</summary>
+    public static AudioClip Heartbeat => _heartbeat ??= Make("heartbeat", 0.5f, t =>
+    {
+        float lub = MathF.Sin(MathF.Tau * 55f * t) * MathF.Exp(-t / 0.05f);
+        float u = t - 0.2f;
+        float dub = u > 0f ? MathF.Sin(MathF.Tau * 48f * u) * MathF.Exp(-u / 0.06f) * 0.8f : 0f;
+        return (lub + dub) * 0.7f;
+    });
+    /// <summary>Metal hitting concrete: a thud and a scrape.</summary>
+    public static AudioClip Crash => _crash ??= Make("crash", 0.9f, t =>
+        (Noise(t) * 0.7f * MathF.Exp(-t / 0.22f) + MathF.Sin(MathF.Tau * 70f * t) * 0.6f * MathF.Exp(-t / 0.1f)
+         + MathF.Sin(MathF.Tau * (1900f + 300f * MathF.Sin(t * 40f)) * t) * 0.08f * MathF.Exp(-t / 0.3f)));
 }

@@ -106,8 +106,10 @@ public sealed class CombatTemplates
     {
         var go = new GameObject("Impact", Root.Transform) { Tag = "Particle" };
         var burst = go.AddComponent<EffectBurst>();
-        burst.Emitters.Add(Emitter(go, 7f, 1f, 0.25f, 0.25f, 0.05f, new Color(255, 230, 150), new Color(255, 120, 30, 0), true, 12f));
-        burst.Counts.Add(8);
+        burst.Emitters.Add(Emitter(go, 0.5f, 1f, 0.06f, 1.1f, 0.3f, new Color(255, 245, 210), new Color(255, 160, 60, 0), true));
+        burst.Counts.Add(1);
+        burst.Emitters.Add(Emitter(go, 9f, 1f, 0.3f, 0.22f, 0.05f, new Color(255, 235, 160), new Color(255, 120, 30, 0), true, 14f));
+        burst.Counts.Add(12);
         burst.Emitters.Add(Emitter(go, 1.5f, 1f, 0.5f, 0.3f, 0.9f, new Color(120, 120, 120, 150), new Color(80, 80, 80, 0), false, -0.5f, 1f));
         burst.Counts.Add(3);
         return go;
@@ -125,6 +127,8 @@ public sealed class CombatTemplates
         burst.Counts.Add((int)(40 * scale));
         burst.Sound = Synth.Explosion;
         burst.Volume = scale;
+        burst.Shake = 0.5f * scale;
+        burst.ShakeReach = 30f + 20f * scale;
         burst.ScareRadius = 32f * scale;
         if (pushRadius > 0f)
         {
@@ -176,6 +180,15 @@ public sealed class CombatTemplates
     static void AddFireAndBlast(GameObject go, float scale)
     {
         var burst = go.AddComponent<EffectBurst>();
+        // A flash that reads from across the city, then the fireball, sparks and flying debris.
+        burst.Emitters.Add(Emitter(go, 1f, 1f, 0.18f, 9f * scale, 4f * scale, new Color(255, 250, 225), new Color(255, 170, 60, 0), true));
+        burst.Counts.Add(2);
+        burst.Emitters.Add(Emitter(go, 14f, 0.5f, 1.6f, 0.45f, 0.3f, new Color(40, 38, 36), new Color(30, 28, 26, 0), false, 22f, 0.3f));
+        burst.Counts.Add((int)(26 * scale));
+        burst.Emitters.Add(Emitter(go, 5f * scale, 1f, 2.6f, 2.5f * scale, 8f * scale, new Color(60, 56, 52, 210), new Color(35, 35, 35, 0), false, -1.4f, 1.1f));
+        burst.Counts.Add((int)(24 * scale));
+        burst.Shake = 0.75f * scale;
+        burst.ShakeReach = 55f;
         burst.Emitters.Add(Emitter(go, 9f * scale, 1f, 0.7f, 1.8f * scale, 5f * scale, new Color(255, 190, 80), new Color(220, 50, 10, 0), true, -1f, 2.5f));
         burst.Counts.Add((int)(50 * scale));
         burst.Emitters.Add(Emitter(go, 20f, 1f, 1f, 0.4f, 0.1f, new Color(255, 240, 170), new Color(255, 110, 20, 0), true, 14f));

@@ -1,3 +1,4 @@
+using Ironshift.Game.Combat;
 using Ironshift.Game.Level;
 using Ironshift.Game.Platform.Weapons;
 
@@ -12,6 +13,8 @@ public sealed class EnemyDead : FlightOnDead
     {
         if (killer == null || killer.IsDestroyed || killer.GetComponent<PlayerManager>() == null) return;
         var keeper = GameObject.FindObjectOfType<GameManager>();
-        keeper?.AddScore(ScoreAdd);
+        if (keeper == null) return;
+        keeper.AddScore(ScoreAdd);
+        CombatFeed.CreditLastKill(ScoreAdd);
     }
 }

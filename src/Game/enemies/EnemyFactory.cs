@@ -79,7 +79,7 @@ public static class EnemyFactory
         return l;
     }
 
-    static DamageManager Hitpoints(GameObject go, int hp, GameObject wreck, float radius, float height, float smokeAt)
+    static DamageManager Hitpoints(GameObject go, string kind, int hp, GameObject wreck, float radius, float height, float smokeAt)
     {
         var smoke = new GameObject("OnFireParticle", go.Transform) { Tag = "Particle" };
         smoke.Transform.LocalPosition = new Vector3(0, smokeAt, 0);
@@ -94,7 +94,9 @@ public static class EnemyFactory
         dm.HitHeight = height;
         dm.OnFireParticle = e;
         dm.HitSound = new[] { CombatSounds.Hit };
+        dm.Kind = kind;
         go.AddComponent<EnemyDead>();
+        go.AddComponent<HitFlash>();
         return dm;
     }
 
@@ -125,7 +127,7 @@ public static class EnemyFactory
         Part("LegL", go.Transform, EnemyModels.RobotLeg, new Vector3(-0.32f, 1.25f, 0));
         Part("LegR", go.Transform, EnemyModels.RobotLeg, new Vector3(0.32f, 1.25f, 0));
         Gun("Gun", armR.Transform, new Vector3(0, -0.8f, 1.25f), t.EnemyBullet, 0.4f, 55f, 1.5f, 2.5f,
-            ProjectileLook.Bullet, new Color(255, 80, 50), 0.5f, Synth.Shot);
+            ProjectileLook.Bullet, new Color(255, 80, 50), 0.5f, Synth.Shot).RecoilPart = armR.Transform;
 
         go.AddComponent<NavAgent>().Speed = 2.8f;
         var anim = go.AddComponent<Animator>();
@@ -135,7 +137,7 @@ public static class EnemyFactory
         var attack = Attack<FindTargetAndAttack>(go, 55f, 75f, 0.6f, 1.6f);
         head.AddComponent<LookAt>().ParentTrans = attack;
         const float k = EnemyLook.RobotScale;
-        Hitpoints(go, RobotHP, t.RobotWreck, 1.1f * k, 1.5f * k, 2.2f);
+        Hitpoints(go, "ROBOT", RobotHP, t.RobotWreck, 1.1f * k, 1.5f * k, 2.2f);
         return go;
     }
 
@@ -146,15 +148,18 @@ public static class EnemyFactory
         Glow("Lights", hull.Transform, EnemyModels.TankLights);
         var turret = Part("Turret", go.Transform, EnemyModels.TankTurret, new Vector3(0, 1.15f, -0.2f));
         Glow("Sight", turret.Transform, EnemyModels.TankSight);
-        Gun("Cannon", turret.Transform, new Vector3(0, 0.35f, 3.45f), t.EnemyShell, 2.2f, 40f, 2f, 1.5f,
+        var cannon = Gun("Cannon", turret.Transform, new Vector3(0, 0.35f, 3.45f), t.EnemyShell, 2.2f, 40f, 2f, 1.5f,
             ProjectileLook.Rocket, new Color(255, 170, 60), 0.45f, CombatSounds.Cannon);
+        cannon.RecoilPart = turret.Transform;
+        cannon.Recoil = 0.35f;
+        cannon.FlashSize = 3.2f;
         var patrol = go.AddComponent<EnemyAICarPetrolling>();
         patrol.patrollingPoints = points;
         var attack = Attack<FindTargetAndAttackCar>(go, 58f, 75f, 1f, 2.2f);
         var aim = turret.AddComponent<LookAt>();
         aim.IsCar = true;
         aim.ParentCar = attack;
-        Hitpoints(go, TankHP, t.TankWreck, 2.3f, 1f, 1.6f);
+        Hitpoints(go, "TANK", TankHP, t.TankWreck, 2.3f, 1f, 1.6f);
         return go;
     }
 
@@ -169,12 +174,14 @@ public static class EnemyFactory
         Glow("Eye", body.Transform, EnemyModels.DroneGlow);
         foreach (var (x, z) in new[] { (1.24f, 1.24f), (-1.24f, 1.24f), (1.24f, -1.24f), (-1.24f, -1.24f) })
             Part("Rotor", body.Transform, EnemyModels.DroneRotor, new Vector3(x, 0.06f, z)).AddComponent<Spin>();
-        Gun("Guns", body.Transform, new Vector3(0, -0.55f, 0.8f), t.DronePlasma, 0.3f, 50f, 1.6f, 2f,
+        var guns = Gun("Guns", body.Transform, new Vector3(0, -0.55f, 0.8f), t.DronePlasma, 0.3f, 50f, 1.6f, 2f,
             ProjectileLook.Plasma, new Color(90, 170, 255), 0.45f, CombatSounds.Plasma);
+        guns.RecoilPart = body.Transform;
+        guns.FlashColor = new Color(120, 190, 255);
         var patrol = go.AddComponent<EnemyAICarPetrolling>();
         patrol.patrollingPoints = points;
         Attack<FindTargetAndAttackCar>(go, 58f, 75f, 0.6f, 1.4f);
-        Hitpoints(go, DroneHP, t.DroneWreck, 1.5f, 0f, 0.2f);
+        Hitpoints(go, "DRONE", DroneHP, t.DroneWreck, 1.5f, 0f, 0.2f);
         return go;
     }
 

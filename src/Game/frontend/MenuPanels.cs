@@ -70,7 +70,7 @@ public static class MenuPanels
         m.Help_Fly.SetActive(false);
         m.Help_Shark.SetActive(false);
 
-        UiKit.Text("Goal", t, "Clear every enemy before the clock runs out to win 500 coins.", Placement.Bottom(0, -104, 900, 30), 22, UiKit.TextDim);
+        UiKit.Text("Goal", t, "Clear every enemy in time: 500 coins a win, up to three stars for speed and health.", Placement.Bottom(0, -104, 1100, 30), 22, UiKit.TextDim);
         var back = UiKit.Button(t, Placement.BottomLeft(24, -22, 200, 58), "BACK", Glyph.ArrowLeft, m.help_Back, UiKit.Muted);
         back.IsCancel = true;
         DefaultFocus.On(panel, back);

@@ -1,5 +1,6 @@
 using Ironshift.Game.Ads;
 using Ironshift.Game.Content;
+using Ironshift.Game.Content.Vehicles;
 using Ironshift.Game.Level;
 using Ironshift.Game.Profile;
 using Ironshift.Game.Ui;
@@ -9,7 +10,7 @@ namespace Ironshift.Game.Frontend;
 /// <summary>Builds vehicle selection, the game-type panel, level selection and the two wait panels.</summary>
 public static class SelectionPanels
 {
-    public static GameObject Vehicles(ItemSelectionMain s, Transform canvas)
+    public static GameObject Vehicles(ItemSelectionMain s, Transform canvas, StoreCatalog catalog)
     {
         var panel = UiKit.Group("ItemSelection", canvas);
         var t = panel.Transform;
@@ -45,6 +46,8 @@ public static class SelectionPanels
         ShowPlate(0);
         s.VehicleShown += ShowPlate;
 
+        PaintRow(s, t, catalog);
+
         var play = UiKit.Button(t, Placement.Bottom(0, -22, 300, 72), "PLAY", Glyph.Play, s.Btnplay, UiKit.Good, 34);
         s.btnPlay = play.GameObject;
         DefaultFocus.On(panel, play);
@@ -53,6 +56,30 @@ public static class SelectionPanels
         UiKit.Text("VideoHint", t, "watch a video", Placement.BottomRight(-24, -84, 250, 24), 18, UiKit.TextDim);
         panel.SetActive(false);
         return panel;
+    }
+
+    /// <summary>The paint swatches under the coin balance.</summary>
+    static void PaintRow(ItemSelectionMain s, Transform t, StoreCatalog catalog)
+    {
+        var box = UiKit.Panel("PaintRow", t, Placement.TopRight(-24, 92, 262, 150), new Color(10, 14, 24, 215));
+        var b = box.Transform;
+        var picker = box.AddComponent<PaintPicker>();
+        picker.Selection = s;
+        picker.Catalog = catalog;
+        UiKit.Text("PaintLabel", b, "PAINT", Placement.TopLeft(16, 10, 100, 28), 20, UiKit.TextDim, TextAlign.Left);
+        picker.PaintName = UiKit.Text("PaintName", b, "", Placement.TopRight(-16, 10, 150, 28), 22, UiKit.Accent, TextAlign.Right);
+        int slots = VehicleDesigns.All.Max(d => d.Paints.Count);
+        for (int k = 0; k < slots; k++)
+        {
+            int paint = k + 1;
+            var sw = UiKit.Button(b, Placement.TopLeft(16 + k * 60, 46, 50, 50), "", Glyph.None, () => picker.btnPaint(paint), Color.White, 20, name: $"btnPaint({paint})");
+            var stripe = new GameObject("Stripe", sw.Transform).AddComponent<UIPanel>();
+            stripe.Place(0.5f, 1f, 0, -6, 40, 8);
+            stripe.CornerRadius = 2;
+            picker.Swatches.Add(sw);
+            picker.Stripes.Add(stripe);
+        }
+        UiKit.Text("PaintHint", b, "buy more in the STORE", Placement.TopLeft(16, 108, 230, 26), 17, UiKit.TextDim, TextAlign.Left);
     }
 
     public static GameObject GameType(GameTypeMain g, Transform canvas)
@@ -117,15 +144,43 @@ public static class SelectionPanels
             var b = UiKit.Button(t, Placement.Top(x, top + row * (h + gapY), w, h), "LEVEL " + number, Glyph.None, () => ls.SelectLevelPress(number), UiKit.Primary, 28, name: $"SelectLevelPress({number})");
             var name = UiKit.Text("LevelName", b.Transform, levels[k].Name, Placement.Bottom(0, -10, w - 16, 22), 17, UiKit.TextDim);
             name.Shadow = true;
-            if (number < reached) MenuLook.Icon("Cleared", b.Transform, Glyph.Check, 1f, 0f, -8, 8, 24, UiKit.Good.Scaled(1.4f));
+            LevelRecord(b.Transform, number, number < reached);
             ls.BtnLevels.Add(b.GameObject);
             if (k == Math.Min(levels.Count, reached) - 1) DefaultFocus.On(panel, b);
         }
+        StarTotal(t, levels.Count);
         if (levels.Count == 0) UiKit.Text("NoLevels", t, "No levels are installed.", Placement.Centre(0, 0, 800, 40), 28, UiKit.TextDim);
 
         UiKit.Button(t, Placement.BottomLeft(24, -22, 200, 58), "BACK", Glyph.ArrowLeft, ls.btn_back, UiKit.Muted).IsCancel = true;
         ls.pleaseWaitPannel = LevelWait(t, levels);
         return panel;
+    }
+
+    /// <summary>
+    /// A level button's record: its stars along the top left (dim ones still to earn) and its best
+    /// time at the top right; a level passed without a win (skipped) keeps the plain check.
+    /// </summary>
+    static void LevelRecord(Transform button, int number, bool passed)
+    {
+        var p = Preferences.Instance;
+        int stars = p.Stars(number);
+        float best = p.BestTime(number);
+        if (stars == 0 && best <= 0f)
+        {
+            if (passed) MenuLook.Icon("Cleared", button, Glyph.Check, 1f, 0f, -8, 8, 24, UiKit.Good.Scaled(1.4f));
+            return;
+        }
+        for (int k = 0; k < Preferences.MaxStars; k++)
+            MenuLook.Icon($"LevelStar{k + 1}", button, Glyph.Star, 0f, 0f, 10 + k * 24, 6, 22, k < stars ? WinRecordPanel.Lit : WinRecordPanel.Dim);
+        if (best > 0f) UiKit.Text("BestTime", button, StarRule.Clock(best), Placement.TopRight(-10, 6, 100, 24), 18, Color.White, TextAlign.Right);
+    }
+
+    /// <summary>The stars of every level added up, under the buttons.</summary>
+    static void StarTotal(Transform panel, int levels)
+    {
+        var box = UiKit.Panel("StarTotal", panel, Placement.Bottom(0, -24, 300, 54), new Color(10, 14, 24, 210));
+        MenuLook.Icon("StarTotalIcon", box.Transform, Glyph.Star, 0f, 0.5f, 14, 0, 36, WinRecordPanel.Lit);
+        UiKit.Text("StarTotalText", box.Transform, $"{Preferences.Instance.TotalStars(levels)} / {levels * Preferences.MaxStars} STARS", Placement.Left(60, 0, 230, 44), 26, Color.White, TextAlign.Left);
     }
 
     /// <summary>The wait panel with the loading bar that loads the gameplay scene.</summary>

@@ -1,11 +1,12 @@
 using Ironshift.Game.Content.Vehicles;
+using Ironshift.Game.Profile;
 
 namespace Ironshift.Game.Frontend;
 
 /// <summary>
 /// The vehicles as the showroom presents them: the game's own six designs, each as its walking
-/// form (breathing in its idle cycle, the shark gliding above the stage) and its car, with the
-/// line the name plate shows.
+/// form (breathing in its idle cycle, the shark gliding above the stage) and its car, in the
+/// paint job its player chose, with the line the name plate shows.
 /// </summary>
 public static class ShowroomModels
 {
@@ -36,10 +37,13 @@ public static class ShowroomModels
         return new Vehicle(d.Name.ToUpperInvariant(), kind, index < Blurbs.Length ? Blurbs[index] : "");
     }
 
+    /// <summary>The paint number vehicle <paramref name="index"/> wears now (0 its own).</summary>
+    public static int ChosenPaint(int index) => VehiclePaints.IndexOf(index, Preferences.Instance.PaintChoice(index + 1));
+
     /// <summary>The walking form under <paramref name="root"/>, idling.</summary>
     public static void AddWalkingForm(GameObject root, int index)
     {
-        var d = VehicleDesigns.All[index];
+        var d = VehiclePaints.Design(index, ChosenPaint(index));
         if (d.Walker == WalkerKind.Shark)
         {
             // The shark swims slowly over the stage, sized to stay on its disc.
@@ -59,7 +63,19 @@ public static class ShowroomModels
     /// <summary>The car form under <paramref name="root"/>.</summary>
     public static void AddCar(GameObject root, int index)
     {
-        var d = VehicleDesigns.All[index];
-        CarModel.Build(root.Transform, d.Car, d.Palette, CarModel.ChassisMesh(d.Car, d.Palette), PartMeshes.Wheel(d.Car.WheelRadius, d.Palette), Layers.Default);
+        int paint = ChosenPaint(index);
+        var d = VehiclePaints.Design(index, paint);
+        var (chassis, wheel) = VehiclePaints.CarMeshes(index, paint);
+        CarModel.Build(root.Transform, d.Car, d.Palette, chassis, wheel, Layers.Default);
+    }
+
+    /// <summary>Shows vehicle <paramref name="index"/>'s stage models (built by the two calls above) in paint number <paramref name="paint"/>.</summary>
+    public static void Repaint(GameObject walker, GameObject car, int index, int paint)
+    {
+        var d = VehiclePaints.Design(index, paint);
+        var swimmer = walker.Transform.Find("Swimmer");
+        VehiclePaints.RepaintParts(swimmer ?? walker.Transform, d);
+        var (chassis, wheel) = VehiclePaints.CarMeshes(index, paint);
+        VehiclePaints.RepaintCar(car.Transform, chassis, wheel);
     }
 }

@@ -1,10 +1,11 @@
+using Ironshift.Game.Content.Vehicles;
 using Ironshift.Game.Platform.Services;
 using Ironshift.Game.Profile;
 using Ironshift.Game.Ui;
 
 namespace Ironshift.Game.Frontend;
 
-/// <summary>Builds the store (three video packs and free coins) and the settings panel.</summary>
+/// <summary>Builds the store (its video-pack page and its paint page) and the settings panel.</summary>
 public static class StorePanels
 {
     static readonly string[] PackHandlers = { "FirstPackVideo", "SecondPackVideo", "ThirdPackVideo" };
@@ -17,6 +18,22 @@ public static class StorePanels
         var t = panel.Transform;
         s.StorePanel = panel;
         s.coinsText = MenuLook.Header(t, "STORE", "coinsText", Glyph.Store);
+        var packs = UiKit.Group("PacksPage", t);
+        var paints = UiKit.Group("PaintPage", t);
+        var tabs = panel.AddComponent<StoreTabs>();
+        tabs.Pages.Add(packs);
+        tabs.Pages.Add(paints);
+        tabs.Buttons.Add(UiKit.Button(t, Placement.Top(-150, 100, 280, 54), "VIDEO PACKS", Glyph.Video, () => tabs.StoreTab(0), UiKit.Primary, 24, name: "StoreTab(Packs)"));
+        tabs.Buttons.Add(UiKit.Button(t, Placement.Top(150, 100, 280, 54), "PAINT", Glyph.Star, () => tabs.StoreTab(1), UiKit.Muted, 24, name: "StoreTab(Paint)"));
+        PacksPage(s, packs.Transform, catalog);
+        PaintPage(paints.Transform, catalog);
+        UiKit.Button(t, Placement.BottomLeft(24, -22, 200, 58), "BACK", Glyph.ArrowLeft, menu.Store_Back, UiKit.Muted).IsCancel = true;
+        panel.SetActive(false);
+        return panel;
+    }
+
+    static void PacksPage(StoreSelection s, Transform t, StoreCatalog catalog)
+    {
         s.Videos = new List<int>();
         s.Coins = new List<int>();
         Action[] handlers = { s.FirstPackVideo, s.SecondPackVideo, s.ThirdPackVideo };
@@ -48,17 +65,63 @@ public static class StorePanels
 
         var free = Card("FreeCoinsCard", t, 1.5f * step, cardW, UiKit.Good.Scaled(1.3f), "FREE COINS", "+" + StoreSelection.FreeCoinsReward, "Every video pays");
         UiKit.Text("FreeNote", free.Transform, "no limit", Placement.Top(0, 262, cardW - 40, 30), 22, UiKit.TextDim);
-        DefaultFocus.On(panel, UiKit.Button(free.Transform, Placement.Bottom(0, -20, cardW - 50, 60), "WATCH", Glyph.Video, s.BtnRewardedVideo, UiKit.Good, 26));
+        DefaultFocus.On(t.GameObject, UiKit.Button(free.Transform, Placement.Bottom(0, -20, cardW - 50, 60), "WATCH", Glyph.Video, s.BtnRewardedVideo, UiKit.Good, 26));
 
-        UiKit.Text("StoreHint", t, "Each pack pays out when its videos are watched, then starts again.", Placement.Top(0, 98, 1000, 30), 20, UiKit.TextDim);
-        UiKit.Button(t, Placement.BottomLeft(24, -22, 200, 58), "BACK", Glyph.ArrowLeft, menu.Store_Back, UiKit.Muted).IsCancel = true;
-        panel.SetActive(false);
-        return panel;
+        UiKit.Text("StoreHint", t, "Each pack pays out when its videos are watched, then starts again.", Placement.Bottom(60, -40, 760, 30), 20, UiKit.TextDim);
+    }
+
+    /// <summary>The paint page: the vehicles down the left, the chosen one's paint jobs as cards.</summary>
+    static void PaintPage(Transform t, StoreCatalog catalog)
+    {
+        var shop = t.GameObject.AddComponent<PaintShop>();
+        shop.Catalog = catalog;
+        for (int v = 0; v < VehicleChoice.Count; v++)
+        {
+            int number = v + 1;
+            var b = UiKit.Button(t, Placement.TopLeft(40, 176 + v * 70, 230, 58), VehicleDesigns.All[v].Name.ToUpperInvariant(), Glyph.None, () => shop.PaintVehicle(number), UiKit.Muted, 22, name: $"PaintVehicle({number})");
+            shop.VehicleButtons.Add(b);
+            shop.OwnedCounts.Add(UiKit.Text("OwnedPaints", b.Transform, "", Placement.Right(-10, 0, 50, 24), 17, UiKit.TextDim, TextAlign.Right));
+        }
+        shop.VehicleTitle = UiKit.Text("PaintVehicleTitle", t, "", Placement.Top(155, 170, 900, 40), 30, Color.White);
+        int slots = VehicleDesigns.All.Max(d => d.Paints.Count);
+        const float cardW = 214, step = 232;
+        for (int k = 0; k < slots; k++)
+        {
+            int paint = k + 1;
+            float x = 155 + (k - (slots - 1) / 2f) * step;
+            var root = UiKit.Panel($"PaintCard{paint}", t, Placement.Top(x, 222, cardW, 380));
+            var r = root.Transform;
+            var card = new PaintShop.Card { Root = root };
+            // A paint chip: the body colour, the trim across it and the two lights.
+            var chip = UiKit.Panel("Chip", r, Placement.Top(0, 18, cardW - 40, 120), Color.White);
+            card.Body = chip.GetComponent<UIPanel>()!;
+            card.Body.BorderColor = new Color(0, 0, 0, 120);
+            var stripe = new GameObject("Stripe", chip.Transform).AddComponent<UIPanel>();
+            stripe.Place(0.5f, 0f, 0, 70, cardW - 40, 22);
+            stripe.CornerRadius = 0;
+            card.Stripe = stripe;
+            card.GlowL = Light(chip.Transform, -40);
+            card.GlowR = Light(chip.Transform, 40);
+            card.Name = UiKit.Text("PaintName", r, "", Placement.Top(0, 150, cardW - 20, 36), 28, Color.White);
+            card.PriceCoin = MenuLook.Icon("PriceCoin", r, Glyph.Coin, 0.5f, 0f, -62, 199, 30, UiKit.Accent);
+            card.Price = UiKit.Text("PaintPrice", r, "", Placement.Top(10, 196, cardW - 60, 36), 28, UiKit.Accent);
+            card.Button = UiKit.Button(r, Placement.Bottom(0, -20, cardW - 40, 60), "BUY", Glyph.Coin, () => shop.PaintCard(paint), UiKit.Good, 24, name: $"PaintCard({paint})");
+            shop.Cards.Add(card);
+        }
+        UiKit.Text("PaintHint", t, "A paint job shows on the robot, the car and the flying car. Change it any time in vehicle selection.", Placement.Bottom(60, -40, 900, 30), 20, UiKit.TextDim);
+    }
+
+    static UIPanel Light(Transform chip, float x)
+    {
+        var light = new GameObject("Light", chip).AddComponent<UIPanel>();
+        light.Place(0.5f, 0f, x, 28, 34, 16);
+        light.CornerRadius = 6;
+        return light;
     }
 
     static GameObject Card(string name, Transform parent, float x, float w, Color color, string title, string payout, string line)
     {
-        var card = UiKit.Panel(name, parent, Placement.Centre(x, 0, w, 440));
+        var card = UiKit.Panel(name, parent, Placement.Centre(x, 30, w, 440));
         var c = card.Transform;
         MenuLook.Icon("CardIcon", c, Glyph.Coin, 0.5f, 0f, 0, 24, 84, color);
         UiKit.Text("CardTitle", c, title, Placement.Top(0, 118, w - 20, 34), 26, Color.White);
@@ -70,7 +133,7 @@ public static class StorePanels
     public static GameObject Settings(Transform canvas, Action close)
     {
         // Tall enough that the volume read-out under the slider clears the DONE button.
-        var (panel, window) = MenuLook.Modal("SettingsPanel", canvas, 780, 590, "SETTINGS");
+        var (panel, window) = MenuLook.Modal("SettingsPanel", canvas, 780, 680, "SETTINGS");
         panel.SetActive(false);
         var w = window.Transform;
         var coins = UiKit.CoinBadge(panel.Transform, "SettingsCoins", 1f, 0f, -24, 22);
@@ -108,6 +171,11 @@ public static class StorePanels
         var vr = panel.AddComponent<VolumeReadout>();
         vr.Slider = slider;
         vr.Text = readout;
+
+        Section(w, "COMBAT", Glyph.Target, 486);
+        var toggles = panel.AddComponent<CombatToggles>();
+        toggles.Shake = UiKit.Button(w, Placement.Top(-170, 526, 320, 56), "", Glyph.None, toggles.ToggleShake, UiKit.Primary, 22, name: "btn_ReduceShake");
+        toggles.Numbers = UiKit.Button(w, Placement.Top(170, 526, 320, 56), "", Glyph.None, toggles.ToggleNumbers, UiKit.Primary, 22, name: "btn_DamageNumbers");
 
         var done = UiKit.Button(w, Placement.Bottom(0, -20, 220, 56), "DONE", Glyph.Check, close, UiKit.Good, name: "btn_SettingsClose");
         done.IsCancel = true;

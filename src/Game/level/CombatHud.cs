@@ -1,3 +1,4 @@
+using Ironshift.Game.Platform;
 using Ironshift.Game.Platform.Weapons;
 using Ironshift.Game.Ui;
 
@@ -24,7 +25,10 @@ public sealed class CombatHud : Behaviour
     public static CombatHud Build()
     {
         var canvas = UiKit.Canvas("CombatHud", 9);
-        return canvas.AddComponent<CombatHud>();
+        var hud = canvas.AddComponent<CombatHud>();
+        canvas.AddComponent<CombatFeedback>().Hud = hud;
+        canvas.AddComponent<CameraShaker>();
+        return hud;
     }
 
     protected override void Awake()
@@ -39,6 +43,13 @@ public sealed class CombatHud : Behaviour
         _weaponName.Enabled = false;
         _scoreObject = new GameObject("ScoreDisplay", Transform);
         _scoreObject.AddComponent<ScoreDisplay>();
+    }
+
+    /// <summary>The weapon button shows the weapon in use.</summary>
+    static void ShowWeaponIcon(Launcher active)
+    {
+        var button = MyGameManager.Instance?.SweatchWeaponButton?.GetComponent<UIButton>();
+        if (button != null && button.Glyph != active.Icon) button.Glyph = active.Icon;
     }
 
     UIImage Image(string name, Glyph glyph, float size, Color color)
@@ -74,6 +85,7 @@ public sealed class CombatHud : Behaviour
         if (!show) return;
 
         if (!ReferenceEquals(_shownName, active!.DisplayName)) { _weaponName.Text = active.DisplayName; _shownName = active.DisplayName; }
+        ShowWeaponIcon(active);
         var size = UISystem.CanvasSize;
         var p = cam!.WorldToScreenPoint(active.AimPoint, size);
         if (p.Z > 0f)

@@ -13,6 +13,40 @@ public sealed partial class MyGameManager
 {
     public const int LevelReward = 500;
 
+    /// <summary>The stars and time of this level's win, kept for the level-complete panel; null before a win.</summary>
+    public LevelWin? LastWin { get; private set; }
+
+    /// <summary>What ended the level, for the game-over panel ("TIME'S UP: 2 enemies left"); empty while it runs.</summary>
+    public string EndReason { get; private set; } = "";
+
+    /// <summary>The line of a time-out, with the enemies still standing.</summary>
+    public static string TimeUpReason(int enemiesLeft) => enemiesLeft switch
+    {
+        <= 0 => "TIME'S UP",
+        1 => "TIME'S UP: 1 enemy left",
+        _ => string.Concat("TIME'S UP: ", enemiesLeft.ToString(), " enemies left"),
+    };
+
+    /// <summary>The line of the player's death, naming what dealt the last hit ("TANK", "a crash").</summary>
+    public static string DestroyedReason(string by)
+    {
+        if (by.Length == 0) return "DESTROYED";
+        if (by.StartsWith("a ", StringComparison.Ordinal) || by.StartsWith("an ", StringComparison.Ordinal))
+            return string.Concat("DESTROYED in ", by);
+        if (by.Contains(' ', StringComparison.Ordinal)) return string.Concat("DESTROYED by ", by);
+        return string.Concat("DESTROYED by a ", by.ToLowerInvariant());
+    }
+
+    /// <summary>The level-complete line: the time the level took, the health left and the score.</summary>
+    public string CompleteSummary()
+    {
+        float limit = gameMode == 2 && Preferences.Instance.Level >= 1 && Preferences.Instance.Level <= TimeForEachLevel.Count
+            ? TimeForEachLevel[Preferences.Instance.Level - 1] : 140f;
+        int used = (int)MathF.Round(MathF.Max(0f, limit - myTime));
+        int score = GameObject.FindObjectOfType<GameManager>()?.Score ?? 0;
+        return string.Concat("Time ", (used / 60).ToString(), ":", Digits(used % 60), "    Health ",
+            Math.Max(0, PlayerHealth).ToString(), "/", PlayState.StartingHealth.ToString(), "    Score ", score.ToString());
+    }
     public void levelComplete()
     {
         GamePaused = true;
@@ -28,11 +62,12 @@ public sealed partial class MyGameManager
     IEnumerator LevelCompleteRoutine()
     {
         var prefs = Preferences.Instance;
-        // The reward and the unlock it earns are one save, before the wait: leaving the scene,
-        // pausing and replaying, or a crash during the wait keeps both or neither.
+        // The reward, the unlock and the record it earns are one save, before the wait: leaving
+        // the scene, pausing and replaying, or a crash during the wait keeps all or none.
         using (prefs.Batch())
         {
             prefs.AddCoins(LevelReward);
+            LastWin = RecordWin(prefs);
             if (prefs.Level == prefs.LevelUnlock && prefs.LevelUnlock < totalLevels) prefs.LevelUnlock = prefs.LevelUnlock + 1;
         }
         yield return new WaitForSeconds(2.5f);
@@ -43,6 +78,7 @@ public sealed partial class MyGameManager
         }
         Time.TimeScale = 0f;
         AudioListener.Pause = true;
+        if (CompleteSummaryText != null) CompleteSummaryText.Text = CompleteSummary();
         LevelComplete?.SetActive(true);
         GamePlayPanel?.SetActive(false);
         CarPanel?.SetActive(false);
@@ -51,6 +87,17 @@ public sealed partial class MyGameManager
         SoundManager.PlayUISound(Synth.Win);
         Analytics.ReportEvent("Level_complete",
             ("LevelNo", prefs.Level), ("TotalCoins", prefs.Coins), ("Selected_Player", prefs.Itemselected));
+    }
+
+    LevelWin RecordWin(Preferences prefs)
+    {
+        int level = prefs.Level;
+        float limit = level >= 1 && level <= TimeForEachLevel.Count ? TimeForEachLevel[level - 1] : 0f;
+        float used = Math.Max(0f, limit - myTime);
+        int stars = StarRule.Stars(limit, myTime, PlayerHealth, PlayState.StartingHealth);
+        float before = prefs.BestTime(level);
+        bool best = prefs.RecordWin(level, used, stars);
+        return new LevelWin(stars, used, best, before);
     }
 
     IEnumerator GameOverRoutine()
@@ -68,7 +115,11 @@ public sealed partial class MyGameManager
         CarPanel?.SetActive(false);
         TouchControls?.SetActive(false);
         if (gameMode == 1) TimeUpPanel?.SetActive(true);
-        else GameOver?.SetActive(true);
+        else
+        {
+            if (EndReasonText != null) EndReasonText.Text = EndReason.Length > 0 ? EndReason : DestroyedReason("");
+            GameOver?.SetActive(true);
+        }
         if (prefs.Level >= totalLevels) btnSkip?.SetActive(false);
         SoundManager.PlayUISound(Synth.Lose);
         Analytics.ReportEvent("Level_Failed",

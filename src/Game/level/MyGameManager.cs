@@ -1,3 +1,4 @@
+using Ironshift.Game.Combat;
 using Ironshift.Game.Platform;
 using Ironshift.Game.Platform.Services;
 using Ironshift.Game.Platform.Touch;
@@ -78,6 +79,10 @@ public sealed partial class MyGameManager : Behaviour
     public int gameMode;
     public GameObject? AnimatedCamera;
     public GameObject? Env;
+    /// <summary>The game-over panel's line that says what ended the level.</summary>
+    public UIText? EndReasonText;
+    /// <summary>The level-complete panel's line: time used, health left, score.</summary>
+    public UIText? CompleteSummaryText;
 
     /// <summary>Objective shown in free mode, where there is no level to clear.</summary>
     public string FreeModeObjective = "Free ride: roam the city, transform, fly and fight for 2:20.";
@@ -111,6 +116,8 @@ public sealed partial class MyGameManager : Behaviour
         Time.TimeScale = 1f;
         AudioListener.Pause = false;
         PlayerHealth = 700;
+        EndReason = "";
+        CombatFeed.Clear();
         TouchControlLayer.PlayerState = PlayerForm.Walking;
         TouchControlLayer.ChangeOccour = true;
         if (gameMode == 2) myTime = TimeForEachLevel[prefs.Level - 1];
@@ -150,6 +157,7 @@ public sealed partial class MyGameManager : Behaviour
             if (myTime <= 0f)
             {
                 GameEnd = true;
+                EndReason = TimeUpReason(TEnemyRobo + TEnemyFly);
                 GameOverFunc();
             }
             else if (TimeForGame != null && (minutes != _shownMin || seconds != _shownSec))
@@ -167,6 +175,7 @@ public sealed partial class MyGameManager : Behaviour
         if (PlayerHealth <= 0 && !GameEnd)
         {
             GameEnd = true;
+            EndReason = DestroyedReason(CombatFeed.LastHurtBy);
             GameOverFunc();
         }
 

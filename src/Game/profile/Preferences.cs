@@ -6,7 +6,7 @@ namespace Ironshift.Game.Profile;
 /// inside <see cref="Batch"/>, where the changes that belong together are saved once at its end.
 /// A save that fails never reaches the caller: the values in memory stay right (see <see cref="SaveNotice"/>).
 /// </summary>
-public sealed class Preferences
+public sealed partial class Preferences
 {
     static Preferences() => RunReset.Register(Forget);
 
@@ -52,6 +52,7 @@ public sealed class Preferences
         _firstPack = KeyValueStore.GetInt("1stPack", 0);
         _secondPack = KeyValueStore.GetInt("2ndPack", 0);
         _thirdPack = KeyValueStore.GetInt("3rdPack", 0);
+        LoadRecords();
     }
 
     /// <summary>
@@ -92,6 +93,7 @@ public sealed class Preferences
         KeyValueStore.SetInt("1stPack", _firstPack);
         KeyValueStore.SetInt("2ndPack", _secondPack);
         KeyValueStore.SetInt("3rdPack", _thirdPack);
+        SaveRecords();
         KeyValueStore.Save();
     }
 

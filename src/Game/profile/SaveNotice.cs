@@ -9,11 +9,16 @@ public static class SaveNotice
 {
     public const float Seconds = 7f;
 
-    /// <summary>Starts listening to the store's failed saves (again, without doubling up).</summary>
+    /// <summary>
+    /// Starts listening to the store's failed saves (again, without doubling up). A save that
+    /// already failed before (the command line's choices are saved before the first scene) is
+    /// told now, as it was told to nobody.
+    /// </summary>
     public static void Install()
     {
         KeyValueStore.SaveFailed -= Show;
         KeyValueStore.SaveFailed += Show;
+        if (KeyValueStore.LastFailure is { } failed) Show(failed);
     }
 
     public static string TextFor(StoreFailure f) => $"Progress can't be saved: {f.Reason} ({f.Folder})";

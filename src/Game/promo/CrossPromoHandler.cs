@@ -24,7 +24,7 @@ public abstract partial class CrossPromoHandler<TSelf> : Behaviour where TSelf :
     /// <summary>A descriptor answer larger than this is a failed download.</summary>
     public const long MaxDescriptorBytes = 1L << 20;
     /// <summary>An icon answer larger than this is a failed download.</summary>
-    public const long MaxIconBytes = 4L << 20;
+    public const long MaxIconBytes = PromoFiles.MaxIconFileBytes;
 
     /// <summary>A handler of this class has started the descriptor download in this run.</summary>
     public static bool _updatesChecked;
@@ -65,10 +65,10 @@ public abstract partial class CrossPromoHandler<TSelf> : Behaviour where TSelf :
     public void loadConfig()
     {
         string text;
-        try { text = File.ReadAllText(Files.GetSettingsFilePath()); }
+        try { text = SafeFile.ReadAllText(Files.GetSettingsFilePath(), MaxDescriptorBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Error($"{Files.GetSettingsFilePath()}: {e.Message}");
+            Error($"{Files.GetSettingsFilePath()}: {e.Message}{SafeFile.MoveAsideIfNotFile(Files.GetSettingsFilePath())}");
             _currentDesc = null;
             return;
         }

@@ -18,6 +18,9 @@ public static class PromoConfig
     public static readonly string[] HandlerNames =
         [nameof(SelfCrossPromotionHandler), nameof(GameLink2Handler), nameof(GameLink3Handler), nameof(IconLinkHandler)];
 
+    /// <summary>The most promo.json may hold; it is four addresses.</summary>
+    public const long MaxUserFileBytes = 1L << 20;
+
     static Dictionary<string, string>? _addresses;
     static bool _logOn;
 
@@ -36,6 +39,30 @@ public static class PromoConfig
     /// <summary>Reads the settings again on next use (tests; a fresh run).</summary>
     public static void Forget() => _addresses = null;
 
+    /// <summary>Throws <see cref="DataFileException"/> for the first mistake in the build settings' "promo" section (an address that is no web address, a "logOn" that is no yes or no).</summary>
+    public static void CheckBuildSection()
+    {
+        var build = BuildSettings.Current.Promo;
+        if (build == null) return;
+        if (build.TryGetPropertyValue(LogOnKey, out var logOn) && !(logOn is JsonValue lv && lv.GetValueKind() is JsonValueKind.True or JsonValueKind.False))
+            throw new DataFileException(DataFiles.PathOf(BuildSettings.FileName), $"promo.{LogOnKey}", $"is {logOn?.ToJsonString() ?? "null"}, not true or false");
+        foreach (var (key, value) in build)
+        {
+            if (key == LogOnKey || Array.IndexOf(HandlerNames, key) < 0) continue;
+            if (AddressProblem(value, out _) is string problem) throw new DataFileException(DataFiles.PathOf(BuildSettings.FileName), $"promo.{key}", problem);
+        }
+    }
+
+    /// <summary>Why the value is no usable address (null when it is one, or empty for none).</summary>
+    static string? AddressProblem(JsonNode? value, out string url)
+    {
+        url = "";
+        if (value is not JsonValue jv || jv.GetValueKind() != JsonValueKind.String) return $"is {value?.ToJsonString() ?? "null"}, not an address in quotes";
+        url = jv.GetValue<string>().Trim();
+        if (url.Length > 0 && !WebDownload.IsWebAddress(url, out _)) return $"'{url}' is not an http or https address";
+        return null;
+    }
+
     static void EnsureLoaded()
     {
         if (_addresses != null) return;
@@ -50,7 +77,7 @@ public static class PromoConfig
         {
             try
             {
-                if (JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) is JsonObject user)
+                if (JsonNode.Parse(SafeFile.ReadAllText(path, MaxUserFileBytes), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) is JsonObject user)
                 {
                     Apply(user, addresses, path, allowLogOn: false);
                     Log.Debug($"promotion: {path} applied");
@@ -72,9 +99,7 @@ public static class PromoConfig
         {
             if (allowLogOn && key == LogOnKey) continue;
             if (Array.IndexOf(HandlerNames, key) < 0) { Log.Warning($"{source}: {key}: not a promotion handler; ignored"); continue; }
-            if (value is not JsonValue jv || jv.GetValueKind() != JsonValueKind.String) { Log.Error($"{source}: {key}: must be an address in quotes; ignored"); continue; }
-            string url = jv.GetValue<string>().Trim();
-            if (url.Length > 0 && !WebDownload.IsWebAddress(url, out _)) { Log.Error($"{source}: {key}: '{url}' is not an http or https address; ignored"); continue; }
+            if (AddressProblem(value, out string url) is string problem) { Log.Error($"{source}: {key}: {problem}; ignored"); continue; }
             into[key] = url;
         }
     }

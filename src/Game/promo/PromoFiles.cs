@@ -11,6 +11,8 @@ public sealed class PromoFiles
 {
     /// <summary>Icons larger than this on either side are not decoded (a small file can claim a huge picture).</summary>
     public const int MaxIconSide = 2048;
+    /// <summary>The most an icon file may hold; a download of one may bring no more either.</summary>
+    public const long MaxIconFileBytes = 4L << 20;
     /// <summary>Icon texture pixels per world unit of the sprite.</summary>
     public const float PixelsPerUnit = 40f;
 
@@ -39,10 +41,10 @@ public sealed class PromoFiles
     {
         if (!File.Exists(filePath)) return null;
         byte[] bytes;
-        try { bytes = File.ReadAllBytes(filePath); }
+        try { bytes = SafeFile.ReadAllBytes(filePath, MaxIconFileBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"{LogPrefix}{filePath}: {e.Message}");
+            Log.Error($"{LogPrefix}{filePath}: {e.Message}{SafeFile.MoveAsideIfNotFile(filePath)}");
             return null;
         }
         if (ImageDecoder.TryDecode(bytes, MaxIconSide, MaxIconSide, out var tex, out var error)) return tex;

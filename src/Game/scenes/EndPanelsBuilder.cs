@@ -13,9 +13,10 @@ public static class EndPanelsBuilder
         var canvas = UiKit.Canvas("EndCanvas", 20);
 
         // Level complete: reward, next / replay / menu, and a way to rate the game.
-        var (complete, cw) = UiKit.Dialog("LevelComplete", canvas.Transform, 640, 440, "LEVEL COMPLETE");
-        Stars(cw.Transform);
+        var (complete, cw) = UiKit.Dialog("LevelComplete", canvas.Transform, 640, 520, "LEVEL COMPLETE");
+        Stars(cw.Transform, complete.AddComponent<WinRecordPanel>());
         RewardLine(cw.Transform, $"+{MyGameManager.LevelReward}");
+        gm.CompleteSummaryText = UiKit.Text("Summary", cw.Transform, "", Placement.Top(0, 294, 600, 34), 24, UiKit.TextDim);
         var next = UiKit.Button(cw.Transform, Placement.Bottom(0, -110, 300, 64), "NEXT", Glyph.Next, gm.btn_Next, UiKit.Good, 30);
         gm.nextButton = next.GameObject;
         UiKit.Button(cw.Transform, Placement.Bottom(-195, -30, 180, 56), "REPLAY", Glyph.Replay, gm.btn_Replay, UiKit.Primary);
@@ -30,7 +31,7 @@ public static class EndPanelsBuilder
 
         // Game over (challenge): replay, menu, or skip the level with a video.
         var (over, ow) = UiKit.Dialog("GameOver", canvas.Transform, 640, 400, "MISSION FAILED");
-        UiKit.Text("Reason", ow.Transform, "Your robot is down or the clock ran out.", Placement.Top(0, 90, 560, 40), 26, UiKit.TextDim);
+        gm.EndReasonText = UiKit.Text("Reason", ow.Transform, "", Placement.Top(0, 90, 560, 40), 30, UiKit.Danger.Scaled(1.4f));
         var skip = UiKit.Button(ow.Transform, Placement.Bottom(0, -110, 320, 64), "SKIP LEVEL", Glyph.Video, gm.btn_Skip, UiKit.Accent, 28);
         gm.btnSkip = skip.GameObject;
         UiKit.Button(ow.Transform, Placement.Bottom(-120, -30, 220, 56), "RETRY", Glyph.Replay, gm.btn_Replay, UiKit.Primary);
@@ -72,23 +73,27 @@ public static class EndPanelsBuilder
     /// <summary>From the screen's centre to a promotion card's centre: right of the 640-wide dialogs.</summary>
     const float PromoBesideDialog = 320 + 24 + 130;
 
-    static void Stars(Transform parent)
+    // Each star stands over what earns it, so the panel itself tells the rule.
+    static void Stars(Transform parent, WinRecordPanel record)
     {
         for (int i = 0; i < 3; i++)
         {
             var star = new GameObject($"Star{i + 1}", parent).AddComponent<UIImage>();
-            star.Place(0.5f, 0f, (i - 1) * 90, 120, 72, 72);
+            star.Place(0.5f, 0f, (i - 1) * 180, 80, 64, 64);
             star.Glyph = Glyph.Star;
             star.Color = UiKit.Accent;
+            record.StarImages.Add(star);
+            record.Captions.Add(UiKit.Text($"StarCaption{i + 1}", parent, StarRule.Captions[i], Placement.Top((i - 1) * 180, 150, 176, 22), 16, Color.White));
         }
+        record.BestLine = UiKit.Text("BestTime", parent, "", Placement.Top(0, 250, 600, 34), 26, UiKit.TextDim);
     }
 
     static void RewardLine(Transform parent, string amount)
     {
         var coin = new GameObject("RewardCoin", parent).AddComponent<UIImage>();
-        coin.Place(0.5f, 0f, -70, 200, 44, 44);
+        coin.Place(0.5f, 0f, -70, 190, 44, 44);
         coin.Glyph = Glyph.Coin;
         coin.Color = UiKit.Accent;
-        UiKit.Text("RewardText", parent, amount, Placement.Top(40, 200, 160, 44), 36, Color.White, TextAlign.Left);
+        UiKit.Text("RewardText", parent, amount, Placement.Top(40, 190, 160, 44), 36, Color.White, TextAlign.Left);
     }
 }

@@ -14,7 +14,7 @@ namespace Ironshift.Game.Scenes;
 public static class LevelSetup
 {
     /// <summary>Name of the intro clip of each level ("Level1" …), picked by the animator's integer "Level".</summary>
-    public static readonly string[] IntroClipNames = Enumerable.Range(0, 101).Select(i => $"Level{i}").ToArray();
+    public static readonly string[] IntroClipNames = Enumerable.Range(0, LevelCatalog.MaxLevels + 1).Select(i => $"Level{i}").ToArray();
 
     /// <summary>The content roots, one per challenge level, hidden until the level set-up shows one.</summary>
     public static void BuildLevels(GameplayContext ctx)

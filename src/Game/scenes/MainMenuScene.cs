@@ -47,7 +47,7 @@ public static class MainMenuScene
         // The maker's other games, on the main-menu panel only; their handlers stay on the canvas so downloads outlast the panel.
         PromoPanels.SelfCrossPromo(ct, new(menu.MainMenu!.Transform, 1f, 0.5f, -24, -10), "MORE GAMES");
         PromoPanels.IconLink(ct, new(menu.MainMenu.Transform, 0f, 1f, 500, -22));
-        var vehicles = SelectionPanels.Vehicles(items, ct);
+        var vehicles = SelectionPanels.Vehicles(items, ct, StoreCatalog.Current);
         var gameType = SelectionPanels.GameType(types, ct);
         var levelPanel = SelectionPanels.Levels(ct, Levels(), click);
         var storePanel = StorePanels.Store(store, menu, ct, StoreCatalog.Current);

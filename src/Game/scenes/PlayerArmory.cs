@@ -4,6 +4,7 @@ using Ironshift.Game.Enemies;
 using Ironshift.Game.Level;
 using Ironshift.Game.Platform.Weapons;
 using Ironshift.Game.Player;
+using Ironshift.Game.Ui;
 
 namespace Ironshift.Game.Scenes;
 
@@ -65,6 +66,7 @@ public static class PlayerArmory
     public static void EquipCar(GameObject car, CombatTemplates t)
     {
         Body(car, t);
+        if (car.GetComponent<CrashDamage>() == null) car.AddComponent<CrashDamage>();
         if (car.GetComponent<OnCollisionBlast>() == null)
         {
             var blast = car.AddComponent<OnCollisionBlast>();
@@ -83,6 +85,7 @@ public static class PlayerArmory
             RocketPod(fly.Transform, t, new Vector3(-0.9f, 0.4f, 1.6f));
         }
         if (fly.GetComponent<FlightCollisionDamage>() == null) fly.AddComponent<FlightCollisionDamage>();
+        if (fly.GetComponent<CrashDamage>() == null) fly.AddComponent<CrashDamage>();
         var weapon = fly.GetComponent<WeaponController>() ?? fly.AddComponent<WeaponController>();
         weapon.TargetTag = new List<string>(EnemyTags);
         weapon.ShowCrosshair = true;
@@ -94,6 +97,7 @@ public static class PlayerArmory
         go.Transform.LocalPosition = at;
         var l = go.AddComponent<Launcher>();
         l.DisplayName = "CANNON";
+        l.Icon = GameGlyphs.Cannon;
         l.Missile = t.PlayerBullet;
         l.FireRate = 0.11f;
         l.ProjectileSpeed = 120f;
@@ -112,6 +116,8 @@ public static class PlayerArmory
         go.Transform.LocalPosition = at;
         var l = go.AddComponent<Launcher>();
         l.DisplayName = "ROCKETS";
+        l.Icon = GameGlyphs.Rocket;
+        l.Recoil = 0.2f;
         l.Missile = t.PlayerRocket;
         l.FireRate = 0.7f;
         l.ProjectileSpeed = 45f;

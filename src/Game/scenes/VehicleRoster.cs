@@ -27,7 +27,8 @@ public static class VehicleRoster
         var templates = new GameObject("Vehicles");
         for (int i = 0; i < Count; i++)
         {
-            var d = VehicleDesigns.All[i];
+            // Each vehicle in the paint job its player chose (its own until one is bought).
+            var d = VehiclePaints.Design(i, Preferences.Instance.PaintChoice(i + 1));
             var chassis = CarModel.ChassisMesh(d.Car, d.Palette);
             var wheel = PartMeshes.Wheel(d.Car.WheelRadius, d.Palette);
 

@@ -169,19 +169,57 @@ public partial class CarPath : Behaviour
         }
         if (ReverseDirections) points.Reverse();
         _pointNode.Clear();
-        foreach (var p in points) _pointNode.Add(NodeAt(p));
+        var spots = new NodeSpots(this);
+        foreach (var p in points) _pointNode.Add(spots.NodeAt(p));
     }
 
-    /// <summary>The first node whose position or curve end is the point, or -1.</summary>
-    int NodeAt(Vector3 p)
+    /// <summary>
+    /// Each node's position and curve end, bucketed in cells far wider than <see cref="Same"/>'s
+    /// reach: finding the node a point lands on looks at a few neighbours, not at every node, so
+    /// a long path is sampled in time that grows with its length.
+    /// </summary>
+    sealed class NodeSpots
     {
-        for (int k = 0; k < Nodes.Count; k++)
+        const float Cell = 1e-3f;
+        readonly Dictionary<(int, int, int), List<(int Node, Vector3 At)>> _cells = new();
+
+        public NodeSpots(CarPath path)
         {
-            var s = NodeScript.Script(Nodes[k]);
-            if (s == null) continue;
-            if (Same(Nodes[k].Transform.Position, p) || Same(s.CurveEndPoint, p)) return k;
+            for (int k = 0; k < path.Nodes.Count; k++)
+            {
+                var s = NodeScript.Script(path.Nodes[k]);
+                if (s == null) continue;
+                Add(k, path.Nodes[k].Transform.Position);
+                Add(k, s.CurveEndPoint);
+            }
         }
-        return -1;
+
+        static (int, int, int) Key(Vector3 p) => ((int)MathF.Floor(p.X / Cell), (int)MathF.Floor(p.Y / Cell), (int)MathF.Floor(p.Z / Cell));
+
+        void Add(int node, Vector3 at)
+        {
+            if (!float.IsFinite(at.X) || !float.IsFinite(at.Y) || !float.IsFinite(at.Z)) return;
+            var key = Key(at);
+            if (!_cells.TryGetValue(key, out var list)) _cells[key] = list = new List<(int, Vector3)>(1);
+            list.Add((node, at));
+        }
+
+        /// <summary>The first node whose position or curve end is the point, or -1.</summary>
+        public int NodeAt(Vector3 p)
+        {
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)) return -1;
+            var (x, y, z) = Key(p);
+            int best = -1;
+            for (int dx = -1; dx <= 1; dx++)
+                for (int dy = -1; dy <= 1; dy++)
+                    for (int dz = -1; dz <= 1; dz++)
+                    {
+                        if (!_cells.TryGetValue((x + dx, y + dy, z + dz), out var list)) continue;
+                        foreach (var (node, at) in list)
+                            if ((best < 0 || node < best) && Same(at, p)) best = node;
+                    }
+            return best;
+        }
     }
 
     /// <summary>The quadratic curve from <paramref name="a"/> to <paramref name="c"/> pulled toward <paramref name="b"/>.</summary>

@@ -15,6 +15,8 @@ public sealed class TrafficCatalog
     public static readonly string[] MoverKinds = { "boat", "ferry" };
     public const int Paints = 8;
     public const float MaxNodeSpeed = 1000f;
+    /// <summary>The most nodes a path may have: every car on it gets a copy of each, so a city's worth of streets is far below it.</summary>
+    public const int MaxNodes = 2000;
 
     public List<TrafficPathData> Paths { get; set; } = new();
     public List<AiRouteData> AiRoutes { get; set; } = new();
@@ -72,6 +74,7 @@ public sealed class TrafficCatalog
                 throw new DataFileException(path, at + ".singleSpeed", $"is {p.SingleSpeed}, not from 0 to 120");
             if (p.SingleSpeedForAllNodes && p.SingleSpeed < 0.01f)
                 throw new DataFileException(path, at + ".singleSpeed", "must be at least 0.01 when singleSpeedForAllNodes is on");
+            if (p.Nodes.Count > MaxNodes) throw new DataFileException(path, at + ".nodes", $"holds {p.Nodes.Count} nodes; a path may have at most {MaxNodes}");
             for (int k = 0; k < p.Nodes.Count; k++) CheckNode(path, $"{at}.nodes[{k}]", p.Nodes[k]);
             if (!p.Repeat && p.Nodes.Count > 0 && (p.Nodes[0].CurvePoint || p.Nodes[^1].CurvePoint))
                 throw new DataFileException(path, at + ".nodes", "a path without repeat starts and ends on a plain or stop node, not a curve node");
@@ -129,7 +132,7 @@ public sealed class TrafficCatalog
     static void CheckLevels(string path, string at, List<int> levels)
     {
         for (int l = 0; l < levels.Count; l++)
-            if (levels[l] < 1 || levels[l] > 100) throw new DataFileException(path, $"{at}.levels[{l}]", $"is {levels[l]}, not a level number from 1");
+            if (levels[l] < 1 || levels[l] > LevelCatalog.MaxLevels) throw new DataFileException(path, $"{at}.levels[{l}]", $"is {levels[l]}, not a level number from 1 to {LevelCatalog.MaxLevels}");
     }
 
     static void CheckPoint(string path, string entry, float[]? v)

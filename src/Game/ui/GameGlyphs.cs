@@ -40,6 +40,29 @@ public static class GameGlyphs
         .Polygon([new(-0.45f, 0.8f), new(-0.1f, 0.55f), new(0.1f, 0.55f), new(0.45f, 0.8f)])
         .Rect(-0.45f, 0.8f, 0.45f, 0.92f));
 
+    /// <summary>The hit mark: four short strokes pointing at the centre, which stays clear.</summary>
+    public static readonly Glyph HitMark = Glyph.Define("HitMark", new GlyphShape()
+        .Line(-0.9f, -0.9f, -0.35f, -0.35f, 0.16f)
+        .Line(0.9f, -0.9f, 0.35f, -0.35f, 0.16f)
+        .Line(-0.9f, 0.9f, -0.35f, 0.35f, 0.16f)
+        .Line(0.9f, 0.9f, 0.35f, 0.35f, 0.16f));
+
+    /// <summary>A rocket in flight, nose up-right: body, fins and its flame.</summary>
+    public static readonly Glyph Rocket = Glyph.Define("Rocket", new GlyphShape()
+        .Polygon([new(0.85f, -0.85f), new(0.55f, -0.2f), new(-0.2f, 0.55f), new(-0.45f, 0.3f), new(0.3f, -0.45f)])
+        .Polygon([new(-0.2f, 0.55f), new(-0.1f, 0.85f), new(0.12f, 0.4f)])
+        .Polygon([new(-0.45f, 0.3f), new(-0.85f, 0.1f), new(-0.4f, -0.12f)])
+        .Circle(0.38f, -0.38f, 0.12f, Dark)
+        .Polygon([new(-0.35f, 0.45f), new(-0.9f, 0.9f), new(-0.55f, 0.35f)]));
+
+    /// <summary>A heavy gun from the side: a long barrel, the breech and a grip.</summary>
+    public static readonly Glyph Cannon = Glyph.Define("Cannon", new GlyphShape()
+        .Rect(-0.95f, -0.35f, -0.1f, 0.15f, radius: 0.08f)
+        .Rect(-0.15f, -0.22f, 0.95f, 0.02f, radius: 0.05f)
+        .Rect(0.8f, -0.3f, 0.95f, 0.1f)
+        .Polygon([new(-0.75f, 0.15f), new(-0.35f, 0.15f), new(-0.45f, 0.75f), new(-0.8f, 0.75f)])
+        .Rect(-0.85f, -0.25f, -0.25f, -0.12f, shade: Dark));
+
     /// <summary>A shark's dorsal fin cutting the water, waves below.</summary>
     public static readonly Glyph Fin = Glyph.Define("Fin", FinShape());
 

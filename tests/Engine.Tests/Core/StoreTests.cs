@@ -80,6 +80,76 @@ public sealed class StoreTests : EngineFixture
     }
 
     [Fact]
+    public void The_same_file_met_at_every_start_is_kept_once_and_older_evidence_stays()
+    {
+        File.WriteAllText(PrefsPath + ".corrupt", "evidence from last week");
+        const string mostlyGood = "{\"ints\": {\"coins\": 300, \"level\": \"x\"}}";
+        File.WriteAllText(PrefsPath, mostlyGood);
+        // Starts that save nothing meet the same file each time.
+        for (int start = 0; start < KeyValueStore.SetAsideKept + 2; start++)
+        {
+            KeyValueStore.Unload();
+            Assert.Equal(300, KeyValueStore.GetInt("coins"));
+        }
+        Assert.Equal(mostlyGood, File.ReadAllText(PrefsPath + ".corrupt"));
+        Assert.Equal("evidence from last week", File.ReadAllText(PrefsPath + ".corrupt.1"));
+        Assert.False(File.Exists(PrefsPath + ".corrupt.2"));
+    }
+
+    [Theory]
+    // A section written twice is a key written twice: the last one wins, a copy is kept.
+    [InlineData("{\"ints\": {\"coins\": 12345}, \"ints\": {\"coins\": 7}}", 7, "the section \"ints\" appears more than once")]
+    // Sections the store does not know would be gone at the next save: a copy is kept.
+    [InlineData("{\"settings\": {\"coins\": 500}}", 0, "\"settings\" is not a section of the store")]
+    public void Odd_sections_are_read_like_odd_keys_and_the_file_is_kept(string text, int coins, string warning)
+    {
+        File.WriteAllText(PrefsPath, text);
+        KeyValueStore.Unload();
+        Assert.Equal(coins, KeyValueStore.GetInt("coins"));
+        Assert.True(Log.Contains(warning), warning);
+        Assert.Equal(text, File.ReadAllText(PrefsPath + ".corrupt"));
+    }
+
+    [Fact]
+    public void An_entry_nested_deeper_than_a_parser_likes_is_dropped_alone()
+    {
+        string deep = new string('[', 500) + new string(']', 500);
+        File.WriteAllText(PrefsPath, "{\"ints\": {\"coins\": 4321, \"deep\": " + deep + "}, \"strings\": {\"unlockedItems\": \"1,2\"}}");
+        KeyValueStore.Unload();
+        Assert.Equal(4321, KeyValueStore.GetInt("coins"));
+        Assert.Equal("1,2", KeyValueStore.GetString("unlockedItems"));
+        Assert.False(KeyValueStore.HasKey("deep"));
+        Assert.True(Log.Contains("\"ints.deep\" is [[[["), "the dropped entry is named, cut short");
+        Assert.True(File.Exists(PrefsPath + ".corrupt"));
+    }
+
+    [NeedsFact(Needs.SpecialFiles)]
+    public void A_pipe_a_device_or_a_huge_file_in_the_profile_s_place_starts_fresh_at_once()
+    {
+        foreach (var make in new Action[]
+        {
+            () => SpecialFiles.Fifo(PrefsPath),
+            () => SpecialFiles.Link(PrefsPath, "/dev/zero"),
+            () => File.WriteAllText(PrefsPath, "{\"strings\": {\"x\": \"" + new string('a', (int)KeyValueStore.MaxFileBytes) + "\"}}"),
+        })
+        {
+            make();
+            KeyValueStore.Unload();
+            Assert.Equal(7, SpecialFiles.Within(TimeSpan.FromSeconds(10), () => KeyValueStore.GetInt("coins", 7)));
+            // Moved aside (a link itself, never its target), so the next save makes a real file.
+            Assert.False(File.Exists(PrefsPath) || SafeFile.KindOf(PrefsPath) != FileKind.Missing);
+            Assert.True(SafeFile.KindOf(PrefsPath + ".corrupt") != FileKind.Missing);
+            KeyValueStore.SetInt("coins", 8);
+            Assert.True(KeyValueStore.Save());
+            Assert.Equal(FileKind.Regular, SafeFile.KindOf(PrefsPath));
+            File.Delete(PrefsPath);
+        }
+        Assert.True(Log.Contains("is a fifo, not a regular file"));
+        Assert.True(Log.Contains("is a device, not a regular file"));
+        Assert.True(Log.Contains("is larger than 1 MB"));
+    }
+
+    [Fact]
     public void An_unreadable_file_is_set_aside_and_the_store_starts_fresh()
     {
         File.WriteAllText(PrefsPath, "{\"ints\": {\"coins\": 7}}");

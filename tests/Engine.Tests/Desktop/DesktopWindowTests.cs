@@ -1,6 +1,7 @@
 using Ironshift.Engine.Checks;
 using Ironshift.Engine.Host;
 using Ironshift.Engine.Rendering;
+using Ironshift.Engine.Storage;
 using Raylib_cs;
 using Xunit;
 using Xunit.Abstractions;
@@ -120,5 +121,19 @@ public sealed class DesktopWindowTests : WindowTest
         Fixture.Backend.Renderer.Screenshot(path);
         Assert.True(File.Exists(path));
         Directory.Delete(Path.GetDirectoryName(dir)!, true);
+    }
+
+    [WindowFact]
+    public void A_screenshot_that_cannot_be_written_is_an_error_with_its_reason()
+    {
+        StartCheckScene(2);
+        // A full disk and a folder in the way: the caller is told (the program turns it into its exit code).
+        var full = Assert.ThrowsAny<IOException>(() => Fixture.Backend.Renderer.Screenshot("/dev/full"));
+        Assert.Contains("space", full.Message, StringComparison.OrdinalIgnoreCase);
+        var folder = Path.Combine(WindowFixture.ShotDir, Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var inTheWay = Assert.ThrowsAny<Exception>(() => Fixture.Backend.Renderer.Screenshot(folder));
+        Assert.True(IoProblem.IsFileError(inTheWay), inTheWay.ToString());
+        Directory.Delete(folder);
     }
 }

@@ -24,7 +24,7 @@ public sealed class FailingFileSystem : IFileSystem
 
     public bool FileExists(string path) => File.Exists(path);
     public bool DirectoryExists(string path) => Directory.Exists(path);
-    public string ReadAllText(string path) => FailReads ? throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.") : File.ReadAllText(path);
+    public string ReadAllText(string path, long maxBytes) => FailReads ? throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.") : SafeFile.ReadAllText(path, maxBytes);
     public void WriteAtomic(string path, byte[] bytes) { Check(path); AtomicFile.Write(path, bytes); }
     public void Move(string from, string to) { Check(to); File.Move(from, to, true); }
     public void Copy(string from, string to) { Check(to); File.Copy(from, to, true); }

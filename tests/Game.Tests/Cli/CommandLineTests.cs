@@ -16,6 +16,8 @@ public sealed class CommandLineTests : GameFixture
     [InlineData("--seed", "--seed needs a value")]
     [InlineData("--width abc", "--width")]
     [InlineData("--dt 1e-9", "--dt: a frame step below")]
+    [InlineData("--gl-floor --headless", "--gl-floor draws in a window")]
+    [InlineData("--render-scale 40", "--render-scale: '40' is not auto or a percentage from 50 to 100")]
     public void Bad_options_are_refused_with_a_reason(string args, string reason)
     {
         var e = Assert.Throws<OptionsException>(() => Options.Parse(args.Split(' ')));
@@ -73,6 +75,26 @@ public sealed class CommandLineTests : GameFixture
         File.WriteAllText(script, "0.5 click btn_Nowhere\n");
         int rc = GameRunner.Run(Options.Parse(new[] { "--headless", "--data-dir", DataDir, "--scene", "MainMenu", "--seconds", "2", "--script", script }));
         Assert.NotEqual(0, rc);
+    }
+
+    [Fact]
+    public void A_render_scale_given_once_is_kept_for_the_next_runs_and_a_bad_stored_one_is_held_in_range()
+    {
+        string log = Path.Combine(DataDir, "ironshift.log");
+        string UsedScale(params string[] extra)
+        {
+            Assert.Equal(0, GameRunner.Run(Options.Parse(new[] { "--headless", "--data-dir", DataDir, "--scene", "MainMenu", "--frames", "2" }.Concat(extra).ToArray())));
+            return File.ReadLines(log).First(l => l.Contains("render scale: ", StringComparison.Ordinal)).Split("render scale: ")[1];
+        }
+        Assert.Equal("100 %", UsedScale());
+        Assert.Equal("automatic", UsedScale("--render-scale", "auto"));
+        KeyValueStore.Unload();
+        Assert.Equal("automatic", UsedScale());
+        Assert.Equal(0, (int)JsonNode.Parse(File.ReadAllText(Path.Combine(DataDir, "prefs.json")))!["ints"]!["renderScale"]!);
+
+        File.WriteAllText(Path.Combine(DataDir, "prefs.json"), "{\"ints\": {\"renderScale\": 20}}");
+        KeyValueStore.Unload();
+        Assert.Equal("50 %", UsedScale());
     }
 
     /// <summary>Runs the staged fight headless for a few seconds; returns what reached the console.</summary>

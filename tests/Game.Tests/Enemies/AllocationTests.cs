@@ -43,4 +43,40 @@ public sealed class AllocationTests : CombatFixture
         Assert.True(ProjectileManager.Instance.Count > 3 && Particles.Count > 10);
         Assert.True(bytes < 2048, $"{bytes} bytes in 120 frames");
     }
+
+    [Fact]
+    public void Hit_marks_health_bars_damage_numbers_and_hurt_flashes_allocate_nothing_per_frame()
+    {
+        var enemies = new List<DamageManager>();
+        Arena(t =>
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                var e = Robot(t, new Vector3(-6 + i * 6, 0, 30));
+                e.GetComponent<TargetSearch>()!.DistanceForShooting = 0f;
+                var dm = e.GetComponent<DamageManager>()!;
+                dm.HP = 1_000_000;
+                enemies.Add(dm);
+            }
+        }, armed: false);
+        CombatSettings.DamageNumbers = true;
+        MyGameManager.PlayerHealth = 150; // the vignette and the heartbeat too
+        void Hits(int frames)
+        {
+            for (int f = 0; f < frames; f++)
+            {
+                enemies[f % 3].ApplyDamage(new DamageRecord(7 + f % 5, Player));
+                if (f % 10 == 0) Player.GetComponent<DamageManager>()!.ApplyDamage(new DamageRecord(1, enemies[0].GameObject) { From = new Vector3(-10, 1, 0) });
+                Frames(1);
+            }
+        }
+        Hits(120);
+        var feedback = GameObject.FindObjectOfType<CombatFeedback>()!;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Hits(120);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        _out.WriteLine($"{bytes} bytes in 120 frames of hits");
+        Assert.True(feedback.NumbersShown > 3 && feedback.VignetteShown && feedback.BarValueOf(enemies[0]) != null);
+        Assert.True(bytes < 2048, $"{bytes} bytes in 120 frames");
+    }
 }

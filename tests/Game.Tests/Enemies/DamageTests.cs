@@ -28,8 +28,8 @@ public sealed class DamageTests : CombatFixture
         Seconds(3);
         Assert.True(enemy.IsDestroyed);
         Assert.Single(probe.Killers);
-        Assert.Null(probe.Killers[0]); // shots name no owner, so the kill does not score
-        Assert.Equal(0, Keeper.Score);
+        Assert.Same(Player, probe.Killers[0]); // the shot names its shooter, so the kill scores
+        Assert.Equal((250, 1), (Keeper.Score, Keeper.Killed));
         Assert.Equal(0, GameObject.CountWithTag("RoboEnemy"));
         Assert.True(MyGameManager.GameEnd);
         Assert.Equal(coins + MyGameManager.LevelReward, Preferences.Instance.Coins);

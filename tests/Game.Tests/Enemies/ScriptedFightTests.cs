@@ -20,9 +20,10 @@ public sealed class ScriptedFightTests : GameFixture
             "1.5 key Space down",
             "4 key W up",
             $"1.4 dump {Dump("start")}",
-            $"5 dump {Dump("t5")}",
-            $"7.5 dump {Dump("t7")}",
-            $"10 dump {Dump("t10")}",
+            // A dump a second: the first kill's wreck lies there for a few seconds, whenever the fight's chance puts the kill.
+            $"3 dump {Dump("at3")}", $"4 dump {Dump("at4")}", $"5 dump {Dump("at5")}", $"6 dump {Dump("at6")}",
+            $"7 dump {Dump("at7")}", $"8 dump {Dump("at8")}", $"9 dump {Dump("at9")}", $"10 dump {Dump("at10")}",
+            $"11 dump {Dump("at11")}",
             $"12 dump {Dump("later")}",
             "12.1 quit",
         });
@@ -36,10 +37,11 @@ public sealed class ScriptedFightTests : GameFixture
         int robo = int.Parse(((string)g["RoboEnmyTxt"]!).Split('/')[0]);
         int fly = int.Parse(((string)g["FlyEnmyTxt"]!).Split('/')[0]);
         Assert.True(robo + fly < 3, $"counters {g["RoboEnmyTxt"]} {g["FlyEnmyTxt"]}");
-        // A wreck lies for five seconds, so one of the dumps two and a half seconds apart sees it.
-        var names = new[] { "t5", "t7", "t10", "later" }
-            .SelectMany(d => JsonNode.Parse(File.ReadAllText(Dump(d)))!["objects"]!.AsArray().Select(o => (string)o!["name"]!))
-            .ToList();
+        // The first dump after the first kill shows its wreck.
+        var firstAfterKill = Enumerable.Range(3, 9).Select(t => JsonNode.Parse(File.ReadAllText(Dump($"at{t}")))!)
+            .Append(later)
+            .First(d => (string)d["game"]!["RoboEnmyTxt"]! != "2/2" || (string)d["game"]!["FlyEnmyTxt"]! != "1/1");
+        var names = firstAfterKill["objects"]!.AsArray().Select(o => (string)o!["name"]!).ToList();
         Assert.Contains(names, n => n.EndsWith("Wreck"));
     }
 }

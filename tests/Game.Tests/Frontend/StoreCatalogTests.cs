@@ -33,4 +33,28 @@ public sealed class StoreCatalogTests
         Assert.Equal(entry, e.Entry);
         Assert.Equal("store.json", e.FilePath);
     }
+
+    [Fact]
+    public void The_shipped_store_prices_every_paint_job_a_vehicle_offers()
+    {
+        var c = StoreCatalog.Load();
+        Assert.All(Ironshift.Game.Content.Vehicles.VehicleDesigns.All.SelectMany(d => d.PaintsOnSale), s => Assert.InRange(c.PriceOf(s.Name), 1, StoreCatalog.MaxCoins));
+    }
+
+    [Theory]
+    [InlineData("paints[1].name", "Plaid", 500)]
+    [InlineData("paints[1].name", "arctic", 500)]
+    [InlineData("paints[1].coins", "Gold", 0)]
+    [InlineData("paints[1].coins", "Gold", 20_000_000)]
+    [InlineData("paints", "", 0)]
+    public void A_bad_paint_price_names_the_entry(string entry, string name, int coins)
+    {
+        var c = With(("A", 1, 10), ("B", 1, 10), ("C", 1, 10));
+        c.Paints = StoreCatalog.Load().Paints.Where(p => p.Name != "Gold").ToList();
+        // The second entry is the one under test; an empty name here means Gold is simply left unpriced.
+        if (name.Length > 0) c.Paints.Insert(1, new PaintPrice { Name = name, Coins = coins });
+        var e = Assert.Throws<DataFileException>(() => c.Validate("store.json"));
+        Assert.Equal(entry, e.Entry);
+        if (name.Length == 0) Assert.Contains("'Gold'", e.Message);
+    }
 }

@@ -42,7 +42,7 @@ public sealed class PromoConfigTests : PromoFixture
         Assert.True(PromoConfig.LogOn);
         string path = DataFolder.File("promo.json");
         Assert.True(Log.Contains($"{path}: GameLink3Handler: 'file:///etc/passwd' is not an http or https address"));
-        Assert.True(Log.Contains($"{path}: IconLinkHandler: must be an address in quotes"));
+        Assert.True(Log.Contains($"{path}: IconLinkHandler: is 5, not an address in quotes"));
         Assert.True(Log.Contains($"{path}: Bogus: not a promotion handler"));
     }
 

@@ -1,6 +1,6 @@
 namespace Ironshift.Game.Content.Vehicles;
 
-/// <summary>The six vehicles the player can pick, in selection order; the sixth swims.</summary>
+/// <summary>The six vehicles the player can pick, in selection order (the sixth swims), and their paint jobs.</summary>
 public static class VehicleDesigns
 {
     static List<VehicleDesign>? _all;
@@ -18,17 +18,17 @@ public static class VehicleDesigns
         return new List<VehicleDesign>
         {
             new() { Name = "Titan", Palette = titan, Car = CarStyle.Sedan, Walker = WalkerKind.Robo,
-                    Parts = RobotDesigns.Humanoid(titan, CarStyle.Sedan, 1f, horn: false) },
+                    PartsIn = p => RobotDesigns.Humanoid(p, CarStyle.Sedan, 1f, horn: false), PaintsOnSale = [PaintScheme.Cobalt, PaintScheme.Midnight, PaintScheme.Gold] },
             new() { Name = "Rhino", Palette = rhino, Car = CarStyle.Offroad, Walker = WalkerKind.Rhino, RunSpeed = 6f, RotateSpeed = 90f, Stride = 0.85f,
-                    Parts = RobotDesigns.Humanoid(rhino, CarStyle.Offroad, 1.2f, horn: true) },
+                    PartsIn = p => RobotDesigns.Humanoid(p, CarStyle.Offroad, 1.2f, horn: true), PaintsOnSale = [PaintScheme.Arctic, PaintScheme.Crimson, PaintScheme.Midnight] },
             new() { Name = "Hound", Palette = hound, Car = CarStyle.Buggy, Walker = WalkerKind.Dog, RunSpeed = 9f, RotateSpeed = 130f, Stride = 0.5f,
-                    HeroHeight = 2.3f, CapsuleHeight = 2.6f, Parts = RobotDesigns.Quadruped(hound, CarStyle.Buggy, 1f) },
+                    HeroHeight = 2.3f, CapsuleHeight = 2.6f, PartsIn = p => RobotDesigns.Quadruped(p, CarStyle.Buggy, 1f), PaintsOnSale = [PaintScheme.Cobalt, PaintScheme.Toxic, PaintScheme.Arctic] },
             new() { Name = "Bulldog", Palette = bull, Car = CarStyle.Sedan, Walker = WalkerKind.Dog2, RunSpeed = 8f, RotateSpeed = 120f, Stride = 0.55f,
-                    HeroHeight = 2.3f, CapsuleHeight = 2.6f, Parts = RobotDesigns.Quadruped(bull, CarStyle.Sedan, 1.25f) },
+                    HeroHeight = 2.3f, CapsuleHeight = 2.6f, PartsIn = p => RobotDesigns.Quadruped(p, CarStyle.Sedan, 1.25f), PaintsOnSale = [PaintScheme.Gold, PaintScheme.Jungle, PaintScheme.Arctic] },
             new() { Name = "Striker", Palette = strike, Car = CarStyle.Racer, Walker = WalkerKind.Character, RunSpeed = 11f, Stride = 0.6f,
-                    HeroHeight = 3.2f, Parts = SprinterDesign.Parts(strike, CarStyle.Racer) },
+                    HeroHeight = 3.2f, PartsIn = p => SprinterDesign.Parts(p, CarStyle.Racer), PaintsOnSale = [PaintScheme.Crimson, PaintScheme.Midnight, PaintScheme.Toxic] },
             new() { Name = "Mako", Palette = mako, Car = CarStyle.Sports, Walker = WalkerKind.Shark,
-                    HeroHeight = 1.6f, CapsuleHeight = 1.4f, CapsuleRadius = 0.7f, Parts = SharkModel.Parts(mako, CarStyle.Sports) },
+                    HeroHeight = 1.6f, CapsuleHeight = 1.4f, CapsuleRadius = 0.7f, PartsIn = p => SharkModel.Parts(p, CarStyle.Sports), PaintsOnSale = [PaintScheme.Crimson, PaintScheme.Toxic, PaintScheme.Gold] },
         };
     }
 }

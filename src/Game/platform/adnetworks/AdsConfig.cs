@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Ironshift.Game.Content;
 
 namespace Ironshift.Game.Platform.AdNetworks;
@@ -17,6 +18,12 @@ public static class AdsConfig
     public const string FileName = "ads.json";
     public const string MobileAdsKey = "mobileAds", VideoAdsKey = "videoAds", MediationKey = "mediation";
     static readonly string[] Networks = { MobileAdsKey, VideoAdsKey, MediationKey };
+    /// <summary>The build section's ids and keys of the networks: each a text when present.</summary>
+    public static readonly string[] IdKeys = { "adAppId", "rewardedUnitId", "mediationSdkKey", "videoAdsGameId", "testDeviceId" };
+    /// <summary>The build section's yes/no settings.</summary>
+    public static readonly string[] FlagKeys = { "freeModeBehindVideo" };
+    /// <summary>The most ads.json may hold; it is a handful of settings.</summary>
+    public const long MaxUserFileBytes = 1L << 20;
 
     static AdNetworkSettings? _mobile, _video, _mediation;
 
@@ -27,11 +34,20 @@ public static class AdsConfig
     /// <summary>Reads the settings again on next use (tests; a fresh run).</summary>
     public static void Forget() { _mobile = null; _video = null; _mediation = null; }
 
-    /// <summary>Throws <see cref="DataFileException"/> for the first mistake in the build settings' "ads" section.</summary>
+    /// <summary>Throws <see cref="DataFileException"/> for the first mistake in the build settings' "ads" section: its networks, ids and flags.</summary>
     public static void CheckBuildSection()
     {
         var problems = new List<(string entry, string problem)>();
         ApplyBuild(new AdNetworkSettings[3], problems);
+        if (BuildSettings.Current.Ads is { } ads)
+        {
+            foreach (var key in IdKeys)
+                if (ads.TryGetPropertyValue(key, out var id) && !(id is JsonValue v && v.GetValueKind() == JsonValueKind.String))
+                    problems.Add((key, $"is {ShownNode(id)}, not a text in quotes"));
+            foreach (var key in FlagKeys)
+                if (ads.TryGetPropertyValue(key, out var flag) && !(flag is JsonValue v && v.GetValueKind() is JsonValueKind.True or JsonValueKind.False))
+                    problems.Add((key, $"is {ShownNode(flag)}, not true or false"));
+        }
         if (problems.Count > 0) throw new DataFileException(DataFiles.PathOf(BuildSettings.FileName), "ads." + problems[0].entry, problems[0].problem);
     }
 
@@ -72,7 +88,7 @@ public static class AdsConfig
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            doc = JsonDocument.Parse(SafeFile.ReadAllText(path, MaxUserFileBytes), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
         catch (Exception e) when (e is JsonException || IoProblem.IsFileError(e))
         {
@@ -141,6 +157,8 @@ public static class AdsConfig
         assign((float)d);
         return null;
     }
+
+    static string ShownNode(JsonNode? n) => n == null ? "null" : n.ToJsonString();
 
     static string Shown(JsonElement v) => v.ValueKind == JsonValueKind.Null ? "null" : v.GetRawText();
 }

@@ -45,7 +45,7 @@ public static class Analytics
             string path = DataFolder.File(FileName);
             var info = new FileInfo(path);
             if (info.Exists && info.Length + ms.Length > MaxBytes) File.Move(path, path + ".1", overwrite: true);
-            using var f = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            using var f = OpenLog(path);
             f.Write(ms.GetBuffer(), 0, (int)ms.Length);
             Log.Debug($"analytics: {name}");
         }
@@ -55,6 +55,18 @@ public static class Analytics
             if (_warned) { Log.Debug($"analytics event {name} not written: {e.Message}"); return; }
             _warned = true;
             Log.Warning($"analytics event {name} not written ({e.GetType().Name}: {e.Message}); later failures are not repeated");
+        }
+    }
+
+    /// <summary>The event log for appending; a link or a pipe in its place is moved aside, so events never land outside the data folder.</summary>
+    static FileStream OpenLog(string path)
+    {
+        try { return SafeFile.OpenAppend(path); }
+        catch (FileRefusedException refused)
+        {
+            string aside = SafeFile.SetAside(path);
+            Log.Warning($"{refused.Message}; it was moved aside as {Path.GetFileName(aside)} and a new event log started");
+            return SafeFile.OpenAppend(path);
         }
     }
 

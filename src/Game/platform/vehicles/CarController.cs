@@ -33,8 +33,13 @@ public sealed class CarController : Behaviour
     /// <summary>Played when the car lands after a drop or bumps into a wall, louder the harder.</summary>
     public AudioClip? ImpactSound;
 
+    /// <summary>Top speed of the controlled descent of a car set down above the ground (a landing flying car).</summary>
+    public float DescentSpeed = 28f;
+
     public float Speed { get; private set; }
     public float KilometresPerHour => MathF.Abs(Speed) * 3.6f;
+    /// <summary>True while the car sinks under control to the ground below it.</summary>
+    public bool Descending { get; private set; }
     public float Steer { get; private set; }
 
     float _fall, _wheelAngle, _heading, _lean, _pitch;
@@ -56,7 +61,17 @@ public sealed class CarController : Behaviour
         _heading = Transform.EulerAngles.Y;
         Transform.Rotation = Rot.Euler(0f, _heading, 0f);
         SnapUpToGround();
+        StartDescentIfAloft();
         if (_engine != null && _engine.Clip != null && !_engine.IsPlaying) _engine.Play();
+    }
+
+    /// <summary>A car set down high above the ground (the flying car landing) sinks to it under control instead of falling.</summary>
+    void StartDescentIfAloft()
+    {
+        var p = Transform.Position;
+        float floor = CharacterMoverMotion.StreetLevel;
+        if (Physics.Raycast(p + Vec.Up * 0.5f, Vec.Down, out var hit, 400f, GroundLayers)) floor = MathF.Max(floor, hit.Point.Y);
+        Descending = p.Y - floor > 1.5f;
     }
 
     protected override void OnDisable()
@@ -120,17 +135,26 @@ public sealed class CarController : Behaviour
             var dir = fwd * MathF.Sign(stepLen);
             if (Blocked(pos, dir, fwd, MathF.Abs(stepLen), out float room))
             {
-                // A wall: stop at it and bounce back a little.
+                // A wall: stop at it; head-on the car springs back, at a glancing angle it turns along the wall.
                 pos += dir * room;
                 Impact(MathF.Abs(v));
                 Bump(-dir * v * MathF.Sign(stepLen));
-                v = -v * 0.25f;
+                v = HitWall(fwd, v);
             }
             else
             {
                 pos += fwd * stepLen;
                 _bumped = null;
             }
+        }
+
+        if (Descending)
+        {
+            pos = Descend(pos, dt);
+            Speed = v;
+            Transform.SetPositionAndRotation(pos, Rot.Euler(0f, _heading, 0f));
+            Animate(0f, yawRate, dt);
+            return;
         }
 
         // Ground: follow the road; fall where there is none, and land where the fall meets it.
@@ -162,6 +186,55 @@ public sealed class CarController : Behaviour
         Speed = v;
         Transform.SetPositionAndRotation(pos, Rot.Euler(0f, _heading, 0f));
         Animate(accel, yawRate, dt);
+    }
+
+    /// <summary>
+    /// The car's speed after meeting the wall it is stopped at (<c>_blocker</c>): the part
+    /// that went into the wall is lost; a glancing hit keeps most of the rest and turns the car
+    /// along the wall, a head-on one bounces it back a little.
+    /// </summary>
+    float HitWall(Vector3 fwd, float v)
+    {
+        var n = new Vector3(_blocker.Normal.X, 0f, _blocker.Normal.Z);
+        if (n.LengthSquared() < 1e-4f) n = -fwd * MathF.Sign(v);
+        n = Vector3.Normalize(n);
+        var velocity = fwd * v;
+        float closing = MathF.Max(0f, -Vector3.Dot(velocity, n));
+        var along = velocity + n * closing;
+        float alongSpeed = along.Length();
+        float after;
+        if (closing > 0.85f * MathF.Abs(v) || alongSpeed < 1f) after = -v * 0.25f;
+        else
+        {
+            float sign = MathF.Sign(v);
+            var dir = along / alongSpeed * sign;
+            _heading = MathF.Atan2(dir.X, dir.Z) * Mathf.Rad2Deg;
+            after = sign * alongSpeed * 0.85f;
+        }
+        // The crash's damage and show belong to the weapon package, which hears it as a message.
+        GameObject.SendMessage(VehicleImpact.Message, new VehicleImpact
+        {
+            ClosingSpeed = closing, Speed = MathF.Abs(v), Point = _blocker.Point, Normal = n, Other = _blocker.Collider?.GameObject,
+        });
+        return after;
+    }
+
+    /// <summary>One step of the controlled descent: quick while high, slowing into a soft touchdown.</summary>
+    Vector3 Descend(Vector3 pos, float dt)
+    {
+        float floor = CharacterMoverMotion.StreetLevel;
+        if (Physics.Raycast(pos + Vec.Up * 0.5f, Vec.Down, out var hit, 400f, GroundLayers)) floor = MathF.Max(floor, hit.Point.Y);
+        float height = pos.Y - floor;
+        float rate = Math.Clamp(height * 3f, 2.5f, DescentSpeed);
+        pos.Y -= rate * dt;
+        if (pos.Y - floor <= 0.05f)
+        {
+            pos.Y = floor;
+            Descending = false;
+            _fall = 0f;
+            Impact(3f);
+        }
+        return pos;
     }
 
     /// <summary>Probes ahead from the middle and both corners of the bumper; the room left before the nearest wall.</summary>

@@ -37,11 +37,22 @@ public sealed class Launcher : Behaviour
     public float ShotSize = 0.35f;
     public AudioClip? SoundFire;
     public Color FlashColor = new(255, 210, 110);
+    /// <summary>Size of the muzzle flash's fireball, world units.</summary>
+    public float FlashSize = 1.9f;
     public string DisplayName = "GUN";
+    /// <summary>The weapon's icon on the HUD.</summary>
+    public Glyph Icon = Glyph.Weapon;
+    /// <summary>The part kicked back by each shot (the gun, a turret); none: the launcher's own object when it is drawn.</summary>
+    public Transform? RecoilPart;
+    /// <summary>How far each shot kicks the part back, world units.</summary>
+    public float Recoil = 0.12f;
 
     float _lastShot = float.NegativeInfinity;
     float _reloadUntil;
     AudioSource? _voice;
+    Vector3 _kickDir, _kickApplied, _kickWritten;
+    float _kickAge = float.MaxValue;
+    const float KickIn = 0.03f, KickOut = 0.14f;
 
     /// <summary>The target this launcher aims at this frame, if any.</summary>
     public DamageManager? LockedTarget { get; private set; }
@@ -66,6 +77,7 @@ public sealed class Launcher : Behaviour
     {
         _voice = GetComponent<AudioSource>() ?? AddComponent<AudioSource>();
         _voice.MaxDistance = 90f;
+        if (RecoilPart == null && GetComponent<MeshRenderer>() != null) RecoilPart = Transform;
     }
 
     protected override void OnEnable() { if (!LiveList.Contains(this)) LiveList.Add(this); }
@@ -73,8 +85,44 @@ public sealed class Launcher : Behaviour
 
     protected override void LateUpdate()
     {
+        Kick(Time.DeltaTime);
         if (!Active) { LockedTarget = null; return; }
         Aim();
+    }
+
+    /// <summary>
+    /// Moves the recoil part back by the kick of the last shot and eases it home. A part that
+    /// something else places every frame (an animated arm, a bobbing body) is kicked from where
+    /// it was placed; one left alone is kicked from its rest.
+    /// </summary>
+    void Kick(float dt)
+    {
+        var part = RecoilPart;
+        if (part == null || _kickAge == float.MaxValue) return;
+        _kickAge += dt;
+        var at = part.LocalPosition;
+        var rest = at == _kickWritten ? at - _kickApplied : at;
+        float k = _kickAge < KickIn ? _kickAge / KickIn : 1f - (_kickAge - KickIn) / KickOut;
+        if (k <= 0f)
+        {
+            part.LocalPosition = rest;
+            _kickAge = float.MaxValue;
+            _kickApplied = Vector3.Zero;
+            return;
+        }
+        _kickApplied = _kickDir * (Recoil * k * k);
+        _kickWritten = rest + _kickApplied;
+        part.LocalPosition = _kickWritten;
+    }
+
+    void StartKick(Vector3 fireDir)
+    {
+        var part = RecoilPart;
+        if (part == null || Recoil <= 0f) return;
+        var back = -fireDir;
+        _kickDir = part.Parent != null ? part.Parent.InverseTransformDirection(back) : back;
+        if (_kickAge == float.MaxValue) { _kickApplied = Vector3.Zero; _kickWritten = part.LocalPosition; }
+        _kickAge = 0f;
     }
 
     /// <summary>Picks the target nearest the shooter's line of sight among the target tags, within range and angle.</summary>
@@ -151,20 +199,33 @@ public sealed class Launcher : Behaviour
         }
         ShotsFired++;
         Flash(origin, dir);
+        StartKick(dir);
         if (SoundFire != null) _voice?.PlayOneShot(SoundFire, 0.6f);
     }
 
     void Flash(Vector3 at, Vector3 dir)
     {
+        // A white-hot core inside a coloured fireball, a cone of flame ahead, a few sparks.
         Particles.Emit(new Particle
         {
-            Position = at + dir * 0.3f, StartColor = FlashColor, EndColor = FlashColor.WithAlpha(0),
-            StartSize = 1.3f, EndSize = 0.4f, Life = 0.07f, Additive = true,
+            Position = at + dir * 0.35f, StartColor = new Color(255, 250, 230), EndColor = FlashColor.WithAlpha(0),
+            StartSize = FlashSize * 0.55f, EndSize = FlashSize * 0.2f, Life = 0.05f, Additive = true,
         });
+        Particles.Emit(new Particle
+        {
+            Position = at + dir * 0.45f, StartColor = FlashColor, EndColor = FlashColor.WithAlpha(0),
+            StartSize = FlashSize, EndSize = FlashSize * 0.35f, Life = 0.08f, Additive = true,
+        });
+        for (int i = 1; i <= 3; i++)
+            Particles.Emit(new Particle
+            {
+                Position = at + dir * (0.45f + i * FlashSize * 0.32f), Velocity = dir * 4f, StartColor = FlashColor.WithAlpha(220),
+                EndColor = new Color(255, 90, 20, 0), StartSize = FlashSize * (0.7f - i * 0.14f), EndSize = 0.1f, Life = 0.06f, Additive = true,
+            });
         for (int i = 0; i < 3; i++)
             Particles.Emit(new Particle
             {
-                Position = at, Velocity = (dir * 6f + GameRandom.InsideUnitSphere * 2.5f), StartColor = FlashColor,
+                Position = at, Velocity = (dir * 6f + GameRandom.Looks.InsideUnitSphere * 2.5f), StartColor = FlashColor,
                 EndColor = new Color(255, 90, 20, 0), StartSize = 0.25f, EndSize = 0.05f, Life = 0.12f, Additive = true,
             });
     }

@@ -29,6 +29,10 @@ public sealed class ProjectileManager : Behaviour
         public bool Resting;
     }
 
+    /// <summary>How long a tracer's streak is (world units) and how many points draw it.</summary>
+    const float TracerLength = 6f;
+    const int TracerSteps = 10;
+
     readonly Shot[] _shots = new Shot[Capacity];
     int _high;
 
@@ -143,7 +147,7 @@ public sealed class ProjectileManager : Behaviour
             Draw(ref s, at, dt);
             var payload = s.Payload;
             var rot = s.Velocity.LengthSquared() > 1e-6f ? Rot.LookRotation(Vector3.Normalize(s.Velocity)) : Quaternion.Identity;
-            if (payload.Contact(hitObject, s.PayloadTag, at, rot)) { s = default; return; }
+            if (payload.Contact(hitObject, s.PayloadTag, at, rot, s.Owner)) { s = default; return; }
             if (ground) { s.Position = at; s.Velocity = Vector3.Zero; s.Resting = true; return; }
         }
         s.Position = to;
@@ -154,8 +158,9 @@ public sealed class ProjectileManager : Behaviour
     {
         var rot = s.Velocity.LengthSquared() > 1e-6f ? Rot.LookRotation(Vector3.Normalize(s.Velocity)) : Quaternion.Identity;
         var payload = s.Payload;
+        var owner = s.Owner;
         s = default;
-        payload.GoOff(at, rot);
+        payload.GoOff(at, rot, owner);
     }
 
     static void Draw(ref Shot s, Vector3 head, float dt)
@@ -170,13 +175,28 @@ public sealed class ProjectileManager : Behaviour
         {
             case ProjectileLook.Bullet:
                 {
-                    var back = s.Velocity * (dt * 0.4f);
-                    for (int k = 1; k <= 5; k++)
+                    // A tracer: a white-hot streak back along the path flown, in a glow of the shot's colour.
+                    float speed = s.Velocity.Length();
+                    if (speed < 1e-3f) break;
+                    var dir = s.Velocity / speed;
+                    float length = MathF.Min(TracerLength, s.Age * speed);
+                    var core = new Color(255, 250, 225);
+                    for (int k = 1; k <= TracerSteps; k++)
+                    {
+                        float f = k / (float)TracerSteps;
+                        var at = head - dir * (length * f);
                         Particles.Emit(new Particle
                         {
-                            Position = head - back * k, StartColor = s.Color, EndColor = s.Color.WithAlpha(0),
-                            StartSize = s.Size * (1f - k * 0.14f), EndSize = s.Size * 0.3f, Life = dt * 1.5f, Additive = true,
+                            Position = at, StartColor = core.WithAlpha((byte)(255 * (1f - f * 0.7f))), EndColor = core.WithAlpha(0),
+                            StartSize = s.Size * (0.6f - f * 0.3f), EndSize = s.Size * 0.2f, Life = dt * 1.5f, Additive = true,
                         });
+                        if ((k & 1) == 0)
+                            Particles.Emit(new Particle
+                            {
+                                Position = at, StartColor = s.Color.WithAlpha((byte)(150 * (1f - f))), EndColor = s.Color.WithAlpha(0),
+                                StartSize = s.Size * 1.5f, EndSize = s.Size, Life = dt * 1.5f, Additive = true,
+                            });
+                    }
                     break;
                 }
             case ProjectileLook.Rocket:
@@ -186,7 +206,7 @@ public sealed class ProjectileManager : Behaviour
                     s.TrailCarry -= 1f;
                     Particles.Emit(new Particle
                     {
-                        Position = head + GameRandom.InsideUnitSphere * 0.15f, Velocity = GameRandom.InsideUnitSphere * 0.4f + new Vector3(0, 0.6f, 0),
+                        Position = head + GameRandom.Looks.InsideUnitSphere * 0.15f, Velocity = GameRandom.Looks.InsideUnitSphere * 0.4f + new Vector3(0, 0.6f, 0),
                         StartColor = new Color(200, 200, 200, 170), EndColor = new Color(90, 90, 90, 0),
                         StartSize = 0.35f, EndSize = 1.6f, Life = 0.9f, Drag = 1f,
                     });

@@ -1,6 +1,6 @@
 using Xunit;
 
-namespace Ironshift.Engine.Tests.Desktop;
+namespace Ironshift.Tests;
 
 /// <summary>A test that needs a real window: skipped, saying why, when there is no display.</summary>
 public sealed class WindowFactAttribute : FactAttribute
