@@ -1,6 +1,7 @@
 using Ironshift.Game.Ads;
 using Ironshift.Game.Content;
 using Ironshift.Game.Content.City;
+using Ironshift.Game.Editor;
 using Ironshift.Game.Frontend;
 using Ironshift.Game.Level;
 using Ironshift.Game.Pedestrians;
@@ -45,6 +46,8 @@ public static class GameBoot
         SceneManager.RegisterByName(PathEditorScene.Name, PathEditorScene.Build);
         SceneManager.RegisterByName(TrafficCheckScene.Name, TrafficCheckScene.Build);
         SceneManager.RegisterByName(CrowdCheckScene.Name, CrowdCheckScene.Build);
+        // The level editor, by name only as well.
+        SceneManager.RegisterByName(LevelEditorScene.Name, LevelEditorScene.Build);
         Application.Identifier = BuildSettings.Current.AppIdentifier;
     }
 

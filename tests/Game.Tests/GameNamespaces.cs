@@ -4,6 +4,7 @@ global using Ironshift.Game.Ads;
 global using Ironshift.Game.Combat;
 global using Ironshift.Game.Content;
 global using Ironshift.Game.Content.City;
+global using Ironshift.Game.Editor;
 global using Ironshift.Game.Enemies;
 global using Ironshift.Game.Frontend;
 global using Ironshift.Game.Level;

@@ -18,7 +18,7 @@ public sealed partial class PathEditor
         var cam = View != null ? View.GetComponent<Camera>() : Camera.Main;
         var at = Vector3.Zero;
         if (cam != null && !GroundPoint(cam, EngineHost.ScreenSize * 0.5f, EngineHost.ScreenSize, 0f, out at)) at = cam.Transform.Position with { Y = 0f };
-        at = new Vector3(MathF.Round(at.X / Snap) * Snap, 0f, MathF.Round(at.Z / Snap) * Snap);
+        at = new Vector3(DataText.Snap(at.X, Snap), 0f, DataText.Snap(at.Z, Snap));
         int n = Paths.Count + 1;
         while (Paths.Exists(p => p.Source.Name == $"Path{n}")) n++;
         var data = new TrafficPathData { Name = $"Path{n}" };
