@@ -16,8 +16,14 @@ public sealed class EnemyLookTests : CombatFixture
         MathF.Sqrt((a.R - b.R) * (a.R - b.R) + (a.G - b.G) * (a.G - b.G) + (a.B - b.B) * (a.B - b.B));
 
     [Fact]
-    public void No_vehicle_of_the_players_wears_a_colour_near_the_enemy_accent()
+    public void No_vehicle_or_paint_job_of_the_players_wears_a_colour_near_the_enemy_accent()
     {
+        foreach (var paint in PaintScheme.OnSale)
+            foreach (var c in new[] { paint.Paint, paint.Trim, paint.Glow })
+            {
+                Assert.True(Distance(c, EnemyLook.Glow) > 90f, $"paint job {paint.Name} has {c}, close to the enemy glow {EnemyLook.Glow}");
+                Assert.True(Distance(c, EnemyLook.Stripe) > 60f, $"paint job {paint.Name} has {c}, close to the enemy stripe {EnemyLook.Stripe}");
+            }
         foreach (var d in VehicleDesigns.All)
         {
             var p = d.Palette;
