@@ -110,7 +110,7 @@ public static class SelectionPanels
         panel.SetActive(false);
 
         var wait = MenuLook.Screen("PleasewaitPanel", canvas, 235);
-        wait.AddComponent<ModalBlocker>();
+        wait.AddComponent<UIModal>();
         MenuLook.Icon("WaitIcon", wait.Transform, GameGlyphs.Car, 0.5f, 0.5f, 0, -70, 90, UiKit.Accent);
         UiKit.Text("WaitTitle", wait.Transform, "LOADING FREE RIDE", Placement.Centre(0, 20, 800, 60), 44, Color.White);
         UiKit.Text("WaitText", wait.Transform, "Please wait", Placement.Centre(0, 70, 800, 30), 24, UiKit.TextDim);
@@ -200,7 +200,7 @@ public static class SelectionPanels
     static GameObject LevelWait(Transform parent, IReadOnlyList<LevelDefinition> levels)
     {
         var wait = MenuLook.Screen("pleaseWaitPannel", parent, 240);
-        wait.AddComponent<ModalBlocker>();
+        wait.AddComponent<UIModal>();
         var t = wait.Transform;
         MenuLook.Icon("WaitIcon", t, Glyph.Flag, 0.5f, 0.5f, 0, -150, 80, UiKit.Accent);
         var title = UiKit.Text("WaitLevel", t, "", Placement.Centre(0, -70, 900, 60), 46, Color.White);

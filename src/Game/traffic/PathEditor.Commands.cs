@@ -237,9 +237,14 @@ public sealed partial class PathEditor
         {
             Catalog.Paths = before;
             Log.Error($"path editor: not saved: {x.Message}");
-            SetStatus($"Not saved: {x.Message}");
+            SetStatus($"Not saved: {AsNodeNumbers(x.Message)}");
         }
     }
+
+    static readonly System.Text.RegularExpressions.Regex NodeIndex = new(@"\.?nodes\[(\d+)\]", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+
+    /// <summary>The file's node entries ("nodes[1]", counted from 0) as the panel numbers nodes ("node 2", from 1).</summary>
+    public static string AsNodeNumbers(string message) => NodeIndex.Replace(message, m => " node " + (int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     /// <summary>A path as the file keeps it: the settings and nodes from the scene, name and use from the file, each node's listed speed.</summary>
     public static TrafficPathData ToData(EditedPath e, ref int droppedCars)

@@ -17,6 +17,7 @@ public static class TrafficPlacementCheck
 
     public static void Check(TrafficCatalog catalog, string path, CityModel city)
     {
+        CheckStarts(catalog, path);
         var solids = new CitySolids(city, Margin, 2.5f);
         for (int i = 0; i < catalog.Paths.Count; i++)
         {
@@ -45,10 +46,59 @@ public static class TrafficPlacementCheck
     }
 
     /// <summary>
+    /// No two cars that drive in the same scene (free mode, or one level) start closer than a
+    /// car's length: they would start inside each other and the first car to move drives through
+    /// the other.
+    /// </summary>
+    public static void CheckStarts(TrafficCatalog catalog, string path)
+    {
+        var scenes = new SortedSet<int> { 0 };
+        foreach (var p in catalog.Paths) scenes.UnionWith(p.Levels);
+        var starts = new List<(string Name, string Entry, Vector3 At, float HalfLength)>();
+        foreach (int level in scenes)
+        {
+            starts.Clear();
+            for (int i = 0; i < catalog.Paths.Count; i++)
+            {
+                var p = catalog.Paths[i];
+                if (!(level == 0 ? p.FreeMode : p.Levels.Contains(level)) || p.Nodes.Count < 2) continue;
+                var pts = Outline(p, out var nodeOf, reversed: false);
+                for (int c = 0; c < p.Cars.Count; c++)
+                {
+                    var car = p.Cars[c];
+                    var at = StartOf(p, car.StartNode, pts, nodeOf);
+                    float half = TrafficModels.CarSize(car.Tag).Z * 0.5f;
+                    string name = $"{p.Name}Car{c + 1}";
+                    string entry = $"paths[{i}] ({p.Name}).cars[{c}]";
+                    foreach (var other in starts)
+                    {
+                        float d = MathF.Sqrt((at.X - other.At.X) * (at.X - other.At.X) + (at.Z - other.At.Z) * (at.Z - other.At.Z));
+                        // A hair of slack: two cars placed exactly bumper to bumper are apart.
+                        if (d + 0.01f >= half + other.HalfLength || MathF.Abs(at.Y - other.At.Y) > 3f) continue;
+                        string where = level == 0 ? "free mode" : $"level {level}";
+                        throw new DataFileException(path, entry, $"{name} starts {d:0.##} from {other.Name} ({other.Entry}) at [{at.X:0.##}, {at.Y:0.##}, {at.Z:0.##}] in {where}; cars start at least a car's length ({half + other.HalfLength:0.#}) apart");
+                    }
+                    starts.Add((name, entry, at, half));
+                }
+            }
+        }
+    }
+
+    /// <summary>Where a car of the path starting at node <paramref name="start"/> stands: the first point it drives from.</summary>
+    public static Vector3 StartOf(TrafficPathData p, int start, List<Vector3> pts, List<int> nodeOf)
+    {
+        int n = p.Nodes.Count;
+        if (!p.ReverseDirections) return pts[nodeOf.IndexOf(start)];
+        // Driven backwards, the car's own nodes run from its start node to the end (round the loop when it repeats) and it sets off from their last point.
+        int last = p.Repeat ? (start - 1 + n) % n : n - 1;
+        return pts[nodeOf.LastIndexOf(last)];
+    }
+
+    /// <summary>
     /// The path as the follower samples it (fewer points on each curve), with the node each point
     /// belongs to; the curves' ends are worked out as the editor leaves them.
     /// </summary>
-    static List<Vector3> Outline(TrafficPathData p, out List<int> nodeOf)
+    static List<Vector3> Outline(TrafficPathData p, out List<int> nodeOf, bool reversed = true)
     {
         var pts = new List<Vector3>();
         nodeOf = new List<int>();
@@ -68,7 +118,7 @@ public static class TrafficPlacementCheck
                 nodeOf.Add(k);
             }
         }
-        if (p.ReverseDirections) { pts.Reverse(); nodeOf.Reverse(); }
+        if (reversed && p.ReverseDirections) { pts.Reverse(); nodeOf.Reverse(); }
         return pts;
     }
 }
