@@ -8,6 +8,7 @@ global using Ironshift.Game.Editor;
 global using Ironshift.Game.Enemies;
 global using Ironshift.Game.Frontend;
 global using Ironshift.Game.Level;
+global using Ironshift.Game.Pedestrians;
 global using Ironshift.Game.Platform.AdNetworks;
 global using Ironshift.Game.Platform.Services;
 global using Ironshift.Game.Platform.Touch;

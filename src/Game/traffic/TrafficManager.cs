@@ -230,4 +230,23 @@ public sealed partial class TrafficManager : Behaviour
         _obstacles.Clear();
         foreach (var tag in ObstacleTags) GameObject.FindGameObjectsWithTag(tag, _obstacles);
     }
+
+    /// <summary>Whether a car stands within <paramref name="radius"/> of the way from <paramref name="a"/> to <paramref name="b"/> (a crossing about to be walked).</summary>
+    public bool CarNear(Vector3 a, Vector3 b, float radius)
+    {
+        var d = b - a;
+        d.Y = 0f;
+        float len2 = d.LengthSquared();
+        float r2 = radius * radius;
+        for (int i = 0; i < _count; i++)
+        {
+            var car = _cars[i];
+            if (car == null) continue;
+            var p = car.Transform.Position - a;
+            p.Y = 0f;
+            float u = len2 > 1e-6f ? Math.Clamp(Vector3.Dot(p, d) / len2, 0f, 1f) : 0f;
+            if ((p - d * u).LengthSquared() < r2) return true;
+        }
+        return false;
+    }
 }

@@ -18,7 +18,7 @@ public static class TrafficPlacementCheck
     public static void Check(TrafficCatalog catalog, string path, CityModel city)
     {
         CheckStarts(catalog, path);
-        var solids = new SolidGrid(city);
+        var solids = new CitySolids(city, Margin, 2.5f);
         for (int i = 0; i < catalog.Paths.Count; i++)
         {
             var p = catalog.Paths[i];
@@ -120,47 +120,5 @@ public static class TrafficPlacementCheck
         }
         if (reversed && p.ReverseDirections) { pts.Reverse(); nodeOf.Reverse(); }
         return pts;
-    }
-
-    /// <summary>The city's solids bucketed by their ground footprint, so each test looks at a few.</summary>
-    sealed class SolidGrid
-    {
-        const float Cell = 32f;
-        readonly CityModel _city;
-        readonly Dictionary<(int, int), List<int>> _cells = new();
-
-        public SolidGrid(CityModel city)
-        {
-            _city = city;
-            for (int i = 0; i < city.Colliders.Count; i++)
-            {
-                var c = city.Colliders[i];
-                float r = MathF.Sqrt(c.Size.X * c.Size.X + c.Size.Z * c.Size.Z) * 0.5f + Margin;
-                for (int x = CellOf(c.Center.X - r); x <= CellOf(c.Center.X + r); x++)
-                    for (int z = CellOf(c.Center.Z - r); z <= CellOf(c.Center.Z + r); z++)
-                    {
-                        if (!_cells.TryGetValue((x, z), out var list)) _cells[(x, z)] = list = new List<int>();
-                        list.Add(i);
-                    }
-            }
-        }
-
-        static int CellOf(float v) => (int)MathF.Floor(v / Cell);
-
-        public string? Hit(Vector3 p)
-        {
-            if (!_cells.TryGetValue((CellOf(p.X), CellOf(p.Z)), out var list)) return null;
-            foreach (var i in list)
-            {
-                var c = _city.Colliders[i];
-                if (c.Trigger || c.Layer == GameLayers.Ground || c.Name == "Pier") continue;
-                var local = Vector3.Transform(p - c.Center, Quaternion.Inverse(c.Rotation));
-                var h = c.Size * 0.5f;
-                // A car fills the ground up to head height; something above that does not stop it.
-                if (MathF.Abs(local.X) <= h.X + Margin && MathF.Abs(local.Z) <= h.Z + Margin && -local.Y - h.Y <= 2.5f && local.Y <= h.Y)
-                    return $"the city's {c.Name.ToLowerInvariant()} at [{c.Center.X:0.#}, {c.Center.Y:0.#}, {c.Center.Z:0.#}]";
-            }
-            return null;
-        }
     }
 }
