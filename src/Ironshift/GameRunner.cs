@@ -93,7 +93,6 @@ public static class GameRunner
     }
 
     /// <summary>The profile entry of the render scale: 50..100 percent, 0 automatic.</summary>
-    public const string RenderScaleKey = "renderScale";
 
     static int RunInFolder(Options o)
     {
@@ -115,11 +114,6 @@ public static class GameRunner
             Console.Error.WriteLine($"ironshift: {bad}");
             return ExitCodes.BadCommandLine;
         }
-
-        // The 3D view's resolution; one given on the command line is kept for the next runs.
-        if (o.RenderScale is int scale) { KeyValueStore.SetInt(RenderScaleKey, scale); KeyValueStore.Save(); }
-        Quality.RenderScale = KeyValueStore.GetInt(RenderScaleKey, 100);
-        Log.Debug(Quality.RenderScale == Quality.AutomaticRenderScale ? "render scale: automatic" : $"render scale: {Quality.RenderScale} %");
 
         DesktopBackend? desktop = null;
         EngineHost host;
@@ -163,6 +157,9 @@ public static class GameRunner
             if (o.Autoplay) SceneManager.SceneLoaded += AttachAutopilot;
             Pilot.Verbose = o.AutoplayTrace;
             GameBoot.Start(start);
+            // The 3D view's resolution lives in desktop.json; one given on the command line is kept for the next runs.
+            if (o.RenderScale is int scale) DesktopSettings.ChooseRenderScale(scale);
+            Log.Debug(Quality.RenderScale == Quality.AutomaticRenderScale ? "render scale: automatic" : $"render scale: {Quality.RenderScale} %");
             if (o.Stats != null) host.Stats.WarmupFrames = o.Headless ? 30 : 120;
             int rc = Loop(o, host, script, desktop);
             return rc == ExitCodes.Done && OutputFiles.AnyFailed ? ExitCodes.OutputNotWritten : rc;

@@ -10,7 +10,7 @@ namespace Ironshift.Game.Frontend;
 /// </summary>
 public static class ControlsPanels
 {
-    const float RowH = 40f;
+    const float RowH = 37f;
 
     public static GameObject Build(Transform canvas, Action close)
     {
@@ -30,6 +30,7 @@ public static class ControlsPanels
         Choice(w, "Window size", DesktopSettings.Resolution, ref y);
         Toggle(w, "Full screen", DesktopSettings.Fullscreen, ref y);
         Toggle(w, "Vsync", DesktopSettings.VSync, ref y);
+        Choice(w, "3D resolution", DesktopSettings.RenderScale, ref y, v => v == "auto" ? "AUTO" : v + " %");
 
         UiKit.Text("KeysTitle", w, "KEYS  (click one, then press the new key)", Placement.TopLeft(620, 74, 560, 28), 20, UiKit.TextDim, TextAlign.Left);
         float ky = 104;
@@ -42,9 +43,9 @@ public static class ControlsPanels
             keys.Rows.Add((a, b));
             ky += 29;
         }
-        keys.Message = UiKit.Text("KeyMessage", w, "", Placement.TopLeft(40, 492, 560, 48), 19, UiKit.Accent, TextAlign.Left);
+        keys.Message = UiKit.Text("KeyMessage", w, "", Placement.TopLeft(620, 574, 560, 44), 19, UiKit.Accent, TextAlign.Left);
         keys.Message.Wrap = true;
-        UiKit.Text("PadMap", w, GamepadText, Placement.TopLeft(40, 546, 560, 66), 17, UiKit.TextDim, TextAlign.Left).Wrap = true;
+        UiKit.Text("PadMap", w, GamepadText, Placement.TopLeft(40, 534, 560, 66), 17, UiKit.TextDim, TextAlign.Left).Wrap = true;
 
         UiKit.Button(w, Placement.Bottom(-150, -18, 260, 52), "RESET TO DEFAULTS", Glyph.Replay, keys.ResetAll, UiKit.Danger, 20, name: "btn_ResetControls");
         var done = UiKit.Button(w, Placement.Bottom(150, -18, 220, 52), "DONE", Glyph.Check, close, UiKit.Good, name: "btn_ControlsClose");
@@ -82,13 +83,13 @@ public static class ControlsPanels
         y += RowH;
     }
 
-    static void Choice(Transform w, string title, ChoiceSetting s, ref float y)
+    static void Choice(Transform w, string title, ChoiceSetting s, ref float y, Func<string, string>? shown = null)
     {
         Row(w, title, y);
         var value = Value(w, y);
         UiKit.Button(w, Placement.TopLeft(310, y - 2, 52, 36), "", Glyph.ArrowLeft, () => s.Index--, UiKit.Muted, name: $"SettingDown({s.Key})");
         UiKit.Button(w, Placement.TopLeft(538, y - 2, 52, 36), "", Glyph.ArrowRight, () => s.Index++, UiKit.Muted, name: $"SettingUp({s.Key})");
-        value.GameObject.AddComponent<SettingReadout>().Bind(s, () => s.Value.ToUpperInvariant());
+        value.GameObject.AddComponent<SettingReadout>().Bind(s, () => shown?.Invoke(s.Value) ?? s.Value.ToUpperInvariant());
         y += RowH;
     }
 }

@@ -21,6 +21,7 @@ public static class DesktopSettings
         Resolution.Changed += () => RequestDisplay(withSize: true, withFullscreen: false);
         Fullscreen.Changed += () => RequestDisplay(withSize: false, withFullscreen: true);
         VSync.Changed += () => RequestDisplay(withSize: false, withFullscreen: false);
+        RenderScale.Changed += ApplyRenderScale;
     }
 
     public const string FileName = "desktop.json";
@@ -48,6 +49,21 @@ public static class DesktopSettings
     public static readonly ChoiceSetting Resolution = Add(new ChoiceSetting("resolution", "1280x720", "1024x576", "1280x720", "1366x768", "1600x900", "1920x1080", "2560x1440"));
     public static readonly BoolSetting Fullscreen = Add(new BoolSetting("fullscreen", false));
     public static readonly BoolSetting VSync = Add(new BoolSetting("vsync", false));
+    /// <summary>
+    /// How much of the window's resolution the 3D view is drawn at (the HUD always at full size):
+    /// a percentage, or "auto" to lower it while frames miss their time and raise it when there is room.
+    /// </summary>
+    public static readonly ChoiceSetting RenderScale = Add(new ChoiceSetting("renderScale", "100", "auto", "50", "60", "70", "80", "90", "100"));
+
+    /// <summary>Sets the render scale from a percentage (50..100, to the nearest step offered) or 0 for automatic.</summary>
+    public static void ChooseRenderScale(int percent)
+    {
+        string want = percent == Quality.AutomaticRenderScale ? "auto" : (Math.Clamp((percent + 5) / 10 * 10, 50, 100)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        RenderScale.Index = Math.Max(0, RenderScale.Choices.ToList().IndexOf(want));
+    }
+
+    static void ApplyRenderScale() =>
+        Quality.RenderScale = RenderScale.Value == "auto" ? Quality.AutomaticRenderScale : int.Parse(RenderScale.Value, System.Globalization.CultureInfo.InvariantCulture);
 
     public static IReadOnlyList<DesktopSetting> All => List;
 
@@ -65,6 +81,7 @@ public static class DesktopSettings
         catch (Exception e) when (IoProblem.IsFileError(e)) { Log.Error($"{path}: cannot be read ({e.Message}); the settings start from their defaults"); }
         finally { _reading = false; }
         ApplyVolumes();
+        ApplyRenderScale();
         // The window's size and full screen come back from window.json; only the sync is asked for.
         if (VSync.Value) RequestDisplay(withSize: false, withFullscreen: false);
     }

@@ -107,7 +107,7 @@ public sealed class CommandLineTests : GameFixture
     }
 
     [Fact]
-    public void A_render_scale_given_once_is_kept_for_the_next_runs_and_a_bad_stored_one_is_held_in_range()
+    public void A_render_scale_given_once_is_kept_for_the_next_runs_and_a_bad_stored_one_is_named_and_ignored()
     {
         string log = Path.Combine(DataDir, "ironshift.log");
         string UsedScale(params string[] extra)
@@ -117,13 +117,14 @@ public sealed class CommandLineTests : GameFixture
         }
         Assert.Equal("100 %", UsedScale());
         Assert.Equal("automatic", UsedScale("--render-scale", "auto"));
-        KeyValueStore.Unload();
         Assert.Equal("automatic", UsedScale());
-        Assert.Equal(0, (int)JsonNode.Parse(File.ReadAllText(Path.Combine(DataDir, "prefs.json")))!["ints"]!["renderScale"]!);
+        Assert.Equal("auto", (string?)JsonNode.Parse(File.ReadAllText(Path.Combine(DataDir, "desktop.json")))!["renderScale"]);
+        Assert.Equal("70 %", UsedScale("--render-scale", "72"));
 
-        File.WriteAllText(Path.Combine(DataDir, "prefs.json"), "{\"ints\": {\"renderScale\": 20}}");
-        KeyValueStore.Unload();
-        Assert.Equal("50 %", UsedScale());
+        // A value the menu does not offer is named in the log and the default is kept.
+        File.WriteAllText(Path.Combine(DataDir, "desktop.json"), "{\"renderScale\": \"20\"}");
+        Assert.Equal("100 %", UsedScale());
+        Assert.Contains("renderScale: is not one of", File.ReadAllText(log));
     }
 
     /// <summary>Runs the staged fight headless for a few seconds; returns what reached the console.</summary>
