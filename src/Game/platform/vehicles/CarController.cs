@@ -193,31 +193,7 @@ public sealed class CarController : Behaviour
     /// that went into the wall is lost; a glancing hit keeps most of the rest and turns the car
     /// along the wall, a head-on one bounces it back a little.
     /// </summary>
-    float HitWall(Vector3 fwd, float v)
-    {
-        var n = new Vector3(_blocker.Normal.X, 0f, _blocker.Normal.Z);
-        if (n.LengthSquared() < 1e-4f) n = -fwd * MathF.Sign(v);
-        n = Vector3.Normalize(n);
-        var velocity = fwd * v;
-        float closing = MathF.Max(0f, -Vector3.Dot(velocity, n));
-        var along = velocity + n * closing;
-        float alongSpeed = along.Length();
-        float after;
-        if (closing > 0.85f * MathF.Abs(v) || alongSpeed < 1f) after = -v * 0.25f;
-        else
-        {
-            float sign = MathF.Sign(v);
-            var dir = along / alongSpeed * sign;
-            _heading = MathF.Atan2(dir.X, dir.Z) * Mathf.Rad2Deg;
-            after = sign * alongSpeed * 0.85f;
-        }
-        // The crash's damage and show belong to the weapon package, which hears it as a message.
-        GameObject.SendMessage(VehicleImpact.Message, new VehicleImpact
-        {
-            ClosingSpeed = closing, Speed = MathF.Abs(v), Point = _blocker.Point, Normal = n, Other = _blocker.Collider?.GameObject,
-        });
-        return after;
-    }
+    float HitWall(Vector3 fwd, float v) => VehicleImpact.Glance(GameObject, _blocker, fwd, v, 0.85f, ref _heading);
 
     /// <summary>One step of the controlled descent: quick while high, slowing into a soft touchdown.</summary>
     Vector3 Descend(Vector3 pos, float dt)

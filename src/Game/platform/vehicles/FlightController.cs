@@ -104,30 +104,7 @@ public sealed class FlightController : Behaviour
     /// The flying car meets a wall: head-on it springs back a little; at a glancing angle it
     /// turns along the wall and keeps the speed along it, losing the part that went into it.
     /// </summary>
-    void HitWall(in RaycastHit wall, Vector3 fwd)
-    {
-        var n = new Vector3(wall.Normal.X, 0f, wall.Normal.Z);
-        if (n.LengthSquared() < 1e-4f) n = -fwd;
-        n = Vector3.Normalize(n);
-        float before = Speed;
-        var velocity = fwd * Speed;
-        float closing = MathF.Max(0f, -Vector3.Dot(velocity, n));
-        var along = velocity + n * closing;
-        float alongSpeed = along.Length();
-        if (closing > 0.85f * MathF.Abs(Speed) || alongSpeed < 1f) Speed = -Speed * 0.25f;
-        else
-        {
-            float sign = MathF.Sign(Speed);
-            var dir = along / alongSpeed * sign;
-            _heading = MathF.Atan2(dir.X, dir.Z) * Mathf.Rad2Deg;
-            Speed = sign * alongSpeed * 0.8f;
-        }
-        // The crash's damage and show belong to the weapon package, which hears it as a message.
-        GameObject.SendMessage(VehicleImpact.Message, new VehicleImpact
-        {
-            ClosingSpeed = closing, Speed = MathF.Abs(before), Point = wall.Point, Normal = n, Other = wall.Collider?.GameObject,
-        });
-    }
+    void HitWall(in RaycastHit wall, Vector3 fwd) => Speed = VehicleImpact.Glance(GameObject, wall, fwd, Speed, 0.8f, ref _heading);
 
     void Animate(float yaw, float dt)
     {
