@@ -160,7 +160,13 @@ sealed class WorldPass : IDisposable
             if (local.X * hx - local.Z * hz > radius || -local.X * hx - local.Z * hz > radius) continue;
             if (local.Y * vy - local.Z * vz > radius || -local.Y * vy - local.Z * vz > radius) continue;
 
-            if (occlude && _occlusion.Hidden(mesh.BoundsMin, mesh.BoundsMax, world)) { hidden++; continue; }
+            if (occlude && _occlusion.Hidden(mesh.BoundsMin, mesh.BoundsMax, world))
+            {
+                // Its blob on the open ground may still show.
+                if (blob != null && r.CastShadows && r.Lit && Moves(r, tr) && radius < 12f) AddBlob(blob, center, radius, mesh, world);
+                hidden++;
+                continue;
+            }
 
             var g = Gpu(mesh);
             bool firstInstance = g.OpaqueCount + g.BlendedCount == 0;
