@@ -87,6 +87,11 @@ sealed class RaylibInput : IInputDevice, IDisposable
     /// <summary>The Raylib key for an engine key (Null for <see cref="Key.None"/>); public for the key-map test.</summary>
     internal static KeyboardKey Map(Key k) => (int)k >= 0 && (int)k < KeyMap.Length ? KeyMap[(int)k] : KeyboardKey.Null;
 
+    readonly System.Text.StringBuilder _typed = new();
+
+    /// <inheritdoc/>
+    public string TypedText { get; private set; } = "";
+
     public void Poll()
     {
         _mouse = Raylib.GetMousePosition();
@@ -102,6 +107,14 @@ sealed class RaylibInput : IInputDevice, IDisposable
             if (k == 0) break;
             if (k > 0 && k < FromRaylib.Length && FromRaylib[k] != Key.None) _pressedSincePoll[(int)FromRaylib[k]] = true;
         }
+        _typed.Clear();
+        for (int guard = 0; guard < 64; guard++)
+        {
+            int c = Raylib.GetCharPressed();
+            if (c == 0) break;
+            if (c >= 32 && c != 127 && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) _typed.Append(char.ConvertFromUtf32(c));
+        }
+        TypedText = _typed.Length == 0 ? "" : _typed.ToString();
         for (int b = 0; b < 3; b++) _releasedSincePoll[b] = Raylib.IsMouseButtonReleased((Raylib_cs.MouseButton)b);
         if (_rawButtons != null)
         {

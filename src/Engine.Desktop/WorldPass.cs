@@ -16,6 +16,7 @@ sealed class WorldPass : IDisposable
 {
     readonly LitShader _shader = new();
     readonly ParticlePass _particles = new();
+    readonly SkyPass _sky = new();
     readonly List<GpuMesh> _used = new(256);
     readonly List<GpuMesh> _uploaded = new(256);
     readonly Dictionary<MeshRenderer, int> _firstVersion = new();
@@ -95,6 +96,9 @@ sealed class WorldPass : IDisposable
             if (verts - flushedAt > FlushEveryVertices) { GlNative.Flush(); flushedAt = verts; }
         }
         Rlgl.DisableShader();
+        // After the opaque world, so only the pixels left uncovered are shaded as sky; before
+        // blending comes back on, since the sky is opaque too.
+        _sky.Draw(light, camPos, far);
         if (!blending) Rlgl.EnableColorBlend();
         DrawOverlayLines();
         bool anyBlended = false;
@@ -388,6 +392,7 @@ sealed class WorldPass : IDisposable
         foreach (var g in _uploaded) g.Unload();
         _uploaded.Clear();
         _particles.Dispose();
+        _sky.Dispose();
         _shader.Dispose();
     }
 }

@@ -1,8 +1,10 @@
 using Ironshift.Game.Ads;
 using Ironshift.Game.Content;
 using Ironshift.Game.Content.City;
+using Ironshift.Game.Editor;
 using Ironshift.Game.Frontend;
 using Ironshift.Game.Level;
+using Ironshift.Game.Pedestrians;
 using Ironshift.Game.Platform.AdNetworks;
 using Ironshift.Game.Platform.Services;
 using Ironshift.Game.Player;
@@ -43,11 +45,14 @@ public static class GameBoot
         // The traffic path editor and the check of busy streets, by name only too.
         SceneManager.RegisterByName(PathEditorScene.Name, PathEditorScene.Build);
         SceneManager.RegisterByName(TrafficCheckScene.Name, TrafficCheckScene.Build);
+        SceneManager.RegisterByName(CrowdCheckScene.Name, CrowdCheckScene.Build);
+        // The level editor, by name only as well.
+        SceneManager.RegisterByName(LevelEditorScene.Name, LevelEditorScene.Build);
         Application.Identifier = BuildSettings.Current.AppIdentifier;
     }
 
     /// <summary>
-    /// Reads and checks every data file at launch (levels.json and traffic.json against the city too, store.json,
+    /// Reads and checks every data file at launch (levels.json, traffic.json and pedestrians.json against the city too, store.json,
     /// settings.json with its ads and promo sections, and the player's ads.json): a mistake in a file of the
     /// build throws <see cref="DataFileException"/> naming the file and entry; a mistake in
     /// ads.json is logged and that entry keeps the build setting.
@@ -57,6 +62,7 @@ public static class GameBoot
         var levels = LevelCatalog.Current;
         LevelPlacementCheck.Check(levels, DataFiles.PathOf(LevelCatalog.FileName), CityModel.Shared);
         TrafficPlacementCheck.Check(TrafficCatalog.Current, DataFiles.PathOf(TrafficCatalog.FileName), CityModel.Shared);
+        PedestrianPlacementCheck.Check(PedestrianCatalog.Current, DataFiles.PathOf(PedestrianCatalog.FileName), CityModel.Shared);
         _ = StoreCatalog.Current;
         _ = BuildSettings.Current;
         AdsConfig.CheckBuildSection();

@@ -20,6 +20,7 @@ public static class DumpWriter
             ["frame"] = Time.FrameCount,
             ["time"] = Math.Round(Time.UnscaledTimeAsDouble, 4),
             ["timeScale"] = Time.TimeScale,
+            ["seed"] = GameRandom.CurrentSeed,
             ["profile"] = Profile(),
         };
         if (scene.Name == GameScenes.Gameplay || scene.Name == GameScenes.FreeMode) root["game"] = Game();

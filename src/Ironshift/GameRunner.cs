@@ -94,7 +94,10 @@ public static class GameRunner
 
     static int RunInFolder(Options o)
     {
-        GameRandom.Seed(o.Seed);
+        // A launch without --seed plays its own run; the seed in the log and the dump repeats it.
+        int seed = o.Seed ?? GameRandom.FreshSeed();
+        GameRandom.Seed(seed);
+        Log.Debug($"seed {seed}{(o.Seed == null ? " (drawn for this launch; --seed " + seed + " repeats it)" : "")}");
         Application.Headless = o.Headless;
 
         AutomationScript? script = o.Script != null ? AutomationScript.Load(o.Script) : null;

@@ -45,6 +45,7 @@ public static class LevelReport
                 ["destroyedAt"] = e.DestroyedAt >= 0f ? Math.Round(e.DestroyedAt, 2) : null,
                 ["inSightSeconds"] = Math.Round(e.SecondsInSight, 1), ["huntedSeconds"] = Math.Round(e.SecondsHunted, 1),
                 ["passedOver"] = e.TimesPassedOver,
+                ["reached"] = e.EverReachable,
             });
         var obstacles = new JsonArray();
         foreach (var o in r.Obstacles()) obstacles.Add(o);
@@ -60,6 +61,7 @@ public static class LevelReport
             ["time"] = Math.Round(r.TimeUsed, 2),
             ["timeLimit"] = r.TimeLimit,
             ["health"] = r.HealthLeft,
+            ["healthStart"] = r.HealthStart,
             ["enemies"] = enemies,
             ["forms"] = new JsonObject
             {

@@ -9,7 +9,8 @@ public sealed class Options
     public string? DataDir { get; set; }
     public string? ContentDir { get; set; }
     public string? Scene { get; set; }
-    public int Seed { get; set; } = 1;
+    /// <summary>The seed of every random choice; none draws a fresh one for this launch.</summary>
+    public int? Seed { get; set; }
     public float Dt { get; set; } = 1f / 60f;
     public int? Frames { get; set; }
     public float? Seconds { get; set; }

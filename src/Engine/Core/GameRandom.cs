@@ -11,12 +11,19 @@ public static class GameRandom
     static Random _looks = new(1 ^ LooksSalt);
     const int LooksSalt = 0x5bd1e995;
 
+    /// <summary>The seed the sequence last started from.</summary>
+    public static int CurrentSeed { get; private set; } = 1;
+
     /// <summary>Restarts the sequence from a seed: the same seed gives the same run.</summary>
     public static void Seed(int seed)
     {
+        CurrentSeed = seed;
         _rng = new Random(seed);
         _looks = new Random(seed ^ LooksSalt);
     }
+
+    /// <summary>A seed no earlier launch is likely to have drawn (from the system's own random source), for a run that names none.</summary>
+    public static int FreshSeed() => Random.Shared.Next(1, int.MaxValue);
 
     /// <summary>A float in [0, 1].</summary>
     public static float Value => (float)_rng.NextDouble();

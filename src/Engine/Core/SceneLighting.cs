@@ -12,6 +12,8 @@ public sealed class SceneLighting
     public Color SunColor { get; set; } = new(255, 244, 225);
     /// <summary>Light that reaches every surface, a little more from above than below.</summary>
     public Color Ambient { get; set; } = new(95, 105, 125);
+    /// <summary>A painted sky drawn behind everything; none leaves the plain <see cref="Sky"/> colour.</summary>
+    public SkyDome? Dome { get; set; }
     /// <summary>The colour behind everything.</summary>
     public Color Sky { get; set; } = new(140, 185, 235);
     /// <summary>The colour things fade into with distance.</summary>

@@ -41,10 +41,12 @@ public static class Application
 
     /// <summary>
     /// Opens an http(s) address in the desktop's browser. The address is handed over as one
-    /// argument to the opener, never through a shell; anything but http(s) is refused.
+    /// argument to the opener, never through a shell; anything but http(s) is refused. False when
+    /// it could not be opened (refused, no opener, or the opener found no browser).
     /// </summary>
     public static bool OpenURL(string url)
     {
+        const int OpenerWaitMs = 250;
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             Log.Warning($"open URL refused (not an http(s) address): {url}");
@@ -60,6 +62,13 @@ public static class Application
             else { psi.FileName = "xdg-open"; }
             psi.ArgumentList.Add(uri.AbsoluteUri);
             using var p = Process.Start(psi);
+            // An opener with no browser to hand the address to gives up at once; one that found a
+            // browser is still busy or done well within this wait.
+            if (p != null && p.WaitForExit(OpenerWaitMs) && p.ExitCode != 0)
+            {
+                Log.Warning($"open URL failed (the opener {psi.FileName} ended with code {p.ExitCode}): {uri.AbsoluteUri}");
+                return false;
+            }
             Log.Debug($"open URL: {uri.AbsoluteUri}");
             return true;
         }

@@ -21,6 +21,8 @@ public interface IInputDevice
     /// seen held is a whole click that came and went within one frame.
     /// </summary>
     bool MouseReleasedSincePoll(MouseButton button) => false;
+    /// <summary>The characters typed since the previous poll, as the keyboard layout gives them (for text fields).</summary>
+    string TypedText => "";
     /// <summary>Mouse position in window pixels.</summary>
     Vector2 MousePosition { get; }
     /// <summary>Wheel movement this frame (positive away from the player).</summary>

@@ -42,6 +42,8 @@ public static class Input
     public static Vector2 MouseDelta { get; private set; }
     /// <summary>Wheel movement this frame (positive away from the player).</summary>
     public static float MouseWheel { get; private set; }
+    /// <summary>The characters typed this frame (for text fields); empty most frames.</summary>
+    public static string TypedText { get; private set; } = "";
     /// <summary>A click set by the automation script this frame, in window pixels.</summary>
     internal static Vector2? ScriptClick;
 
@@ -173,6 +175,7 @@ public static class Input
         _haveMouse = m.X >= 0;
         MousePosition = m;
         MouseWheel = Device.MouseWheel;
+        TypedText = Device.TypedText;
         EaseAxis("Horizontal", unscaledDt);
         EaseAxis("Vertical", unscaledDt);
     }
@@ -203,6 +206,7 @@ public static class Input
         Array.Clear(MouseHeldNow); Array.Clear(MousePrev);
         AxisOverride.Clear(); VirtualAxis.Clear(); Smoothed.Clear();
         ScriptClick = null;
+        TypedText = "";
         _haveMouse = false;
         Device = new NullInputDevice();
     }

@@ -55,4 +55,40 @@ public static class ImageDecoder
             return false;
         }
     }
+
+    /// <summary>
+    /// The texture shrunk to fit <paramref name="maxSide"/> pixels on its longer side, each new
+    /// pixel the average of the ones it covers (alpha-weighted, so transparent edges keep no dark
+    /// fringe); the texture itself when it already fits. Safe on any thread.
+    /// </summary>
+    public static Texture FitWithin(Texture source, int maxSide)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        int sw = source.Width, sh = source.Height;
+        if (maxSide <= 0 || (sw <= maxSide && sh <= maxSide)) return source;
+        float k = MathF.Min((float)maxSide / sw, (float)maxSide / sh);
+        int w = Math.Max(1, (int)MathF.Round(sw * k)), h = Math.Max(1, (int)MathF.Round(sh * k));
+        var src = source.Pixels;
+        var dst = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+        {
+            int y0 = y * sh / h, y1 = Math.Max(y0 + 1, (y + 1) * sh / h);
+            for (int x = 0; x < w; x++)
+            {
+                int x0 = x * sw / w, x1 = Math.Max(x0 + 1, (x + 1) * sw / w);
+                long r = 0, g = 0, b = 0, a = 0;
+                for (int yy = y0; yy < y1; yy++)
+                    for (int xx = x0; xx < x1; xx++)
+                    {
+                        int o = (yy * sw + xx) * 4;
+                        int al = src[o + 3];
+                        r += src[o] * al; g += src[o + 1] * al; b += src[o + 2] * al; a += al;
+                    }
+                int n = (y1 - y0) * (x1 - x0), d = (y * w + x) * 4;
+                if (a > 0) { dst[d] = (byte)(r / a); dst[d + 1] = (byte)(g / a); dst[d + 2] = (byte)(b / a); }
+                dst[d + 3] = (byte)(a / n);
+            }
+        }
+        return new Texture(w, h, dst);
+    }
 }

@@ -45,6 +45,15 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>A triangle shaded from one colour at each corner to the next (gradients: skies, glows).</summary>
+    public MeshBuilder Triangle(Vector3 a, Vector3 b, Vector3 c, Color ca, Color cb, Color cc)
+    {
+        Triangle(a, b, c, ca);
+        _col[^2] = cb;
+        _col[^1] = cc;
+        return this;
+    }
+
     /// <summary>A box of the given full size centred on <paramref name="center"/>.</summary>
     public MeshBuilder Box(Vector3 center, Vector3 size, Color col) => Box(center, size, Quaternion.Identity, col);
 

@@ -55,6 +55,8 @@ public static class Quality
     public static bool Msaa => _level >= 2;
     /// <summary>Whether moving things get soft shadows under them (medium and up).</summary>
     public static bool Shadows => _level >= 1;
+    /// <summary>Whether a scene's painted sky is drawn (medium and up; low keeps the plain sky colour, which costs no pixels).</summary>
+    public static bool PaintedSky => _level >= 1;
     /// <summary>How many particles may live at this level.</summary>
     public static int ParticleBudget => _level switch { 0 => 600, 1 => 1800, _ => Particles.Capacity };
 }

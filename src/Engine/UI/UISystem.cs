@@ -21,6 +21,8 @@ public static class UISystem
     static readonly UIDrawList List = new();
     static readonly List<UIButton> Buttons = new(128);
     static readonly List<UISlider> Sliders = new(16);
+    /// <summary>The modal layer that takes input (the last one laid out), or null.</summary>
+    static UIModal? _modal;
     /// <summary>What a toast must not cover: controls and the small panels that carry information.</summary>
     static readonly List<UIRect> Obstacles = new(128);
     static UIButton? _pressed;
@@ -33,7 +35,9 @@ public static class UISystem
     public static UIDrawList DrawList => List;
     /// <summary>Buttons on screen in the last layout pass (for the script, tests and dumps).</summary>
     public static IReadOnlyList<UIButton> VisibleButtons => Buttons;
-    /// <summary>True when the mouse is over a UI element that takes clicks (so the game ignores that click).</summary>
+    /// <summary>The object of the modal layer that takes input now (a dialog), or null when none is up.</summary>
+    public static GameObject? ModalLayer => _modal?.GameObject;
+    /// <summary>True when the mouse is over a UI element that takes clicks, or a modal layer is up (so the game ignores that click).</summary>
     public static bool PointerOverUI { get; private set; }
 
     /// <summary>Raised after any button's click listeners ran (sound, analytics).</summary>
@@ -56,7 +60,7 @@ public static class UISystem
     {
         _screen = screenSize.X > 0 && screenSize.Y > 0 ? screenSize : new Vector2(1280, 720);
         LayoutAll(build: false);
-        if (Focus != null && !Buttons.Contains(Focus)) Focus = null;
+        if (Focus != null && (!Buttons.Contains(Focus) || Focus.BlockedBy != null)) Focus = null;
 
         var mouse = Input.Input.MousePosition;
         var p = ToReference(mouse);
@@ -64,11 +68,12 @@ public static class UISystem
         UISlider? overSlider = null;
         if (mouse.X >= 0)
         {
-            for (int i = Buttons.Count - 1; i >= 0 && over == null; i--) if (Buttons[i].ScreenRect.Contains(p)) over = Buttons[i];
-            for (int i = Sliders.Count - 1; i >= 0 && overSlider == null; i--) if (Sliders[i].Interactable && Sliders[i].ScreenRect.Contains(p)) overSlider = Sliders[i];
+            // A control behind the modal layer takes no click even where it is drawn over the dialog.
+            for (int i = Buttons.Count - 1; i >= 0 && over == null; i--) if (Buttons[i].TakesInput && Buttons[i].ScreenRect.Contains(p)) over = Buttons[i];
+            for (int i = Sliders.Count - 1; i >= 0 && overSlider == null; i--) if (Sliders[i].Interactable && Sliders[i].BlockedBy == null && Sliders[i].ScreenRect.Contains(p)) overSlider = Sliders[i];
         }
         foreach (var b in Buttons) { b.Hovered = b == over; b.Pressed = b == _pressed && b == over; }
-        PointerOverUI = over != null || overSlider != null;
+        PointerOverUI = over != null || overSlider != null || _modal != null;
 
         if (Input.Input.GetMouseButtonDown(0))
         {
@@ -98,7 +103,7 @@ public static class UISystem
         if (Input.Input.GetKeyDown(Key.Escape))
         {
             for (int i = Buttons.Count - 1; i >= 0; i--)
-                if (Buttons[i].IsCancel && Buttons[i].Interactable) { EscapeConsumed = true; Buttons[i].Click(); return; }
+                if (Buttons[i].IsCancel && Buttons[i].TakesInput) { EscapeConsumed = true; Buttons[i].Click(); return; }
         }
         Vector2 dir = Input.Input.GetKeyDown(Key.Up) ? new(0, -1) : Input.Input.GetKeyDown(Key.Down) ? new(0, 1) :
                       Input.Input.GetKeyDown(Key.Left) ? new(-1, 0) : Input.Input.GetKeyDown(Key.Right) ? new(1, 0) : Vector2.Zero;
@@ -108,7 +113,7 @@ public static class UISystem
             Focus = Nearest(Focus, dir) ?? Focus;
             return;
         }
-        if (Focus != null && (Input.Input.GetKeyDown(Key.Enter) || (Input.Input.GetKeyDown(Key.Space) && MenuNavigationEnabled))) Focus.Click();
+        if (Focus != null && Focus.TakesInput && (Input.Input.GetKeyDown(Key.Enter) || (Input.Input.GetKeyDown(Key.Space) && MenuNavigationEnabled))) Focus.Click();
     }
 
     /// <summary>
@@ -121,7 +126,7 @@ public static class UISystem
     {
         UIButton? best = null;
         foreach (var b in Buttons)
-            if (b.Interactable && (best == null || b.ScreenRect.Y < best.ScreenRect.Y - 1 || (MathF.Abs(b.ScreenRect.Y - best.ScreenRect.Y) <= 1 && b.ScreenRect.X < best.ScreenRect.X))) best = b;
+            if (b.TakesInput && (best == null || b.ScreenRect.Y < best.ScreenRect.Y - 1 || (MathF.Abs(b.ScreenRect.Y - best.ScreenRect.Y) <= 1 && b.ScreenRect.X < best.ScreenRect.X))) best = b;
         return best;
     }
 
@@ -132,7 +137,7 @@ public static class UISystem
         float bestScore = float.MaxValue;
         foreach (var b in Buttons)
         {
-            if (b == from || !b.Interactable) continue;
+            if (b == from || !b.TakesInput) continue;
             var d = b.ScreenRect.Center - c;
             float along = Vector2.Dot(d, dir);
             if (along <= 1f) continue;
@@ -163,9 +168,11 @@ public static class UISystem
             var b = Buttons[i];
             if (b.GameObject.Name != objectName) continue;
             button ??= b;
-            if (!b.Interactable) continue;
+            if (!b.TakesInput) continue;
             button = b;
             b.Click();
+            // What the click opened or closed (a dialog) counts at once for the next scripted click.
+            LayoutAll(build: false);
             return ClickResult.Clicked;
         }
         return button == null ? ClickResult.NotOnScreen : ClickResult.NotInteractable;
@@ -226,6 +233,7 @@ public static class UISystem
         Buttons.Clear();
         Sliders.Clear();
         Obstacles.Clear();
+        _modal = null;
         var size = CanvasSize;
         var full = new UIRect(0, 0, size.X, size.Y);
         var canvases = Canvas.AllLive;
@@ -235,6 +243,21 @@ public static class UISystem
             if (!canvas.Enabled) continue;
             Walk(canvas.GameObject.Transform, full, build);
         }
+        MarkBlocked();
+    }
+
+    /// <summary>Every control outside the modal layer is blocked by it; without one, none is.</summary>
+    static void MarkBlocked()
+    {
+        var layer = _modal?.GameObject;
+        for (int i = 0; i < Buttons.Count; i++) Buttons[i].BlockedBy = layer != null && !Within(Buttons[i].Transform, layer) ? layer : null;
+        for (int i = 0; i < Sliders.Count; i++) Sliders[i].BlockedBy = layer != null && !Within(Sliders[i].Transform, layer) ? layer : null;
+    }
+
+    static bool Within(Transform t, GameObject layer)
+    {
+        for (var p = t; p != null; p = p.Parent) if (p.GameObject == layer) return true;
+        return false;
     }
 
     static void Walk(Transform t, UIRect parent, bool build)
@@ -246,6 +269,8 @@ public static class UISystem
         UIElement? first = null;
         for (int i = 0; i < comps.Count; i++)
         {
+            // Laid out in drawing order, so the last layer met is the one on top.
+            if (comps[i] is UIModal m && m.Enabled) _modal = m;
             if (comps[i] is not UIElement e || !e.Enabled) continue;
             if (first == null) { first = e; rect = e.Layout(parent); }
             e.ScreenRect = rect;
@@ -268,6 +293,7 @@ public static class UISystem
         Buttons.Clear();
         Sliders.Clear();
         Obstacles.Clear();
+        _modal = null;
         ToastRect = null;
         Focus = null;
         _pressed = null;

@@ -131,8 +131,10 @@ public sealed class UIButton : UIElement
     public Color TextColor { get; set; } = Color.White;
     /// <summary>False greys the button out and ignores clicks, focus and <see cref="Click"/>.</summary>
     public bool Interactable { get; set; } = true;
-    /// <summary>The dialog in front of this button while one takes its clicks (set by whatever makes the dialog modal), else null.</summary>
-    public GameObject? BlockedBy { get; set; }
+    /// <summary>The modal layer (a dialog) in front of this button while one is up, else null; set by each layout pass.</summary>
+    public GameObject? BlockedBy { get; internal set; }
+    /// <summary>True when a press, focus or scripted click reaches the button: interactable and no dialog in front of it.</summary>
+    public bool TakesInput => Interactable && BlockedBy == null;
     /// <summary>Escape clicks this button when it is on screen (back, close, no).</summary>
     public bool IsCancel { get; set; }
     /// <summary>Corner radius in reference pixels.</summary>
@@ -165,8 +167,8 @@ public sealed class UIButton : UIElement
 
     internal override void Draw(UIDrawList list, UIRect r)
     {
-        var c = !Interactable ? Color.Scaled(0.45f) : Pressed ? Color.Scaled(0.7f) : Hovered || Focused ? Color.Scaled(1.25f) : Color;
-        list.Add(new UIDrawItem { Kind = UIDrawKind.Button, Rect = r, Color = c, Color2 = Focused ? Color.White : Color.Scaled(0.55f), Thickness = Focused ? 3f : 1.5f, Radius = CornerRadius, Text = Label, FontSize = FontSize, Glyph = Glyph, TextColor = Interactable ? TextColor : TextColor.Scaled(0.6f), Pressed = Pressed });
+        var c = !TakesInput ? Color.Scaled(0.45f) : Pressed ? Color.Scaled(0.7f) : Hovered || Focused ? Color.Scaled(1.25f) : Color;
+        list.Add(new UIDrawItem { Kind = UIDrawKind.Button, Rect = r, Color = c, Color2 = Focused ? Color.White : Color.Scaled(0.55f), Thickness = Focused ? 3f : 1.5f, Radius = CornerRadius, Text = Label, FontSize = FontSize, Glyph = Glyph, TextColor = TakesInput ? TextColor : TextColor.Scaled(0.6f), Pressed = Pressed });
     }
 }
 
@@ -180,6 +182,8 @@ public sealed class UISlider : UIElement
     public float Max { get; set; } = 1f;
     /// <summary>True shows a handle and lets the mouse drag the value (off: a plain bar).</summary>
     public bool Interactable { get; set; }
+    /// <summary>The modal layer in front of this slider while one is up, else null; set by each layout pass.</summary>
+    public GameObject? BlockedBy { get; internal set; }
     /// <summary>The colour of the empty bar.</summary>
     public Color BackColor { get; set; } = new(30, 30, 40, 200);
     /// <summary>The colour of the filled part.</summary>

@@ -59,7 +59,7 @@ public sealed class AdMob_KTW : Behaviour
     void HandleUserEarnedReward()
     {
         Data.RewardedAdWatched();
-        Toast.Show("Reward hase added");
+        Toast.Show(RewardedAdsController.RewardAddedToast);
     }
 
     void HandleRewardedAdClosed() => CreateAndLoadRewardedAd();

@@ -31,6 +31,9 @@ public sealed class RewardedAdsController : Behaviour
     /// <summary>Asks the mobile-ads network alone.</summary>
     public void ShowRewarded() => AdMob_KTW.Instance?.ShowRewardedAdmob();
 
+    /// <summary>What the player reads when a video has earned its reward.</summary>
+    public const string RewardAddedToast = "Reward has been added";
+
     public void HandleShowResult(ShowResult result)
     {
         switch (result)
@@ -38,7 +41,7 @@ public sealed class RewardedAdsController : Behaviour
             case ShowResult.Finished:
                 Log.Debug("The ad was successfully shown.");
                 Data.RewardedAdWatched();
-                Toast.Show("Reward hase added");
+                Toast.Show(RewardAddedToast);
                 break;
             case ShowResult.Skipped:
                 Log.Debug("The ad was skipped before reaching the end.");

@@ -8,7 +8,11 @@ public sealed class DataFileException : Exception
     {
         FilePath = path;
         Entry = entry;
+        Problem = problem;
     }
+
+    /// <summary>What is wrong, without the file and entry.</summary>
+    public string Problem { get; }
 
     public string FilePath { get; }
     public string Entry { get; }

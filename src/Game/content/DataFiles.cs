@@ -39,7 +39,12 @@ public static class DataFiles
     /// <summary>Like <see cref="Read{T}"/>, for a file given by its full path.</summary>
     public static T ReadPath<T>(string path)
     {
-        string text = ReadText(path);
+        return Parse<T>(ReadText(path), path);
+    }
+
+    /// <summary>Parses the text of a data file; <paramref name="path"/> names it in the error.</summary>
+    public static T Parse<T>(string text, string path)
+    {
         if (FirstDuplicate(text) is string twice) throw new DataFileException(path, twice, "is written twice; one of the two would be lost");
         try
         {

@@ -95,7 +95,8 @@ public sealed class LevelCatalog
         return c;
     }
 
-    static readonly string[] Kinds = { "robot", "tank", "drone" };
+    /// <summary>The enemy kinds a level may place (the level editor offers these).</summary>
+    public static readonly string[] Kinds = { "robot", "tank", "drone" };
     public static readonly string[] PropKinds = { "barrier", "sandbags", "crates", "container", "drums", "beacon", "ramp", "ring" };
     /// <summary>How far from the centre anything may be placed (the city and its harbour).</summary>
     public const float WorldLimit = 700f;

@@ -34,6 +34,8 @@ public static class Synth
     public static AudioClip Explosion => Make("explosion", 1.2f, t => (Noise(t) * 0.8f + MathF.Sin(MathF.Tau * 45f * t) * 0.5f) * Env(t, 0.005f, 0.35f));
     public static AudioClip Win => Make("win", 1.1f, t => { float f = t < 0.25f ? 523f : t < 0.5f ? 659f : t < 0.75f ? 784f : 1047f; return MathF.Sin(MathF.Tau * f * t) * 0.4f * Env(t % 0.25f, 0.01f, 0.2f); });
     public static AudioClip Lose => Make("lose", 1.0f, t => MathF.Sin(MathF.Tau * (330f - 150f * t) * t) * 0.4f * Env(t, 0.01f, 0.5f));
+    /// <summary>A car horn: two detuned tones, a little clipped, for a traffic car that has waited long.</summary>
+    public static AudioClip Horn => Make("horn", 0.5f, t => Math.Clamp((MathF.Sin(MathF.Tau * 392f * t) + MathF.Sin(MathF.Tau * 494f * t)) * 0.9f, -0.7f, 0.7f) * (t < 0.02f ? t / 0.02f : t > 0.42f ? MathF.Max(0f, (0.5f - t) / 0.08f) : 1f) * 0.5f);
     /// <summary>A low double buzz: something the player asked for was refused.</summary>
     public static AudioClip Deny => Make("deny", 0.28f, t => MathF.Sign(MathF.Sin(MathF.Tau * 150f * t)) * (t < 0.11f || t > 0.15f ? 0.22f : 0f) * Env(t, 0.004f, 0.12f));
     public static AudioClip Coin => Make("coin", 0.3f, t => MathF.Sin(MathF.Tau * (t < 0.08f ? 988f : 1319f) * t) * Env(t, 0.002f, 0.1f) * 0.4f);

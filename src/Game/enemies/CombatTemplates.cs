@@ -129,6 +129,7 @@ public sealed class CombatTemplates
         burst.Volume = scale;
         burst.Shake = 0.5f * scale;
         burst.ShakeReach = 30f + 20f * scale;
+        burst.ScareRadius = 32f * scale;
         if (pushRadius > 0f)
         {
             var push = go.AddComponent<ExploreBody>();

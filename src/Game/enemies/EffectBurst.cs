@@ -15,6 +15,8 @@ public sealed class EffectBurst : Behaviour, IReplayableEffect
     /// <summary>Camera shake at the view (0 to 1), fading to none at <see cref="ShakeReach"/> units away.</summary>
     public float Shake;
     public float ShakeReach = 40f;
+    /// <summary>How far the effect frightens people (0: a small thing nobody runs from).</summary>
+    public float ScareRadius;
 
     protected override void Start()
     {
@@ -29,5 +31,6 @@ public sealed class EffectBurst : Behaviour, IReplayableEffect
             if (Emitters[i] != null) Emitters[i].Emit(i < Counts.Count ? Counts[i] : 20);
         if (Sound != null) (GetComponent<AudioSource>() ?? AddComponent<AudioSource>()).PlayOneShot(Sound, Volume);
         if (Shake > 0f) CameraShake.AddAt(Transform.Position, Shake, ShakeReach);
+        if (ScareRadius > 0f) Blasts.Raise(Transform.Position, ScareRadius);
     }
 }

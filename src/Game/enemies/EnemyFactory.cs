@@ -50,6 +50,14 @@ public static class EnemyFactory
         return go;
     }
 
+    /// <summary>An unlit part riding on <paramref name="parent"/>: the enemy's glowing eyes and lights.</summary>
+    static void Glow(string name, Transform parent, Mesh mesh)
+    {
+        var r = Part(name, parent, mesh, Vector3.Zero).GetComponent<MeshRenderer>()!;
+        r.Lit = false;
+        r.CastShadows = false;
+    }
+
     static Launcher Gun(string name, Transform parent, Vector3 at, GameObject projectile, float rate, float speed, float life,
         float spread, ProjectileLook look, Color color, float size, AudioClip sound)
     {
@@ -108,13 +116,17 @@ public static class EnemyFactory
     public static GameObject Robot(int n, Transform? parent, CombatTemplates t, List<Transform> points)
     {
         var go = new GameObject($"Enemy{n}", parent) { Tag = "RoboEnemy", Layer = GameLayers.Enemy };
-        Part("Torso", go.Transform, EnemyModels.RobotTorso, Vector3.Zero);
+        // Built at the player's robots' size and scaled as a whole, so it stands over them.
+        go.Transform.LocalScale = new Vector3(EnemyLook.RobotScale);
+        var torso = Part("Torso", go.Transform, EnemyModels.RobotTorso, Vector3.Zero);
+        Glow("Core", torso.Transform, EnemyModels.RobotCore);
         var head = Part("Head", go.Transform, EnemyModels.RobotHead, new Vector3(0, 2.48f, 0));
-        Part("ArmL", go.Transform, EnemyModels.RobotArm, new Vector3(-0.85f, 2.4f, 0));
-        var armR = Part("ArmR", go.Transform, EnemyModels.RobotArm, new Vector3(0.85f, 2.4f, 0));
+        Glow("Eyes", head.Transform, EnemyModels.RobotEyes);
+        Part("ArmL", go.Transform, EnemyModels.RobotClawArm, new Vector3(-0.85f, 2.4f, 0));
+        var armR = Part("ArmR", go.Transform, EnemyModels.RobotGunArm, new Vector3(0.85f, 2.4f, 0));
         Part("LegL", go.Transform, EnemyModels.RobotLeg, new Vector3(-0.32f, 1.25f, 0));
         Part("LegR", go.Transform, EnemyModels.RobotLeg, new Vector3(0.32f, 1.25f, 0));
-        Gun("Gun", armR.Transform, new Vector3(0, -0.8f, 0.7f), t.EnemyBullet, 0.4f, 55f, 1.5f, 2.5f,
+        Gun("Gun", armR.Transform, new Vector3(0, -0.8f, 1.25f), t.EnemyBullet, 0.4f, 55f, 1.5f, 2.5f,
             ProjectileLook.Bullet, new Color(255, 80, 50), 0.5f, Synth.Shot).RecoilPart = armR.Transform;
 
         go.AddComponent<NavAgent>().Speed = 2.8f;
@@ -124,16 +136,19 @@ public static class EnemyFactory
         patrol.patrollingPoints = points;
         var attack = Attack<FindTargetAndAttack>(go, 55f, 75f, 0.6f, 1.6f);
         head.AddComponent<LookAt>().ParentTrans = attack;
-        Hitpoints(go, "ROBOT", RobotHP, t.RobotWreck, 1.1f, 1.5f, 2.2f);
+        const float k = EnemyLook.RobotScale;
+        Hitpoints(go, "ROBOT", RobotHP, t.RobotWreck, 1.1f * k, 1.5f * k, 2.2f);
         return go;
     }
 
     public static GameObject Tank(int n, Transform? parent, CombatTemplates t, List<Transform> points)
     {
         var go = new GameObject($"Enemy{n}", parent) { Tag = "RoboEnemy", Layer = GameLayers.Enemy };
-        Part("Hull", go.Transform, EnemyModels.TankHull, Vector3.Zero);
+        var hull = Part("Hull", go.Transform, EnemyModels.TankHull, Vector3.Zero);
+        Glow("Lights", hull.Transform, EnemyModels.TankLights);
         var turret = Part("Turret", go.Transform, EnemyModels.TankTurret, new Vector3(0, 1.15f, -0.2f));
-        var cannon = Gun("Cannon", turret.Transform, new Vector3(0, 0.35f, 2.8f), t.EnemyShell, 2.2f, 40f, 2f, 1.5f,
+        Glow("Sight", turret.Transform, EnemyModels.TankSight);
+        var cannon = Gun("Cannon", turret.Transform, new Vector3(0, 0.35f, 3.45f), t.EnemyShell, 2.2f, 40f, 2f, 1.5f,
             ProjectileLook.Rocket, new Color(255, 170, 60), 0.45f, CombatSounds.Cannon);
         cannon.RecoilPart = turret.Transform;
         cannon.Recoil = 0.35f;
@@ -156,7 +171,8 @@ public static class EnemyFactory
         body.AddComponent<Spin>().DegreesPerSecond = 0f;
         body.GetComponent<Spin>()!.Bob = 0.35f;
         Part("Core", body.Transform, EnemyModels.DroneCore, Vector3.Zero);
-        foreach (var (x, z) in new[] { (1.6f, 0f), (-1.6f, 0f), (0f, 1.6f), (0f, -1.6f) })
+        Glow("Eye", body.Transform, EnemyModels.DroneGlow);
+        foreach (var (x, z) in new[] { (1.24f, 1.24f), (-1.24f, 1.24f), (1.24f, -1.24f), (-1.24f, -1.24f) })
             Part("Rotor", body.Transform, EnemyModels.DroneRotor, new Vector3(x, 0.06f, z)).AddComponent<Spin>();
         var guns = Gun("Guns", body.Transform, new Vector3(0, -0.55f, 0.8f), t.DronePlasma, 0.3f, 50f, 1.6f, 2f,
             ProjectileLook.Plasma, new Color(90, 170, 255), 0.45f, CombatSounds.Plasma);

@@ -2,7 +2,7 @@ using Ironshift.Game.Ui;
 
 namespace Ironshift.Game.Frontend;
 
-/// <summary>The front end's shared pieces on top of <see cref="UiKit"/>: screen headers, cards, modal dialogs.</summary>
+/// <summary>The front end's shared pieces on top of <see cref="UiKit"/>: screen headers, cards.</summary>
 public static class MenuLook
 {
     /// <summary>A screen's title at the top and its coin balance at the top right; returns the coin text.</summary>
@@ -29,14 +29,6 @@ public static class MenuLook
         p.CornerRadius = 0;
         p.Color = new Color(6, 8, 14, dim);
         return go;
-    }
-
-    /// <summary>A dialog that blocks the buttons behind it while it is up.</summary>
-    public static (GameObject root, GameObject window) Modal(string name, Transform parent, float w, float h, string title)
-    {
-        var (root, window) = UiKit.Dialog(name, parent, w, h, title);
-        root.AddComponent<ModalBlocker>();
-        return (root, window);
     }
 
     public static UIImage Icon(string name, Transform parent, Glyph glyph, float ax, float ay, float x, float y, float size, Color color)

@@ -95,7 +95,7 @@ public static class MenuPanels
 
     public static void Dialogs(MainMenuScript m, Transform canvas)
     {
-        var (exit, ew) = MenuLook.Modal("exit_Panel", canvas, 620, 300, "LEAVE IRONSHIFT?");
+        var (exit, ew) = UiKit.Dialog("exit_Panel", canvas, 620, 300, "LEAVE IRONSHIFT?");
         MenuLook.Body("ExitText", ew.Transform, "Your coins and progress are saved.", 0.5f, 0f, 0, 96, 520, 40);
         UiKit.Button(ew.Transform, Placement.Bottom(-135, -34, 240, 64), "QUIT", Glyph.Exit, m.btn_Exit_Yes, UiKit.Danger);
         var stay = UiKit.Button(ew.Transform, Placement.Bottom(135, -34, 240, 64), "STAY", Glyph.ArrowLeft, m.btn_Exit_No, UiKit.Good);
@@ -104,7 +104,7 @@ public static class MenuPanels
         exit.SetActive(false);
         m.exit_Panel = exit;
 
-        var (rate, rw) = MenuLook.Modal("rate_Us_Panel", canvas, 660, 340, "ENJOYING IRONSHIFT?");
+        var (rate, rw) = UiKit.Dialog("rate_Us_Panel", canvas, 660, 340, "ENJOYING IRONSHIFT?");
         MenuLook.Icon("RateStars", rw.Transform, Glyph.Star, 0.5f, 0f, 0, 84, 64, UiKit.Accent);
         MenuLook.Body("RateText", rw.Transform, "A rating in the store helps other pilots find the game.", 0.5f, 0f, 0, 156, 560, 60);
         DefaultFocus.On(rate, UiKit.Button(rw.Transform, Placement.Bottom(-145, -30, 260, 64), "RATE NOW", Glyph.Star, m.btn_rate_yes, UiKit.Good));
@@ -115,7 +115,7 @@ public static class MenuPanels
 
     public static void Privacy(MainMenuScript m, Transform canvas)
     {
-        var (privacy, pw) = MenuLook.Modal("Privacy_Panel", canvas, 760, 420, "YOUR PRIVACY");
+        var (privacy, pw) = UiKit.Dialog("Privacy_Panel", canvas, 760, 420, "YOUR PRIVACY");
         var w = pw.Transform;
         MenuLook.Icon("PrivacyIcon", w, Glyph.Lock, 0.5f, 0f, 0, 80, 56, UiKit.PanelBorder.WithAlpha(255));
         MenuLook.Body("PrivacyText", w,

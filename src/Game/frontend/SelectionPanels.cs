@@ -110,7 +110,7 @@ public static class SelectionPanels
         panel.SetActive(false);
 
         var wait = MenuLook.Screen("PleasewaitPanel", canvas, 235);
-        wait.AddComponent<ModalBlocker>();
+        wait.AddComponent<UIModal>();
         MenuLook.Icon("WaitIcon", wait.Transform, GameGlyphs.Car, 0.5f, 0.5f, 0, -70, 90, UiKit.Accent);
         UiKit.Text("WaitTitle", wait.Transform, "LOADING FREE RIDE", Placement.Centre(0, 20, 800, 60), 44, Color.White);
         UiKit.Text("WaitText", wait.Transform, "Please wait", Placement.Centre(0, 70, 800, 30), 24, UiKit.TextDim);
@@ -132,16 +132,24 @@ public static class SelectionPanels
 
         const int perRow = 5;
         const float w = 212, h = 120, gapX = 24, gapY = 22;
-        int rows = Math.Max(1, (levels.Count + perRow - 1) / perRow);
-        float top = 360 - (rows * h + (rows - 1) * gapY) / 2f + 10;
+        // A file with more levels than a screen holds is shown a page at a time.
+        var pages = panel.AddComponent<LevelPages>();
+        pages.buttonClicksound = click;
+        int pageCount = Math.Max(1, (levels.Count + LevelPages.PerPage - 1) / LevelPages.PerPage);
+        for (int p = 0; p < pageCount; p++) pages.Pages.Add(UiKit.Group($"LevelPage{p + 1}", t));
         int reached = Preferences.Instance.LevelUnlock;
         for (int k = 0; k < levels.Count; k++)
         {
             int number = k + 1;
-            int row = k / perRow, colIndex = k % perRow;
-            int inRow = Math.Min(perRow, levels.Count - row * perRow);
+            int onPage = k % LevelPages.PerPage;
+            int pageSize = Math.Min(LevelPages.PerPage, levels.Count - k / LevelPages.PerPage * LevelPages.PerPage);
+            int rows = Math.Max(1, (pageSize + perRow - 1) / perRow);
+            float top = 360 - (rows * h + (rows - 1) * gapY) / 2f + 10;
+            int row = onPage / perRow, colIndex = onPage % perRow;
+            int inRow = Math.Min(perRow, pageSize - row * perRow);
             float x = (colIndex - (inRow - 1) / 2f) * (w + gapX);
-            var b = UiKit.Button(t, Placement.Top(x, top + row * (h + gapY), w, h), "LEVEL " + number, Glyph.None, () => ls.SelectLevelPress(number), UiKit.Primary, 28, name: $"SelectLevelPress({number})");
+            var page = pages.Pages[k / LevelPages.PerPage].Transform;
+            var b = UiKit.Button(page, Placement.Top(x, top + row * (h + gapY), w, h), "LEVEL " + number, Glyph.None, () => ls.SelectLevelPress(number), UiKit.Primary, 28, name: $"SelectLevelPress({number})");
             var name = UiKit.Text("LevelName", b.Transform, levels[k].Name, Placement.Bottom(0, -10, w - 16, 22), 17, UiKit.TextDim);
             name.Shadow = true;
             LevelRecord(b.Transform, number, number < reached);
@@ -149,6 +157,11 @@ public static class SelectionPanels
             if (k == Math.Min(levels.Count, reached) - 1) DefaultFocus.On(panel, b);
         }
         StarTotal(t, levels.Count);
+        // The page's arrows sit under the buttons either side of the star total, the page number above it.
+        pages.Prev = UiKit.Button(t, Placement.Bottom(-250, -22, 110, 58), "", Glyph.ArrowLeft, pages.btnPrevPage, UiKit.Primary, 28, name: "btnPrevPage").GameObject;
+        pages.Next = UiKit.Button(t, Placement.Bottom(250, -22, 110, 58), "", Glyph.ArrowRight, pages.btnNextPage, UiKit.Primary, 28, name: "btnNextPage").GameObject;
+        pages.PageText = UiKit.Text("LevelPageText", t, "", Placement.Bottom(0, -84, 240, 28), 20, UiKit.TextDim);
+        pages.Show(LevelPages.PageOf(Math.Min(levels.Count, reached)));
         if (levels.Count == 0) UiKit.Text("NoLevels", t, "No levels are installed.", Placement.Centre(0, 0, 800, 40), 28, UiKit.TextDim);
 
         UiKit.Button(t, Placement.BottomLeft(24, -22, 200, 58), "BACK", Glyph.ArrowLeft, ls.btn_back, UiKit.Muted).IsCancel = true;
@@ -187,7 +200,7 @@ public static class SelectionPanels
     static GameObject LevelWait(Transform parent, IReadOnlyList<LevelDefinition> levels)
     {
         var wait = MenuLook.Screen("pleaseWaitPannel", parent, 240);
-        wait.AddComponent<ModalBlocker>();
+        wait.AddComponent<UIModal>();
         var t = wait.Transform;
         MenuLook.Icon("WaitIcon", t, Glyph.Flag, 0.5f, 0.5f, 0, -150, 80, UiKit.Accent);
         var title = UiKit.Text("WaitLevel", t, "", Placement.Centre(0, -70, 900, 60), 46, Color.White);

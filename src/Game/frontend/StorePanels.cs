@@ -133,7 +133,7 @@ public static class StorePanels
     public static GameObject Settings(Transform canvas, Action close)
     {
         // Tall enough that the volume read-out under the slider clears the DONE button.
-        var (panel, window) = MenuLook.Modal("SettingsPanel", canvas, 780, 680, "SETTINGS");
+        var (panel, window) = UiKit.Dialog("SettingsPanel", canvas, 780, 680, "SETTINGS");
         panel.SetActive(false);
         var w = window.Transform;
         var coins = UiKit.CoinBadge(panel.Transform, "SettingsCoins", 1f, 0f, -24, 22);

@@ -181,7 +181,15 @@ public sealed partial class MyGameManager : Behaviour
 
         ReadFormKeys();
         SwitchHudAfterChange();
+        if (!_hudFilled)
+        {
+            // The HUD has its numbers now; it was hidden until this first update set them.
+            _hudFilled = true;
+            if (!GameEnd) GamePlayPanel?.SetActive(true);
+        }
     }
+
+    bool _hudFilled;
 
     void RefreshCounters()
     {

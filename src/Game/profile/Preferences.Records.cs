@@ -74,6 +74,16 @@ public sealed partial class Preferences
         return best;
     }
 
+    /// <summary>Puts a level's record back as it was before (a test run from the level editor keeps nothing).</summary>
+    public void SetRecord(int level, float seconds, int stars)
+    {
+        if (!IsLevel(level) || !float.IsFinite(seconds)) return;
+        if (_bestTimes[level] == seconds && _stars[level] == stars) return;
+        _bestTimes[level] = Math.Clamp(seconds, 0f, MaxRecordSeconds);
+        _stars[level] = Math.Clamp(stars, 0, MaxStars);
+        Save();
+    }
+
     static bool IsVehicleNumber(int vehicle) => vehicle >= 1 && vehicle <= VehicleChoice.Count;
 
     /// <summary>True when vehicle <paramref name="vehicle"/> (from 1) may wear the paint: its own always, a bought one once bought.</summary>

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using Ironshift.Game.Content;
 using Ironshift.Game.Platform.Services;
@@ -28,7 +29,7 @@ public abstract partial class CrossPromoHandler<TSelf>
     /// <summary>The panel's close button object (closeBtn or closeButton, by class).</summary>
     protected abstract GameObject? CloseButton { get; }
 
-    void ShowPromotion()
+    IEnumerator ShowPromotion()
     {
         var items = _currentDesc!.Items;
         if (items.Count == 0)
@@ -38,14 +39,20 @@ public abstract partial class CrossPromoHandler<TSelf>
             if (PlayBtn != null && _playAction != null) PlayBtn.OnClick -= _playAction;
             _playAction = null;
             Displayed?.Invoke(null);
-            return;
+            yield break;
         }
         randomNumberofApps = GameRandom.Range(0, items.Count);
         var app = items[randomNumberofApps];
         id = app.Id;
+        // Decoded and shrunk elsewhere: a large icon would stall the frame that shows it. The card
+        // shows once its icon is ready.
+        var icon = Files.LoadIconAsync(randomNumberofApps);
+        yield return icon;
+        var (tex, problem) = icon.Result;
+        if (problem != null) Log.Error(Files.LogPrefix + problem);
         CloseButton!.SetActive(true);
         PromoImage!.GameObject.SetActive(true);
-        PromoImage.Sprite = Files.GetSprite(randomNumberofApps);
+        PromoImage.Sprite = Files.SpriteFromTex2d(tex);
         if (_playAction != null) PlayBtn!.OnClick -= _playAction;
         _playAction = getBtnAction(id);
         PlayBtn!.OnClick += _playAction;

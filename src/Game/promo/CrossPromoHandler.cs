@@ -166,7 +166,7 @@ public abstract partial class CrossPromoHandler<TSelf> : Behaviour where TSelf :
             }
             if (!loaded) Error("Failded to load image");
         }
-        ShowPromotion();
+        yield return ShowPromotion();
         if (!forceReplace && !_updatesChecked) checkForUpdates();
     }
 

@@ -26,8 +26,8 @@ public static class PromoDescriptorReader
             var desc = new CrossPromoDescriptor();
             var root = JsonNode.Parse(json) as JsonObject ?? throw new FormatException("the root is not an object");
             desc.Version = ReadVersion(root[KEY_VERSION]);
-            var list = root[ListKey];
-            if (list == null) return desc;
+            // Left out is a descriptor with no apps; present, it must be a list (null is not one).
+            if (!root.TryGetPropertyValue(ListKey, out var list)) return desc;
             if (list is not JsonArray apps) throw new FormatException($"\"{ListKey}\" is not an array");
             foreach (var node in apps)
             {

@@ -73,4 +73,26 @@ public sealed class PromoFiles
     }
 
     public Sprite? GetSprite(int index) => SpriteFromTex2d(LoadPNG(GetImagePath(index)));
+
+    /// <summary>The longest side an icon is kept at once decoded: the cards draw it at most 140 reference pixels, 210 at 1080p.</summary>
+    public const int ShownSide = 256;
+
+    /// <summary>
+    /// Reads and decodes icon <paramref name="index"/> off the main thread and shrinks it to
+    /// <see cref="ShownSide"/>, so the frame that shows it only uploads a small image. The task's
+    /// result is the texture, or none with the reason (to be logged on the main thread).
+    /// </summary>
+    public Task<(Texture? Texture, string? Error)> LoadIconAsync(int index)
+    {
+        string filePath = GetImagePath(index);
+        return Task.Run(() =>
+        {
+            if (!File.Exists(filePath)) return ((Texture?)null, (string?)null);
+            byte[] bytes;
+            try { bytes = File.ReadAllBytes(filePath); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return (null, $"{filePath}: {e.Message}"); }
+            if (!ImageDecoder.TryDecode(bytes, MaxIconSide, MaxIconSide, out var tex, out var error)) return (null, $"{filePath}: {error}");
+            return (ImageDecoder.FitWithin(tex!, ShownSide), null);
+        });
+    }
 }

@@ -61,12 +61,24 @@ public static class CityBuilder
             box.Size = size;
             box.Center = new Vector3(0, size.Y * 0.5f, 0);
         }
-        // Haze the colour of the sky, so what the far plane cuts melts into it.
-        ctx.Scene.Lighting.Sky = new Color(160, 196, 232);
-        ctx.Scene.Lighting.FogColor = new Color(160, 196, 232);
+        // Haze the colour of the sky's horizon, so what the far plane cuts melts into it.
+        var haze = new Color(160, 196, 232);
+        var light = ctx.Scene.Lighting;
+        light.Sky = haze;
+        light.FogColor = haze;
+        light.Dome = new SkyDome { Horizon = haze, Zenith = new Color(62, 120, 204), Skyline = new Color(134, 164, 202) };
+        // A morning sun in the south-east, high enough to light the streets, low enough to be seen.
+        light.SunDirection = -SunFrom(135f, 45f);
         // Fully hazed just before the cameras' far plane (600), so nothing pops at the edge of view.
         ctx.Scene.Lighting.FogStart = 230f;
         ctx.Scene.Lighting.FogEnd = 590f;
+    }
+
+    /// <summary>The direction toward a sun at that compass bearing (0 north, +Z; 90 east, +X) and height, in degrees.</summary>
+    public static Vector3 SunFrom(float azimuth, float elevation)
+    {
+        float a = azimuth * Mathf.Deg2Rad, e = elevation * Mathf.Deg2Rad;
+        return new Vector3(MathF.Sin(a) * MathF.Cos(e), MathF.Sin(e), MathF.Cos(a) * MathF.Cos(e));
     }
 
     static MeshRenderer[] Renderers(List<Mesh> meshes, Transform parent)

@@ -44,6 +44,7 @@ public static class GameplayScene
         VehicleRoster.Build(ctx);
         EnemyRoster.Build(ctx);
         TrafficBuilder.Build(ctx);
+        PedestrianBuilder.Build(ctx);
         HudBuilder.Build(ctx);
         EndPanelsBuilder.Build(ctx);
         LevelSetup.Build(ctx);

@@ -30,6 +30,8 @@ public static class HudBuilder
 
         var play = UiKit.Group("GamePlayPanel", canvas.Transform);
         gm.GamePlayPanel = play;
+        // Shown by the level controller once its first update has filled it: no 00:00 or 0/0 before the level is set up.
+        play.SetActive(false);
 
         // Health: a heart and a bar, top left.
         var healthBox = UiKit.Panel("HealthBox", play.Transform, Placement.TopLeft(20, 20, 360, 64), new Color(10, 14, 24, 190));
@@ -51,7 +53,7 @@ public static class HudBuilder
         clock.Place(0f, 0.5f, 12, 0, 38, 38);
         clock.Glyph = Glyph.Clock;
         clock.Color = UiKit.Accent;
-        gm.TimeForGame = UiKit.Text("TimeForGame", timeBox.Transform, "00:00", Placement.Left(58, 0, 130, 52), 40, Color.White, TextAlign.Left);
+        gm.TimeForGame = UiKit.Text("TimeForGame", timeBox.Transform, "", Placement.Left(58, 0, 130, 52), 40, Color.White, TextAlign.Left);
 
         // Enemy counters, top right: ground robots and air enemies.
         var counters = UiKit.Panel("EnemyCounters", play.Transform, Placement.TopRight(-100, 20, 300, 64), new Color(10, 14, 24, 190));
@@ -59,12 +61,12 @@ public static class HudBuilder
         roboIcon.Place(0f, 0.5f, 12, 0, 38, 38);
         roboIcon.Glyph = GameGlyphs.Robot;
         roboIcon.Color = new Color(255, 110, 90);
-        gm.RoboEnmyTxt = UiKit.Text("RoboEnmyTxt", counters.Transform, "0/0", Placement.Left(56, 0, 90, 50), 34, Color.White, TextAlign.Left);
+        gm.RoboEnmyTxt = UiKit.Text("RoboEnmyTxt", counters.Transform, "", Placement.Left(56, 0, 90, 50), 34, Color.White, TextAlign.Left);
         var flyIcon = new GameObject("FlyIcon", counters.Transform).AddComponent<UIImage>();
         flyIcon.Place(0f, 0.5f, 156, 0, 38, 38);
         flyIcon.Glyph = GameGlyphs.Plane;
         flyIcon.Color = new Color(120, 190, 255);
-        gm.FlyEnmyTxt = UiKit.Text("FlyEnmyTxt", counters.Transform, "0/0", Placement.Left(200, 0, 90, 50), 34, Color.White, TextAlign.Left);
+        gm.FlyEnmyTxt = UiKit.Text("FlyEnmyTxt", counters.Transform, "", Placement.Left(200, 0, 90, 50), 34, Color.White, TextAlign.Left);
 
         var pause = UiKit.Button(play.Transform, Placement.TopRight(-20, 20, 64, 64), "", Glyph.Pause, gm.btn_pause, UiKit.Muted);
         gm.btnPauseO = pause.GameObject;

@@ -92,7 +92,7 @@ public partial class CarPath
                     var node = s.NodeNumber < Nodes.Count ? NodeScript.Script(Nodes[s.NodeNumber]) : null;
                     if (node == null)
                     {
-                        Log.Error($"{Name} (CarPath): node {s.NodeNumber} of the path is missing; the car stops");
+                        Log.Error($"{Name} (CarPath): node {s.NodeNumber + 1} of the path is missing; the car stops");
                         s.Phase = Phase.Done;
                         return false;
                     }
@@ -128,7 +128,7 @@ public partial class CarPath
         var node = n < Nodes.Count ? NodeScript.Script(Nodes[n]) : null;
         if (node == null)
         {
-            Log.Error($"{Name} (CarPath): node {n} of the path is missing; the car stops");
+            Log.Error($"{Name} (CarPath): node {n + 1} of the path is missing; the car stops");
             return false;
         }
         var before = n > 0 ? NodeScript.Script(Nodes[n - 1]) : null;

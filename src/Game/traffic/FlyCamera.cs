@@ -10,6 +10,8 @@ public sealed class FlyCamera : Behaviour
     public float Speed = 30f;
     public float LookGain = 0.2f;
     public float Yaw, Pitch = 35f;
+    /// <summary>Set while the keys are typing text elsewhere: the camera keeps still.</summary>
+    public bool KeysLocked;
 
     /// <summary>Looks at a point from a distance above and behind it, along the present heading.</summary>
     public void Frame(Vector3 target, float distance)
@@ -37,7 +39,7 @@ public sealed class FlyCamera : Behaviour
         if (Input.MouseWheel != 0f && !UISystem.PointerOverUI) Speed = Math.Clamp(Speed * MathF.Pow(1.2f, Input.MouseWheel), 2f, 400f);
         var rot = Rot.Euler(Pitch, Yaw, 0f);
         var move = Vector3.Zero;
-        if (!Input.GetKey(Key.LeftControl) && !Input.GetKey(Key.RightControl))
+        if (!KeysLocked && !Input.GetKey(Key.LeftControl) && !Input.GetKey(Key.RightControl))
         {
             var fwd = Vector3.Transform(Vector3.UnitZ, rot);
             var right = Vector3.Transform(Vector3.UnitX, rot);

@@ -18,7 +18,7 @@ public sealed partial class PathEditor
         var cam = View != null ? View.GetComponent<Camera>() : Camera.Main;
         var at = Vector3.Zero;
         if (cam != null && !GroundPoint(cam, EngineHost.ScreenSize * 0.5f, EngineHost.ScreenSize, 0f, out at)) at = cam.Transform.Position with { Y = 0f };
-        at = new Vector3(MathF.Round(at.X / Snap) * Snap, 0f, MathF.Round(at.Z / Snap) * Snap);
+        at = new Vector3(DataText.Snap(at.X, Snap), 0f, DataText.Snap(at.Z, Snap));
         int n = Paths.Count + 1;
         while (Paths.Exists(p => p.Source.Name == $"Path{n}")) n++;
         var data = new TrafficPathData { Name = $"Path{n}" };
@@ -237,9 +237,14 @@ public sealed partial class PathEditor
         {
             Catalog.Paths = before;
             Log.Error($"path editor: not saved: {x.Message}");
-            SetStatus($"Not saved: {x.Message}");
+            SetStatus($"Not saved: {AsNodeNumbers(x.Message)}");
         }
     }
+
+    static readonly System.Text.RegularExpressions.Regex NodeIndex = new(@"\.?nodes\[(\d+)\]", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+
+    /// <summary>The file's node entries ("nodes[1]", counted from 0) as the panel numbers nodes ("node 2", from 1).</summary>
+    public static string AsNodeNumbers(string message) => NodeIndex.Replace(message, m => " node " + (int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     /// <summary>A path as the file keeps it: the settings and nodes from the scene, name and use from the file, each node's listed speed.</summary>
     public static TrafficPathData ToData(EditedPath e, ref int droppedCars)

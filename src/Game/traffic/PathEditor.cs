@@ -1,3 +1,5 @@
+using Ironshift.Game.Content;
+
 namespace Ironshift.Game.Traffic;
 
 /// <summary>
@@ -108,7 +110,7 @@ public sealed partial class PathEditor : Behaviour
             && GroundPoint(cam, mouse, screen, _dragPlane, out var ground))
         {
             var p = ground + _dragOffset;
-            p = new Vector3(MathF.Round(p.X / Snap) * Snap, _dragPlane, MathF.Round(p.Z / Snap) * Snap);
+            p = new Vector3(DataText.Snap(p.X, Snap), _dragPlane, DataText.Snap(p.Z, Snap));
             if (p != _node.Transform.Position)
             {
                 _node.Transform.Position = p;

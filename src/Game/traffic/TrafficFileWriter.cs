@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using System.Text.Json;
+using Ironshift.Game.Content;
 
 namespace Ironshift.Game.Traffic;
 
@@ -107,23 +107,11 @@ public static class TrafficFileWriter
         w.Append("    }");
     }
 
-    static string Str(string s) => JsonSerializer.Serialize(s);
-    static string Bool(bool b) => b ? "true" : "false";
-
     /// <summary>The shortest text that reads back as the same float.</summary>
-    public static string Num(float f) => f.ToString("R", CultureInfo.InvariantCulture);
+    public static string Num(float f) => DataText.Num(f);
 
-    static string Vec(float[] v)
-    {
-        var sb = new StringBuilder("[");
-        for (int i = 0; i < v.Length; i++) sb.Append(i == 0 ? "" : ", ").Append(Num(v[i]));
-        return sb.Append(']').ToString();
-    }
-
-    static string Ints(List<int> xs)
-    {
-        var sb = new StringBuilder("[");
-        for (int i = 0; i < xs.Count; i++) sb.Append(i == 0 ? "" : ", ").Append(xs[i].ToString(CultureInfo.InvariantCulture));
-        return sb.Append(']').ToString();
-    }
+    static string Str(string s) => DataText.Str(s);
+    static string Bool(bool b) => DataText.Bool(b);
+    static string Vec(float[] v) => DataText.Vec(v);
+    static string Ints(List<int> xs) => DataText.Ints(xs);
 }

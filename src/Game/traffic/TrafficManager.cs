@@ -4,9 +4,11 @@ namespace Ironshift.Game.Traffic;
 /// Runs the followers of every traffic car of the scene, one step each per physics step, over
 /// arrays kept from step to step (nothing is allocated while the traffic runs). It also holds a
 /// car while the player's form or another car stands just ahead in its lane, and lets it go on
-/// when the way is clear.
+/// when the way is clear. A queue keeps its gaps: only a knot (cars each waiting for the next,
+/// round to the first) is broken, by letting one car edge on, and no move ever takes a car into
+/// another car's room or into the player's body. A car that waits long sounds its horn now and then.
 /// </summary>
-public sealed class TrafficManager : Behaviour
+public sealed partial class TrafficManager : Behaviour
 {
     public static TrafficManager? Instance { get; private set; }
 
@@ -16,15 +18,22 @@ public sealed class TrafficManager : Behaviour
     public float Gap = 2.5f;
     /// <summary>Extra look-ahead per unit of speed.</summary>
     public float LookPerSpeed = 0.3f;
-    /// <summary>Seconds a car held by other cars waits before it squeezes past (a knot of cars at a crossing).</summary>
+    /// <summary>Seconds a car caught in a knot of waiting cars waits before it edges on (never into another car).</summary>
     public float GiveUpAfter = 6f;
 
     /// <summary>Beyond this a car is drawn in its plain mesh; beyond <see cref="HideBeyond"/> not at all (a few pixels in the haze).</summary>
     public float DetailWithin = 55f;
     public float HideBeyond = 300f;
 
-    const float ObstacleRadius = 1.6f;
+    /// <summary>
+    /// Room the player's body takes on each side of its centre. With a car's half width it stays
+    /// under the lane's offset from an avenue's centre line (2.45), so a player on that line holds neither direction.
+    /// </summary>
+    public const float ObstacleRadius = 1.0f;
+    /// <summary>The player's body as the cars keep out of it (the walking forms' capsule).</summary>
+    public const float BodyRadius = 0.8f;
     const float SameLevel = 3f;
+    const int ByNothing = -1, ByPlayer = -2;
     // Only the player's forms: cars queued behind an enemy would wall it off from the player's fire.
     static readonly string[] ObstacleTags = { "Player", "FlyCar" };
 
@@ -34,11 +43,19 @@ public sealed class TrafficManager : Behaviour
     float[] _look = new float[64];
     float[] _heldFor = new float[64];
     float[] _squeezeFor = new float[64];
+    /// <summary>What held each car in the last step: a car's index, <see cref="ByPlayer"/> or <see cref="ByNothing"/>.</summary>
+    int[] _blockedBy = new int[64];
     int _count;
     bool _stepping;
     bool _holes;
     readonly TrafficGrid _grid = new();
     readonly List<GameObject> _obstacles = new(32);
+
+    /// <summary>
+    /// True while the car is edging on to break a knot (cars each waiting for the other where
+    /// their paths cross): it may come closer to another car than a car's length, never into its body.
+    /// </summary>
+    public bool IsBreakingKnot(CarPath car) => car.ManagerSlot >= 0 && car.ManagerSlot < _count && _squeezeFor[car.ManagerSlot] > 0f;
 
     /// <summary>Cars whose follower is running.</summary>
     public int Count => _count;
@@ -60,6 +77,7 @@ public sealed class TrafficManager : Behaviour
     protected override void Awake()
     {
         if (Instance == null || Instance.IsDestroyed) Instance = this;
+        MakeHorn();
     }
 
     protected override void OnDestroy()
@@ -75,6 +93,8 @@ public sealed class TrafficManager : Behaviour
         _cars[_count] = car;
         _heldFor[_count] = 0f;
         _squeezeFor[_count] = 0f;
+        _blockedBy[_count] = ByNothing;
+        _hornIn[_count] = 0f;
         _count++;
     }
 
@@ -93,6 +113,9 @@ public sealed class TrafficManager : Behaviour
         _cars[i] = _cars[last];
         _heldFor[i] = _heldFor[last];
         _squeezeFor[i] = _squeezeFor[last];
+        _hornIn[i] = _hornIn[last];
+        // Indices into the list move: what the moved car waited for is found again next step.
+        _blockedBy[i] = ByNothing;
         _cars[last] = null;
         if (i != last && _cars[i] != null) _cars[i]!.ManagerSlot = i;
     }
@@ -106,6 +129,8 @@ public sealed class TrafficManager : Behaviour
         Array.Resize(ref _look, n);
         Array.Resize(ref _heldFor, n);
         Array.Resize(ref _squeezeFor, n);
+        Array.Resize(ref _blockedBy, n);
+        Array.Resize(ref _hornIn, n);
     }
 
     protected override void FixedUpdate() => Step(Time.DeltaTime);
@@ -145,14 +170,43 @@ public sealed class TrafficManager : Behaviour
         {
             var car = _cars[i];
             if (car == null) continue;
-            if (HoldForTraffic && car.IsDriving && Held(i, dt)) { held++; continue; }
-            if (!car.StepFollowing(dt)) { car.ManagerSlot = -1; _cars[i] = null; _holes = true; }
+            if (!HoldForTraffic) { Follow(i, car, dt); continue; }
+            if (_squeezeFor[i] > 0f) _squeezeFor[i] -= dt;
+            if (car.IsDriving && Held(i, dt)) { held++; Honk(i, car, dt); continue; }
+            var t = car.Transform;
+            var from = t.Position;
+            var turn = t.Rotation;
+            if (!Follow(i, car, dt)) continue;
+            // The last word: a move into another car's room or the player's body is taken back.
+            if (Crowds(i, from, turn))
+            {
+                t.SetPositionAndRotation(from, turn);
+                _heldFor[i] += dt;
+                // Two cars each in the other's room where their paths cross: one edges on, bodies kept apart.
+                if (_squeezeFor[i] <= 0f && _heldFor[i] > GiveUpAfter && InKnot(i)) { _squeezeFor[i] = 1.5f; Squeezes++; }
+                held++;
+                Honk(i, car, dt);
+                continue;
+            }
+            _pos[i] = t.Position;
+            _heldFor[i] = 0f;
+            if (!car.IsDriving) _blockedBy[i] = ByNothing;
         }
         _stepping = false;
         HeldCount = held;
         if (!_holes) return;
         _holes = false;
         for (int i = _count - 1; i >= 0; i--) if (_cars[i] == null) MoveLastTo(i);
+    }
+
+    /// <summary>One step of a car's follower; false (and the car leaves the list) when its path has ended.</summary>
+    bool Follow(int i, CarPath car, float dt)
+    {
+        if (car.StepFollowing(dt)) return true;
+        car.ManagerSlot = -1;
+        _cars[i] = null;
+        _holes = true;
+        return false;
     }
 
     /// <summary>Where every car is and looks, in the grid; and the other things cars stop for.</summary>
@@ -177,57 +231,22 @@ public sealed class TrafficManager : Behaviour
         foreach (var tag in ObstacleTags) GameObject.FindGameObjectsWithTag(tag, _obstacles);
     }
 
-    /// <summary>True when something stands in the lane just ahead of car <paramref name="i"/>.</summary>
-    bool Held(int i, float dt)
+    /// <summary>Whether a car stands within <paramref name="radius"/> of the way from <paramref name="a"/> to <paramref name="b"/> (a crossing about to be walked).</summary>
+    public bool CarNear(Vector3 a, Vector3 b, float radius)
     {
-        var p = _pos[i];
-        var f = _fwd[i];
-        var car = _cars[i]!;
-        float look = _look[i];
-        float halfWidth = car.HalfWidth;
-
-        for (int k = 0; k < _obstacles.Count; k++)
+        var d = b - a;
+        d.Y = 0f;
+        float len2 = d.LengthSquared();
+        float r2 = radius * radius;
+        for (int i = 0; i < _count; i++)
         {
-            var o = _obstacles[k].Transform.Position;
-            if (MathF.Abs(o.Y - p.Y) > SameLevel) continue;
-            if (InLane(p, f, look + ObstacleRadius, halfWidth + ObstacleRadius, o))
-            {
-                _heldFor[i] = 0f;
-                return true;
-            }
+            var car = _cars[i];
+            if (car == null) continue;
+            var p = car.Transform.Position - a;
+            p.Y = 0f;
+            float u = len2 > 1e-6f ? Math.Clamp(Vector3.Dot(p, d) / len2, 0f, 1f) : 0f;
+            if ((p - d * u).LengthSquared() < r2) return true;
         }
-
-        if (_squeezeFor[i] > 0f) { _squeezeFor[i] -= dt; return false; }
-        float reach = look + 6f;
-        int x0 = TrafficGrid.CellOf(p.X - reach), x1 = TrafficGrid.CellOf(p.X + reach);
-        int z0 = TrafficGrid.CellOf(p.Z - reach), z1 = TrafficGrid.CellOf(p.Z + reach);
-        for (int cz = z0; cz <= z1; cz++)
-            for (int cx = x0; cx <= x1; cx++)
-                for (int j = _grid.First(cx, cz); j >= 0; j = _grid.Next(j))
-                {
-                    if (j == i) continue;
-                    var other = _cars[j];
-                    if (other == null) continue;
-                    var q = _pos[j];
-                    if (MathF.Abs(q.Y - p.Y) > SameLevel) continue;
-                    if (!InLane(p, f, look + other.HalfLength, halfWidth + other.HalfWidth, q)) continue;
-                    // Two cars each in the other's way (meeting at a crossing): the first listed goes.
-                    if (j > i && InLane(q, _fwd[j], _look[j] + car.HalfLength, other.HalfWidth + halfWidth, p)) continue;
-                    _heldFor[i] += dt;
-                    if (_heldFor[i] > GiveUpAfter) { _heldFor[i] = 0f; _squeezeFor[i] = 1.5f; Squeezes++; }
-                    return true;
-                }
-        _heldFor[i] = 0f;
         return false;
-    }
-
-    /// <summary>Whether <paramref name="q"/> lies ahead of <paramref name="p"/> (facing <paramref name="f"/>) within the distance and the half width.</summary>
-    static bool InLane(Vector3 p, Vector3 f, float ahead, float halfWidth, Vector3 q)
-    {
-        float dx = q.X - p.X, dz = q.Z - p.Z;
-        float along = dx * f.X + dz * f.Z;
-        if (along <= 0f || along > ahead) return false;
-        float side = dx * f.Z - dz * f.X;
-        return MathF.Abs(side) < halfWidth;
     }
 }

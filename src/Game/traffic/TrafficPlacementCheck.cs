@@ -17,7 +17,8 @@ public static class TrafficPlacementCheck
 
     public static void Check(TrafficCatalog catalog, string path, CityModel city)
     {
-        var solids = new SolidGrid(city);
+        CheckStarts(catalog, path);
+        var solids = new CitySolids(city, Margin, 2.5f);
         for (int i = 0; i < catalog.Paths.Count; i++)
         {
             var p = catalog.Paths[i];
@@ -45,10 +46,59 @@ public static class TrafficPlacementCheck
     }
 
     /// <summary>
+    /// No two cars that drive in the same scene (free mode, or one level) start closer than a
+    /// car's length: they would start inside each other and the first car to move drives through
+    /// the other.
+    /// </summary>
+    public static void CheckStarts(TrafficCatalog catalog, string path)
+    {
+        var scenes = new SortedSet<int> { 0 };
+        foreach (var p in catalog.Paths) scenes.UnionWith(p.Levels);
+        var starts = new List<(string Name, string Entry, Vector3 At, float HalfLength)>();
+        foreach (int level in scenes)
+        {
+            starts.Clear();
+            for (int i = 0; i < catalog.Paths.Count; i++)
+            {
+                var p = catalog.Paths[i];
+                if (!(level == 0 ? p.FreeMode : p.Levels.Contains(level)) || p.Nodes.Count < 2) continue;
+                var pts = Outline(p, out var nodeOf, reversed: false);
+                for (int c = 0; c < p.Cars.Count; c++)
+                {
+                    var car = p.Cars[c];
+                    var at = StartOf(p, car.StartNode, pts, nodeOf);
+                    float half = TrafficModels.CarSize(car.Tag).Z * 0.5f;
+                    string name = $"{p.Name}Car{c + 1}";
+                    string entry = $"paths[{i}] ({p.Name}).cars[{c}]";
+                    foreach (var other in starts)
+                    {
+                        float d = MathF.Sqrt((at.X - other.At.X) * (at.X - other.At.X) + (at.Z - other.At.Z) * (at.Z - other.At.Z));
+                        // A hair of slack: two cars placed exactly bumper to bumper are apart.
+                        if (d + 0.01f >= half + other.HalfLength || MathF.Abs(at.Y - other.At.Y) > 3f) continue;
+                        string where = level == 0 ? "free mode" : $"level {level}";
+                        throw new DataFileException(path, entry, $"{name} starts {d:0.##} from {other.Name} ({other.Entry}) at [{at.X:0.##}, {at.Y:0.##}, {at.Z:0.##}] in {where}; cars start at least a car's length ({half + other.HalfLength:0.#}) apart");
+                    }
+                    starts.Add((name, entry, at, half));
+                }
+            }
+        }
+    }
+
+    /// <summary>Where a car of the path starting at node <paramref name="start"/> stands: the first point it drives from.</summary>
+    public static Vector3 StartOf(TrafficPathData p, int start, List<Vector3> pts, List<int> nodeOf)
+    {
+        int n = p.Nodes.Count;
+        if (!p.ReverseDirections) return pts[nodeOf.IndexOf(start)];
+        // Driven backwards, the car's own nodes run from its start node to the end (round the loop when it repeats) and it sets off from their last point.
+        int last = p.Repeat ? (start - 1 + n) % n : n - 1;
+        return pts[nodeOf.LastIndexOf(last)];
+    }
+
+    /// <summary>
     /// The path as the follower samples it (fewer points on each curve), with the node each point
     /// belongs to; the curves' ends are worked out as the editor leaves them.
     /// </summary>
-    static List<Vector3> Outline(TrafficPathData p, out List<int> nodeOf)
+    static List<Vector3> Outline(TrafficPathData p, out List<int> nodeOf, bool reversed = true)
     {
         var pts = new List<Vector3>();
         nodeOf = new List<int>();
@@ -68,49 +118,7 @@ public static class TrafficPlacementCheck
                 nodeOf.Add(k);
             }
         }
-        if (p.ReverseDirections) { pts.Reverse(); nodeOf.Reverse(); }
+        if (reversed && p.ReverseDirections) { pts.Reverse(); nodeOf.Reverse(); }
         return pts;
-    }
-
-    /// <summary>The city's solids bucketed by their ground footprint, so each test looks at a few.</summary>
-    sealed class SolidGrid
-    {
-        const float Cell = 32f;
-        readonly CityModel _city;
-        readonly Dictionary<(int, int), List<int>> _cells = new();
-
-        public SolidGrid(CityModel city)
-        {
-            _city = city;
-            for (int i = 0; i < city.Colliders.Count; i++)
-            {
-                var c = city.Colliders[i];
-                float r = MathF.Sqrt(c.Size.X * c.Size.X + c.Size.Z * c.Size.Z) * 0.5f + Margin;
-                for (int x = CellOf(c.Center.X - r); x <= CellOf(c.Center.X + r); x++)
-                    for (int z = CellOf(c.Center.Z - r); z <= CellOf(c.Center.Z + r); z++)
-                    {
-                        if (!_cells.TryGetValue((x, z), out var list)) _cells[(x, z)] = list = new List<int>();
-                        list.Add(i);
-                    }
-            }
-        }
-
-        static int CellOf(float v) => (int)MathF.Floor(v / Cell);
-
-        public string? Hit(Vector3 p)
-        {
-            if (!_cells.TryGetValue((CellOf(p.X), CellOf(p.Z)), out var list)) return null;
-            foreach (var i in list)
-            {
-                var c = _city.Colliders[i];
-                if (c.Trigger || c.Layer == GameLayers.Ground || c.Name == "Pier") continue;
-                var local = Vector3.Transform(p - c.Center, Quaternion.Inverse(c.Rotation));
-                var h = c.Size * 0.5f;
-                // A car fills the ground up to head height; something above that does not stop it.
-                if (MathF.Abs(local.X) <= h.X + Margin && MathF.Abs(local.Z) <= h.Z + Margin && -local.Y - h.Y <= 2.5f && local.Y <= h.Y)
-                    return $"the city's {c.Name.ToLowerInvariant()} at [{c.Center.X:0.#}, {c.Center.Y:0.#}, {c.Center.Z:0.#}]";
-            }
-            return null;
-        }
     }
 }

@@ -43,10 +43,11 @@ public static class UiKit
         return go;
     }
 
-    /// <summary>A full-screen dimmer with a centred framed window of the given size.</summary>
+    /// <summary>A full-screen dimmer with a centred framed window of the given size; while it is up, only the controls inside it take input.</summary>
     public static (GameObject root, GameObject window) Dialog(string name, Transform parent, float w, float h, string title)
     {
         var root = new GameObject(name, parent);
+        root.AddComponent<UIModal>();
         var dim = root.AddComponent<UIPanel>();
         dim.Fill();
         dim.Color = new Color(0, 0, 0, 150);

@@ -21,13 +21,16 @@ public sealed class UnderwaterOverlay : Behaviour
     float _t;
     SceneLighting? _lit;
     Color _sky, _fog;
+    SkyDome? _dome;
     float _fogStart, _fogEnd;
 
     protected override void OnEnable()
     {
         var l = GameObject.Scene.Lighting;
         _lit = l;
-        (_sky, _fog, _fogStart, _fogEnd) = (l.Sky, l.FogColor, l.FogStart, l.FogEnd);
+        (_sky, _fog, _fogStart, _fogEnd, _dome) = (l.Sky, l.FogColor, l.FogStart, l.FogEnd, l.Dome);
+        // Under water there is no sky to see, only murk.
+        l.Dome = null;
         l.Sky = WaterHaze;
         l.FogColor = WaterHaze;
         l.FogStart = HazeStart;
@@ -37,7 +40,7 @@ public sealed class UnderwaterOverlay : Behaviour
     protected override void OnDisable()
     {
         if (_lit == null) return;
-        (_lit.Sky, _lit.FogColor, _lit.FogStart, _lit.FogEnd) = (_sky, _fog, _fogStart, _fogEnd);
+        (_lit.Sky, _lit.FogColor, _lit.FogStart, _lit.FogEnd, _lit.Dome) = (_sky, _fog, _fogStart, _fogEnd, _dome);
         _lit = null;
     }
 

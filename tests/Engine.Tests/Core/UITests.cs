@@ -66,6 +66,51 @@ public sealed class UITests : EngineFixture
         Assert.Equal(0f, img.FillAmount);
     }
 
+    [Fact]
+    public void A_dialog_blocks_every_control_beneath_it_including_one_shown_after_it_opened()
+    {
+        int behind = 0, inside = 0;
+        GameObject dialog = null!;
+        Transform canvasT = null!;
+        LoadScene("s", _ =>
+        {
+            var canvas = new GameObject("canvas");
+            canvas.AddComponent<Canvas>();
+            canvasT = canvas.Transform;
+            var old = new GameObject("btn_Old", canvasT).AddComponent<UIButton>();
+            old.OnClick += () => behind++;
+            dialog = new GameObject("Notice", canvasT);
+            dialog.AddComponent<UIModal>();
+            dialog.AddComponent<UIPanel>().Fill();
+            var ok = new GameObject("btn_Ok", dialog.Transform).AddComponent<UIButton>();
+            ok.Place(0.5f, 0.5f, 0, 200, 200, 60);
+            ok.OnClick += () => inside++;
+        });
+        // Shown later and drawn over the dialog, right under the mouse: still behind the dialog's layer.
+        var card = new GameObject("btn_Card", canvasT).AddComponent<UIButton>();
+        card.Place(0.5f, 0.5f, 0, 0, 300, 100);
+        card.OnClick += () => behind++;
+        var mouse = new BetweenPollsDevice();
+        Input.Input.Device = mouse;
+        mouse.HoldMouse = true;
+        Frames(1);
+        mouse.HoldMouse = false;
+        mouse.Click = true;
+        Frames(1);
+        Assert.Equal(ClickResult.NotInteractable, UISystem.TryClick("btn_Card", out var blocked));
+        Assert.Same(dialog, blocked!.BlockedBy);
+        Assert.Equal(ClickResult.NotInteractable, UISystem.TryClick("btn_Old", out _));
+        Assert.True(UISystem.PointerOverUI);
+        Assert.Equal(0, behind);
+        Assert.True(UISystem.Click("btn_Ok"));
+        Assert.Equal(1, inside);
+
+        dialog.SetActive(false);
+        Assert.True(UISystem.Click("btn_Card"));
+        Assert.Null(card.BlockedBy);
+        Assert.Equal(1, behind);
+    }
+
     /// <summary>A device that reports, for one poll, a press that came and went since the poll before.</summary>
     sealed class BetweenPollsDevice : IInputDevice
     {

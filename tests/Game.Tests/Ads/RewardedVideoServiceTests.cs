@@ -37,7 +37,7 @@ public sealed class RewardedVideoServiceTests : FrontEndFixture
         Assert.False(AdVideoOverlay.IsPlaying);
         Assert.Equal(250, Prefs.Coins);
         // The mediation network shows no toast of its own; the other two say the reward arrived.
-        Assert.Equal(shown == "Mediation" ? null : "Reward hase added", Toast.Message);
+        Assert.Equal(shown == "Mediation" ? null : "Reward has been added", Toast.Message);
         Assert.Contains("BtnRewardedVideo", UISystem.VisibleButtons.Select(b => b.GameObject.Name));
     }
 

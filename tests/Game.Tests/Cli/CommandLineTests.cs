@@ -68,6 +68,35 @@ public sealed class CommandLineTests : GameFixture
         Assert.NotNull(stats["frame_ms"]!["median"]);
     }
 
+    JsonNode SeededRun(string name, params string[] extra)
+    {
+        EngineHost.ResetAll();
+        File.WriteAllText(Path.Combine(DataDir, "prefs.json"), "{\"ints\": {\"gameMode\": 2, \"level\": 1, \"itemselected\": 1}}");
+        KeyValueStore.Unload();
+        string dump = Path.Combine(DataDir, name);
+        var args = new List<string> { "--headless", "--data-dir", DataDir, "--scene", "Main_Scene 1", "--seconds", "4", "--dump", dump };
+        args.AddRange(extra);
+        Assert.Equal(0, GameRunner.Run(Options.Parse(args.ToArray())));
+        return JsonNode.Parse(File.ReadAllText(dump))!;
+    }
+
+    [Fact]
+    public void Without_a_seed_each_launch_draws_its_own_and_shows_it_and_one_seed_twice_repeats_the_run()
+    {
+        var a = SeededRun("a.json");
+        var b = SeededRun("b.json");
+        int sa = (int)a["seed"]!, sb = (int)b["seed"]!;
+        Assert.NotEqual(sa, sb);
+        Assert.Contains(a["log"]!.AsArray(), l => ((string)l!).Contains($"seed {sa} (drawn for this launch; --seed {sa} repeats it)", StringComparison.Ordinal));
+
+        // The seed a launch drew plays that launch again, object for object.
+        var again = SeededRun("c.json", "--seed", $"{sa}");
+        Assert.Equal(sa, (int)again["seed"]!);
+        Assert.Equal(a["objects"]!.ToJsonString(), again["objects"]!.ToJsonString());
+        Assert.Equal(a["game"]!.ToJsonString(), again["game"]!.ToJsonString());
+        Assert.NotEqual(a["objects"]!.ToJsonString(), b["objects"]!.ToJsonString());
+    }
+
     [Fact]
     public void A_click_on_a_missing_button_stops_the_run_with_an_error()
     {

@@ -98,6 +98,8 @@ public sealed class HostileRunTests : GameFixture
         ("settings.json", "\"developerId\": \"Ironshift+Studio\"", "\"developerId\": null", "developerId"),
         ("settings.json", "\"outcome\": \"finished\", \"seconds\": 5 },\n    \"videoAds\"", "\"outcome\": null, \"seconds\": 5 },\n    \"videoAds\"", "ads.mobileAds.outcome"),
         ("levels.json", "\"timeLimit\": 180", "\"timeLimit\": 1e39", "levels[0].timeLimit"),
+        ("pedestrians.json", "{\"build\": 1, \"look\": 30,", "{\"build\": 7, \"look\": 30,", "paths[0] (Walkm6m6).people[0].build"),
+        ("pedestrians.json", "{\"position\": [-375.8, 0.15, -375.8]}", "{\"position\": [-350, 0.15, -300]}", "paths[0] (Walkm6m6).nodes[0].position"),
     }.Select(c => new object[] { c.file, c.from, c.to, c.entry });
 
     [Theory]

@@ -30,7 +30,7 @@ public sealed class MenuFlowTests : FrontEndFixture
         Click("SelectLevelPress(2)");
         Frames(1);
         Assert.True(Shown("pleaseWaitPannel"));
-        Assert.DoesNotContain(UISystem.VisibleButtons, b => b.Interactable && b.GameObject.Name.StartsWith("Select", StringComparison.Ordinal));
+        Assert.DoesNotContain(UISystem.VisibleButtons, b => b.TakesInput && b.GameObject.Name.StartsWith("Select", StringComparison.Ordinal));
         Seconds(6.2f);
         Assert.Equal(GameScenes.MainMenu, SceneManager.ActiveScene.Name);
         Seconds(0.4f);
@@ -135,7 +135,7 @@ public sealed class MenuFlowTests : FrontEndFixture
         Click("BtnMianMenu");
         Click("btn_Exit");
         Assert.False(Application.QuitRequested);
-        Assert.DoesNotContain(UISystem.VisibleButtons, b => b.Interactable && b.GameObject.Name == "btn_Play");
+        Assert.DoesNotContain(UISystem.VisibleButtons, b => b.TakesInput && b.GameObject.Name == "btn_Play");
         Input.TapKey(Key.Escape);
         Frames(1);
         Assert.False(Shown("exit_Panel"));
@@ -156,6 +156,10 @@ public sealed class MenuFlowTests : FrontEndFixture
         Assert.Contains("/store/apps/details?id=", opened[0]);
         Assert.Contains("/store/apps/developer?id=", opened[1]);
         Assert.True(Log.Contains("In Rate Us"));
+        // The browser may open behind the window: the player is told it did, or that none could.
+        Assert.Equal(StoreLinks.OpenedToast, Toast.Message);
+        StoreLinks.OpenURL("market://details?id=");
+        Assert.Equal("No browser could be opened: market://details?id=", Toast.Message);
 
         Reachability.Override = NetworkReachability.NotReachable;
         Click("btn_Rate_Us");

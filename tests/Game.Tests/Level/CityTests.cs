@@ -42,7 +42,8 @@ public sealed class CityTests
                 {
                     if (m.Normals[i].Length() < 1.5f) continue;
                     int kind = m.Colors[i].A / 16;
-                    Assert.InRange(kind, 1, 7);
+                    Assert.InRange(kind, 1, SurfacePattern.MaxPatterns);
+                    Assert.NotNull(SurfacePattern.At(kind));
                     n++;
                 }
             return n;

@@ -265,4 +265,18 @@ public sealed class CacheFlowTests : PromoFixture
         h.PlayBtn!.Click();
         Assert.Equal(new[] { "https://play.google.com/store/apps/details?id=com.maker.noicon" }, Opened);
     }
+
+    [Fact]
+    public void The_largest_icon_allowed_is_decoded_elsewhere_and_kept_at_the_size_the_card_draws()
+    {
+        // 2048 pixels square, a colour the shrinking must keep.
+        Server.Serve("/icons/a.png", TestImages.Png(2048, 2048, 200, 40, 10));
+        ServeDescriptor(Descriptor(1, "a"));
+        var h = Start();
+        var tex = h.PromoImage!.Sprite!.Texture;
+        Assert.Equal(PromoFiles.ShownSide, tex.Width);
+        Assert.Equal(PromoFiles.ShownSide, tex.Height);
+        Assert.Equal(new byte[] { 200, 40, 10, 255 }, tex.Pixels[..4].ToArray());
+        Assert.Empty(Errors());
+    }
 }

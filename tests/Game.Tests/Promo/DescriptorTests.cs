@@ -52,6 +52,7 @@ public sealed class DescriptorTests : PromoFixture
     [InlineData("[1, 2]")]
     [InlineData("""{"Version": 1, "AppsList-Android": {"AppTitle": "x"}}""")]
     [InlineData("""{"Version": 1, "AppsList-Android": [1, 2]}""")]
+    [InlineData("""{"Version": 1, "AppsList-Android": null}""")]
     [InlineData("""{"Version": 1, "Version": 2}""")]
     [InlineData("")]
     public void Text_that_is_not_a_descriptor_is_a_parse_error(string json)

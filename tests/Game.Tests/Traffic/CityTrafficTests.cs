@@ -25,8 +25,8 @@ public sealed class CityTrafficTests : LevelFixture
     public void In_free_mode_forty_cars_and_more_keep_to_their_paths_on_the_road_for_twenty_seconds()
     {
         LoadFreeMode();
-        // The ride starts on the avenue's centre line, where cars would wait for the player: stand aside.
-        GameObject.FindWithTag("Player")!.Transform.Position = new Vector3(-11.5f, 0.15f, -40f);
+        // The ride starts on the sidewalk, clear of both lanes.
+        Assert.False(CityLayout.OnRoad(GameObject.FindWithTag("Player")!.Transform.Position.X, GameObject.FindWithTag("Player")!.Transform.Position.Z));
         var cars = Cars();
         _out.WriteLine($"{cars.Count} cars");
         Assert.True(cars.Count >= 40, $"{cars.Count} cars");

@@ -187,4 +187,12 @@ public sealed class PathEditorTests : LevelFixture
         Click("Preview");
         Assert.Equal(e.Path.Nodes[0].Transform.Position, e.Path.Transform.Position);
     }
+
+    [Fact]
+    public void A_refused_save_numbers_nodes_as_the_panel_does()
+    {
+        Assert.Equal("traffic.json: paths[0] (A) node 2: the way to this node runs through a building",
+            PathEditor.AsNodeNumbers("traffic.json: paths[0] (A).nodes[1]: the way to this node runs through a building"));
+        Assert.Equal("paths[3] (B) node 10.position: is inside", PathEditor.AsNodeNumbers("paths[3] (B).nodes[9].position: is inside"));
+    }
 }

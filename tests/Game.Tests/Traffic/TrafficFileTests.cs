@@ -128,5 +128,36 @@ public sealed class TrafficFileTests : IDisposable
         TrafficPlacementCheck.Check(TrafficCatalog.Load(Shipped), Shipped, Ironshift.Game.Content.City.CityModel.Shared);
     }
 
+    static TrafficPathData Street(string name, float x, bool freeMode, int level, int startNode, string tag = "RedCar") => new()
+    {
+        Name = name,
+        FreeMode = freeMode,
+        Levels = level > 0 ? new List<int> { level } : new List<int>(),
+        Nodes = { new TrafficNodeData { Position = [x, 0, 0], Speed = 10 }, new TrafficNodeData { Position = [x, 0, 20], Speed = 10 }, new TrafficNodeData { Position = [x, 0, 40], Speed = 10 } },
+        Cars = { new TrafficCarData { Tag = tag, StartNode = startNode } },
+    };
+
+    [Theory]
+    // Two paths' cars on one spot of free mode; a truck and a car closer than their two half lengths in level 4.
+    [InlineData(true, 0, 0f, "RedCar", "free mode")]
+    [InlineData(false, 4, 4.5f, "Truck", "level 4")]
+    public void Two_cars_starting_closer_than_a_car_length_are_refused_naming_both(bool freeMode, int level, float apart, string tag, string where)
+    {
+        var c = new TrafficCatalog();
+        c.Paths.Add(Street("A", 2.45f, freeMode, level, 1));
+        c.Paths.Add(Street("B", 2.45f + apart, freeMode, level, 1, tag));
+        var e = Assert.Throws<DataFileException>(() => TrafficPlacementCheck.CheckStarts(c, "traffic.json"));
+        Assert.Equal("paths[1] (B).cars[0]", e.Entry);
+        Assert.Contains("BCar1 starts", e.Message);
+        Assert.Contains("from ACar1 (paths[0] (A).cars[0])", e.Message);
+        Assert.Contains(where, e.Message);
+
+        // A car's length apart, or in scenes of their own, they may start.
+        c.Paths[1] = Street("B", 2.45f + 6f, freeMode, level, 1, tag);
+        TrafficPlacementCheck.CheckStarts(c, "traffic.json");
+        c.Paths[1] = Street("B", 2.45f + apart, !freeMode, level == 0 ? 3 : 0, 1, tag);
+        TrafficPlacementCheck.CheckStarts(c, "traffic.json");
+    }
+
     static float[] Parse(string v) => v.Trim('[', ']').Split(',').Select(x => float.Parse(x, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 }

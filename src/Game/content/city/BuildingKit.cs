@@ -128,17 +128,19 @@ public static class BuildingKit
     /// <summary>A glass tower: window bands on every floor, sometimes a set-back upper part and a mast.</summary>
     static void Tower(CityGen g, Rect r, float h)
     {
-        var body = g.Pick(TowerBody);
+        var body = PickOther(g, TowerBody, ref g.LastTower);
         var glass = g.Pick(TowerGlass);
         g.M.At(r.Center, 2400);
+        // Glass bands, a gridded curtain wall or full-height fins: neighbours seldom match.
+        var (kind, per) = g.Looks.Next(3) switch { 0 => (CityPatterns.Bands, 1f), 1 => (CityPatterns.Grid, 2.4f), _ => (CityPatterns.Fins, 1.8f) };
         bool setback = h > 60 && g.Rng.Next(2) == 0 && r.W > 14 && r.D > 14;
         float lower = setback ? MathF.Round(h * g.Range(0.55f, 0.7f) / 3.6f) * 3.6f : h;
-        Solid(g, r, 0, lower, body, CityPatterns.Bands, glass, terrace: setback);
+        Solid(g, r, 0, lower, body, kind, glass, per, terrace: setback);
         Pilasters(g, r, 0, lower);
         if (setback)
         {
             var up = r.Inset(MathF.Min(r.W, r.D) * 0.18f);
-            Solid(g, up, lower, h - lower, body, CityPatterns.Bands, glass);
+            Solid(g, up, lower, h - lower, body, kind, glass, per);
             Pilasters(g, up, lower, h - lower);
             Roof(g, up, h, body);
             g.M.Mode = Lod.DetailOnly;
@@ -146,7 +148,8 @@ public static class BuildingKit
             g.M.Mode = Lod.Both;
         }
         else Roof(g, r, h, body);
-        if (h > 85)
+        if (h > 85 && g.Looks.Next(3) == 0) Helipad(g, setback ? r.Inset(MathF.Min(r.W, r.D) * 0.18f) : r, h);
+        else if (h > 85)
         {
             var c = (setback ? r.Inset(MathF.Min(r.W, r.D) * 0.18f) : r).Center;
             g.M.BoxC(new Vector3(c.X, h + 8f, c.Z), new Vector3(0.5f, 16f, 0.5f), Frame, ChunkMesher.Faces.Sides);
@@ -170,28 +173,26 @@ public static class BuildingKit
         if (r.W < 6 || r.D < 6) return;
         const float fh = 3.4f;
         h = MathF.Max(fh * 2, MathF.Round(h / fh) * fh);
-        var body = g.Pick(OfficeBody);
+        var body = PickOther(g, OfficeBody, ref g.LastOffice);
         var glass = g.Pick(OfficeGlass);
         g.M.At(r.Center, 600);
-        var kind = punched ? CityPatterns.Punched : CityPatterns.Grid;
+        // The window rhythm: a curtain wall, punched windows, tall narrow ones or wide lofts, at a bay width of its own.
+        var (kind, per) = punched
+            ? (g.Looks.Next(2) == 0 ? (CityPatterns.Punched, 3.4f) : (CityPatterns.Narrow, 2.2f))
+            : g.Looks.Next(4) switch { 0 => (CityPatterns.Grid, 3.4f), 1 => (CityPatterns.Grid, 2.2f), 2 => (CityPatterns.Loft, 4.4f), _ => (CityPatterns.Narrow, 2.6f) };
         var shopGlass = new Color(78, 104, 122);
         Solid(g, r, 0, h, body, walls: false);
         if (shops)
         {
             Walls(g, r, 0, fh, body, CityPatterns.Shopfront, shopGlass, 3.4f);
-            Walls(g, r, fh, h, body, kind, glass, 3.4f);
+            Walls(g, r, fh, h, body, kind, glass, per);
         }
-        else Walls(g, r, 0, h, body, kind, glass, 3.4f);
-        var awning = g.Pick(ContainerPaint);
-        if (shops) Facades(r, 0, (o, u, n, w) =>
-        {
-            // An awning over the shop fronts.
-            var a = o + n * 0.6f;
-            g.M.Mode = Lod.DetailOnly;
-            g.M.UpQuad(a + u * 0.4f + new Vector3(0, fh - 0.3f, 0), a + u * (w - 0.4f) + new Vector3(0, fh - 0.3f, 0),
-                       a + u * (w - 0.4f) + n * 1.4f + new Vector3(0, fh - 0.9f, 0), a + u * 0.4f + n * 1.4f + new Vector3(0, fh - 0.9f, 0), awning);
-            g.M.Mode = Lod.Both;
-        });
+        else Walls(g, r, 0, h, body, kind, glass, per);
+        // The awning colour was drawn here once; the draw stays so the layout after it is unchanged.
+        _ = g.Pick(ContainerPaint);
+        if (shops) Facades(r, 0, (o, u, n, w) => Shops(g, o, u, n, w, fh));
+        // A cornice between the storeys and the roof on older blocks.
+        if (kind.Equals(CityPatterns.Narrow) || kind.Equals(CityPatterns.Punched)) Cornice(g, r, h - 0.5f, Darken(body, 0.8f));
         Roof(g, r, h, body);
     }
 
@@ -215,6 +216,29 @@ public static class BuildingKit
             if (r.W < sx + 2 || r.D < sz + 2) continue;
             g.M.BoxC(new Vector3(cx, h + 1f, cz), new Vector3(sx, 2f, sz), Vent);
         }
+        int extra = g.Looks.Next(5);
+        if (extra == 1 && r.W > 10)
+        {
+            // A billboard frame facing the street below.
+            float bx = r.Center.X, bz = r.Z0 + 1.2f, bw = MathF.Min(9f, r.W * 0.6f);
+            g.M.BoxC(new Vector3(bx - bw * 0.4f, h + 1.5f, bz), new Vector3(0.25f, 3f, 0.25f), Frame);
+            g.M.BoxC(new Vector3(bx + bw * 0.4f, h + 1.5f, bz), new Vector3(0.25f, 3f, 0.25f), Frame);
+            g.M.BoxC(new Vector3(bx, h + 4.2f, bz), new Vector3(bw, 2.8f, 0.3f), SignPaint[g.Looks.Next(SignPaint.Length)]);
+            g.M.BoxC(new Vector3(bx, h + 4.2f, bz - 0.17f), new Vector3(bw * 0.7f, 0.7f, 0.05f), SignLetters);
+        }
+        else if (extra == 2 && r.W > 8 && r.D > 8)
+        {
+            // A roof garden: a lawn with a hedge round it.
+            g.M.Flat(r.X0 + 1.5f, r.Z0 + 1.5f, r.X1 - 1.5f, r.Z1 - 1.5f, h + 0.04f, CityGenerator.Grass);
+            g.M.Box(new Vector3(r.X0 + 1.2f, h, r.Z0 + 1.2f), new Vector3(r.X1 - 1.2f, h + 0.8f, r.Z0 + 1.7f), new Color(66, 112, 62));
+        }
+        else if (extra == 3)
+        {
+            // Aerials and a dish.
+            g.M.BoxC(new Vector3(r.X1 - 2f, h + 2.5f, r.Z0 + 2f), new Vector3(0.15f, 5f, 0.15f), Frame);
+            g.M.BoxC(new Vector3(r.X1 - 2f, h + 4f, r.Z0 + 2f), new Vector3(1.6f, 0.1f, 0.1f), Frame);
+            g.M.Cylinder(new Vector3(r.X0 + 2.5f, h + 0.6f, r.Z1 - 2.5f), 1f, 0.3f, 8, new Color(220, 220, 224), 0.6f);
+        }
         if (g.Rng.Next(4) == 0 && r.W > 8 && r.D > 8)
         {
             // A water tank on legs.
@@ -224,6 +248,77 @@ public static class BuildingKit
             g.M.BoxC(c + new Vector3(0, 1.1f, 0), new Vector3(2.4f, 2.2f, 0.2f), Frame);
         }
         g.M.Mode = Lod.Both;
+    }
+
+    static readonly Color[] SignPaint = { new(200, 40, 48), new(30, 90, 170), new(240, 190, 40), new(40, 150, 110), new(240, 240, 236), new(150, 60, 150), new(230, 120, 40), new(32, 34, 40) };
+    static readonly Color SignLetters = new(250, 248, 236);
+    /// <summary>A colour of the list other than the one picked last time, so neighbouring buildings differ.</summary>
+    static Color PickOther(CityGen g, Color[] items, ref int last)
+    {
+        // One draw of the layout's source, as a plain pick makes; the step aside comes from the other.
+        int i = g.Rng.Next(items.Length);
+        if (i == last) i = (i + 1 + g.Looks.Next(items.Length - 1)) % items.Length;
+        last = i;
+        return items[i];
+    }
+
+    static float LooksRange(CityGen g, float a, float b) => a + (float)g.Looks.NextDouble() * (b - a);
+
+    /// <summary>
+    /// The shops along one facade: each its own width, with its own awning colour and a sign
+    /// board above it with a line of lettering, so a street front reads as many shops.
+    /// </summary>
+    static void Shops(CityGen g, Vector3 o, Vector3 u, Vector3 n, float w, float fh)
+    {
+        var prev = g.M.Mode;
+        g.M.Mode = Lod.DetailOnly;
+        for (float a = 0.4f; a < w - 3f;)
+        {
+            float len = MathF.Min(w - 0.4f - a, LooksRange(g, 5f, 10f));
+            if (w - 0.4f - (a + len) < 3f) len = w - 0.4f - a;
+            var at = o + n * 0.6f;
+            var awning = ContainerPaint[g.Looks.Next(ContainerPaint.Length)];
+            float a0 = a + 0.15f, a1 = a + len - 0.15f;
+            if (g.Looks.Next(3) > 0)
+                g.M.UpQuad(at + u * a0 + new Vector3(0, fh - 0.3f, 0), at + u * a1 + new Vector3(0, fh - 0.3f, 0),
+                           at + u * a1 + n * 1.4f + new Vector3(0, fh - 0.9f, 0), at + u * a0 + n * 1.4f + new Vector3(0, fh - 0.9f, 0), awning);
+            // The sign board, and its lettering as a row of light blocks.
+            var board = SignPaint[g.Looks.Next(SignPaint.Length)];
+            float s0 = a + len * LooksRange(g, 0.1f, 0.25f), s1 = a + len * LooksRange(g, 0.75f, 0.9f);
+            Panel(g, o, u, n, s0, s1, fh - 0.05f, fh + 0.75f, 0.12f, board);
+            // The lettering: one strip the renderer paints in letter-wide dashes (four vertices, not forty).
+            var letters = board.R + board.G + board.B > 500 ? new Color(40, 40, 48) : SignLetters;
+            float l0 = s0 + 0.25f, l1 = s1 - 0.25f;
+            var b = o + n * 0.14f;
+            g.M.PatternQuad(b + u * l0 + new Vector3(0, fh + 0.14f, 0), b + u * l1 + new Vector3(0, fh + 0.14f, 0), b + u * l1 + new Vector3(0, fh + 0.56f, 0), b + u * l0 + new Vector3(0, fh + 0.56f, 0),
+                n, board, CityPatterns.Dashes, letters, 0f, MathF.Round((l1 - l0) / 0.5f));
+            a += len;
+        }
+        g.M.Mode = prev;
+    }
+
+    /// <summary>A projecting band round the top of a building.</summary>
+    static void Cornice(CityGen g, Rect r, float y, Color col)
+    {
+        var prev = g.M.Mode;
+        g.M.Mode = Lod.DetailOnly;
+        g.M.Box(new Vector3(r.X0 - 0.35f, y, r.Z0 - 0.35f), new Vector3(r.X1 + 0.35f, y + 0.45f, r.Z1 + 0.35f), col, ChunkMesher.Faces.Sides);
+        g.M.Mode = prev;
+    }
+
+    /// <summary>A landing pad on a tower's roof: a dark disc with its H and a rim of lights.</summary>
+    static void Helipad(CityGen g, Rect r, float h)
+    {
+        var prev = g.M.Mode;
+        g.M.Mode = Lod.DetailOnly;
+        var c = new Vector3(r.Center.X, h + 0.8f, r.Center.Z);
+        float rad = MathF.Min(r.W, r.D) * 0.38f;
+        g.M.Cylinder(c, rad, 0.3f, 12, new Color(58, 62, 70));
+        var white = new Color(236, 236, 230);
+        g.M.BoxC(c + new Vector3(-rad * 0.3f, 0.32f, 0), new Vector3(rad * 0.12f, 0.04f, rad * 0.8f), white);
+        g.M.BoxC(c + new Vector3(rad * 0.3f, 0.32f, 0), new Vector3(rad * 0.12f, 0.04f, rad * 0.8f), white);
+        g.M.BoxC(c + new Vector3(0, 0.32f, 0), new Vector3(rad * 0.6f, 0.04f, rad * 0.12f), white);
+        g.M.Mode = prev;
     }
 
     /// <summary>Detached houses with gable roofs and yards.</summary>

@@ -267,6 +267,13 @@ public sealed class CityGen
     public ChunkMesher M { get; }
     public CityModel Model { get; }
     public Random Rng { get; }
+    /// <summary>
+    /// A second source for choices that only change how things look (facade rhythms, signs, roof
+    /// furniture): drawing from it leaves the layout, and so every placement in the data files, as it was.
+    /// </summary>
+    public Random Looks { get; } = new(0x1A5);
+    /// <summary>The body colour the last tower or office got, so the next one differs.</summary>
+    public int LastTower = -1, LastOffice = -1;
 
     public float Range(float a, float b) => a + (float)Rng.NextDouble() * (b - a);
     public T Pick<T>(T[] items) => items[Rng.Next(items.Length)];

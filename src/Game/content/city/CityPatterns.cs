@@ -35,6 +35,24 @@ public static class CityPatterns
         RowHeight = Storey, RowFrom = 0.294f, RowTo = 0.765f, ColumnFrom = 0.25f, ColumnTo = 0.75f, FarCoverage = 0.24f,
     });
 
+    /// <summary>Tall narrow windows, one per unit of u, most of each storey high (older offices, hotels).</summary>
+    public static readonly SurfacePatternId Narrow = SurfacePattern.Define("Narrow", new CellPattern
+    {
+        RowHeight = Storey, RowFrom = 0.18f, RowTo = 0.88f, ColumnFrom = 0.34f, ColumnTo = 0.66f, FarCoverage = 0.22f,
+    });
+
+    /// <summary>Wide loft windows with deep piers between them, one per unit of u.</summary>
+    public static readonly SurfacePatternId Loft = SurfacePattern.Define("Loft", new CellPattern
+    {
+        RowHeight = Storey, RowFrom = 0.22f, RowTo = 0.8f, ColumnFrom = 0.12f, ColumnTo = 0.88f, FarCoverage = 0.45f,
+    });
+
+    /// <summary>Full-height glass strips between slim vertical fins, one per unit of u (towers).</summary>
+    public static readonly SurfacePatternId Fins = SurfacePattern.Define("Fins", new CellPattern
+    {
+        RowHeight = 1f, RowFrom = 0f, RowTo = 1f, ColumnFrom = 0.18f, ColumnTo = 0.82f, FarCoverage = 0.64f,
+    });
+
     /// <summary>Darker ribs of cladding, one per unit of u, an eighth wide.</summary>
     public static readonly SurfacePatternId Ribs = SurfacePattern.Define("Ribs", new CellPattern
     {

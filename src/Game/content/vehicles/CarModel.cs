@@ -31,6 +31,17 @@ public static class CarModel
         b.Box(new Vector3(-w * 0.34f, bodyY + 0.08f, -l * 0.5f - 0.01f), new Vector3(w * 0.22f, 0.12f, 0.04f), new Color(230, 30, 30));
         b.Box(new Vector3(w * 0.34f, bodyY + 0.08f, -l * 0.5f - 0.01f), new Vector3(w * 0.22f, 0.12f, 0.04f), new Color(230, 30, 30));
         b.Box(new Vector3(0, bodyY, l * 0.5f + 0.02f), new Vector3(w * 0.3f, bh * 0.4f, 0.04f), p.Metal);
+        if (s.Wing)
+        {
+            // A racer: rear wing on two struts, a splitter under the nose, side intakes.
+            b.Box(new Vector3(0, top + 0.45f, -l * 0.5f + 0.3f), new Vector3(w * 0.95f, 0.06f, 0.42f), p.Trim);
+            b.Box(new Vector3(-w * 0.36f, top + 0.22f, -l * 0.5f + 0.32f), new Vector3(0.06f, 0.45f, 0.3f), p.Dark);
+            b.Box(new Vector3(w * 0.36f, top + 0.22f, -l * 0.5f + 0.32f), new Vector3(0.06f, 0.45f, 0.3f), p.Dark);
+            b.Wedge(new Vector3(0, lift + 0.04f, l * 0.5f + 0.2f), new Vector3(w * 0.9f, 0.08f, 0.4f), Quaternion.Identity, p.Dark);
+            b.Box(new Vector3(-w * 0.5f - 0.01f, bodyY, -0.4f), new Vector3(0.04f, bh * 0.5f, 0.9f), p.Dark);
+            b.Box(new Vector3(w * 0.5f + 0.01f, bodyY, -0.4f), new Vector3(0.04f, bh * 0.5f, 0.9f), p.Dark);
+            b.Wedge(new Vector3(0, top + 0.06f, l * 0.5f - 0.55f), new Vector3(w * 0.7f, 0.12f, 1.0f), Quaternion.Identity, p.Paint);
+        }
         // Wheel arches.
         for (int side = -1; side <= 1; side += 2)
             for (int end = -1; end <= 1; end += 2)

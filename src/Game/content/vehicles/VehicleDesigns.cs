@@ -25,8 +25,8 @@ public static class VehicleDesigns
                     HeroHeight = 2.3f, CapsuleHeight = 2.6f, PartsIn = p => RobotDesigns.Quadruped(p, CarStyle.Buggy, 1f), PaintsOnSale = [PaintScheme.Cobalt, PaintScheme.Toxic, PaintScheme.Arctic] },
             new() { Name = "Bulldog", Palette = bull, Car = CarStyle.Sedan, Walker = WalkerKind.Dog2, RunSpeed = 8f, RotateSpeed = 120f, Stride = 0.55f,
                     HeroHeight = 2.3f, CapsuleHeight = 2.6f, PartsIn = p => RobotDesigns.Quadruped(p, CarStyle.Sedan, 1.25f), PaintsOnSale = [PaintScheme.Gold, PaintScheme.Jungle, PaintScheme.Arctic] },
-            new() { Name = "Striker", Palette = strike, Car = CarStyle.Sports, Walker = WalkerKind.Character, RunSpeed = 11f,
-                    PartsIn = p => RobotDesigns.Humanoid(p, CarStyle.Sports, 0.88f, horn: false), PaintsOnSale = [PaintScheme.Crimson, PaintScheme.Midnight, PaintScheme.Toxic] },
+            new() { Name = "Striker", Palette = strike, Car = CarStyle.Racer, Walker = WalkerKind.Character, RunSpeed = 11f, Stride = 0.6f,
+                    HeroHeight = 3.2f, PartsIn = p => SprinterDesign.Parts(p, CarStyle.Racer), PaintsOnSale = [PaintScheme.Crimson, PaintScheme.Midnight, PaintScheme.Toxic] },
             new() { Name = "Mako", Palette = mako, Car = CarStyle.Sports, Walker = WalkerKind.Shark,
                     HeroHeight = 1.6f, CapsuleHeight = 1.4f, CapsuleRadius = 0.7f, PartsIn = p => SharkModel.Parts(p, CarStyle.Sports), PaintsOnSale = [PaintScheme.Crimson, PaintScheme.Toxic, PaintScheme.Gold] },
         };

@@ -24,11 +24,17 @@ public static class StoreLinks
         return null;
     }
 
-    /// <summary>The platform's open-URL: always one argument to the desktop opener, never a shell.</summary>
+    public const string OpenedToast = "Opened in your browser";
+    public const string NotOpenedToast = "No browser could be opened: ";
+
+    /// <summary>
+    /// The platform's open-URL: always one argument to the desktop opener, never a shell. The
+    /// player is told either way, since the browser may open behind the game or not at all.
+    /// </summary>
     public static void OpenURL(string url)
     {
         var web = ToWebAddress(url);
-        if (web == null) { Log.Warning($"open URL refused: {url}"); return; }
-        Application.OpenURL(web);
+        if (web == null) { Log.Warning($"open URL refused: {url}"); Toast.Show(NotOpenedToast + url, 4f); return; }
+        Toast.Show(Application.OpenURL(web) ? OpenedToast : NotOpenedToast + web, 4f);
     }
 }

@@ -16,6 +16,7 @@ public sealed class TouchHotkey : Behaviour
     protected override void Update()
     {
         if (_button == null || !_button.Interactable || PlayState.Paused) return;
-        if (TouchInput.GetKeyDown(Key)) _button.Click();
+        // A dialog in front of the button takes its hotkey too.
+        if (TouchInput.GetKeyDown(Key) && _button.BlockedBy == null) _button.Click();
     }
 }

@@ -21,15 +21,16 @@ public sealed class LoadingScreenView
         bg.Color = new Color(10, 14, 26, 255);
         bg.CornerRadius = 0;
         v.Add(bg, bg.Color);
-        // A skyline standing on the lower band of the screen, a few windows lit.
-        const float groundTop = 250f;
+        // A skyline standing on the lower band of the screen, a few windows lit; the tallest tower
+        // stays below the subtitle so no lit window sits behind its letters.
+        const float groundTop = 250f, tallest = 210f;
         var rng = new Random(5);
         float x = -640;
         int n = 0;
         var lit = new Color(255, 196, 90, 200);
         while (x < 640)
         {
-            float w = 40 + rng.Next(60), h = 60 + rng.Next(240);
+            float w = 40 + rng.Next(60), h = 60 + rng.Next((int)tallest - 60);
             var b = new GameObject($"Skyline{n++}", canvas).AddComponent<UIPanel>();
             b.Place(0.5f, 1f, x + w * 0.5f, -groundTop, w - 6, h);
             b.Color = new Color(24, 34, 58, 255);
@@ -51,9 +52,9 @@ public sealed class LoadingScreenView
         ground.CornerRadius = 0;
         v.Add(ground, ground.Color);
 
-        var title = UiKit.Text("LoadingTitle", canvas, "IRONSHIFT", Placement.Top(0, 150, 900, 110), 92, UiKit.Accent);
+        var title = UiKit.Text("LoadingTitle", canvas, "IRONSHIFT", Placement.Top(0, 96, 900, 110), 92, UiKit.Accent);
         v.Add(title, title.Color);
-        var sub = UiKit.Text("LoadingSubtitle", canvas, "walk  ·  drive  ·  fly", Placement.Top(0, 262, 700, 44), 28, UiKit.TextDim);
+        var sub = UiKit.Text("LoadingSubtitle", canvas, "walk  ·  drive  ·  fly", Placement.Top(0, 208, 700, 44), 28, UiKit.TextDim);
         v.Add(sub, sub.Color);
 
         var frame = new GameObject("LoadingBarFrame", canvas).AddComponent<UIPanel>();
