@@ -13,6 +13,9 @@ static class GlNative
     [DllImport("libGL.so.1", EntryPoint = "glFlush")]
     static extern void GlFlushLinux();
 
+    [DllImport("libGL.so.1", EntryPoint = "glMultiDrawElements")]
+    static extern unsafe void GlMultiDrawElementsLinux(int mode, int* count, int type, nint* indices, int drawCount);
+
     [DllImport("opengl32.dll", EntryPoint = "glFlush")]
     static extern void GlFlushWindows();
 
@@ -40,6 +43,33 @@ static class GlNative
 
     /// <summary>The raster thread count given to Mesa (the user's LP_NUM_THREADS or ours), "" when none was set.</summary>
     public static string RasterThreads { get; private set; } = "";
+
+    static bool _noMultiDraw;
+    static nint[] _offsets = new nint[64];
+
+    /// <summary>
+    /// Draws index ranges (first index, count) of the bound vertex array, 16-bit triangles, in
+    /// one call where the GL library offers it (an instance attribute reads its first entry).
+    /// </summary>
+    public static unsafe void DrawRanges(int[] first, int[] count, int ranges)
+    {
+        if (ranges <= 0) return;
+        if (!_noMultiDraw && OperatingSystem.IsLinux())
+        {
+            if (_offsets.Length < ranges) _offsets = new nint[Math.Max(ranges, _offsets.Length * 2)];
+            for (int i = 0; i < ranges; i++) _offsets[i] = first[i] * sizeof(ushort);
+            try
+            {
+                fixed (int* c = count)
+                fixed (nint* o = _offsets)
+                    GlMultiDrawElementsLinux(0x0004 /* GL_TRIANGLES */, c, 0x1403 /* GL_UNSIGNED_SHORT */, o, ranges);
+                return;
+            }
+            catch (DllNotFoundException) { _noMultiDraw = true; }
+            catch (EntryPointNotFoundException) { _noMultiDraw = true; }
+        }
+        for (int i = 0; i < ranges; i++) Raylib_cs.Rlgl.DrawVertexArrayElementsInstanced(first[i], count[i], null, 1);
+    }
 
     /// <summary>glFlush on the current context; does nothing where the GL library cannot be found.</summary>
     public static void Flush()

@@ -55,7 +55,41 @@ sealed class GpuMesh
         bool seeThrough = false;
         for (int i = 0; i < m.Colors.Length && !seeThrough; i++)
             seeThrough = m.Colors[i].A < 255 && m.Normals[i].LengthSquared() <= 1.5f * 1.5f;
-        return new GpuMesh(rm, m) { SeeThroughVertices = seeThrough };
+        var g = new GpuMesh(rm, m) { SeeThroughVertices = seeThrough };
+        if (Clusters.Split(m) is { } clusters)
+        {
+            g.ClusterFirst = clusters.First;
+            g.ClusterCount = clusters.Count;
+            g.ClusterMin = clusters.Min;
+            g.ClusterMax = clusters.Max;
+            g.RangeFirst = new int[clusters.First.Length];
+            g.RangeCount = new int[clusters.First.Length];
+        }
+        return g;
+    }
+
+    /// <summary>The parts of a big mesh, each a run of its uploaded index list with its bounds (in the mesh's space).</summary>
+    public int[] ClusterFirst = Array.Empty<int>(), ClusterCount = Array.Empty<int>();
+    public Vector3[] ClusterMin = Array.Empty<Vector3>(), ClusterMax = Array.Empty<Vector3>();
+    /// <summary>Index ranges (first, count) to draw this frame instead of the whole mesh; used when <see cref="Partial"/>.</summary>
+    public int[] RangeFirst = Array.Empty<int>(), RangeCount = Array.Empty<int>();
+    public int Ranges;
+    /// <summary>Indices in this frame's ranges.</summary>
+    public int RangeIndices;
+    /// <summary>This frame draws only the ranges (some part is out of view or hidden).</summary>
+    public bool Partial;
+
+    /// <summary>Starts this frame's list of ranges to draw.</summary>
+    public void BeginRanges() { Ranges = 0; RangeIndices = 0; }
+
+    /// <summary>Adds part <paramref name="k"/> to the ranges, joining it to the last when they touch.</summary>
+    public void AddCluster(int k)
+    {
+        RangeIndices += ClusterCount[k];
+        if (Ranges > 0 && RangeFirst[Ranges - 1] + RangeCount[Ranges - 1] == ClusterFirst[k]) { RangeCount[Ranges - 1] += ClusterCount[k]; return; }
+        RangeFirst[Ranges] = ClusterFirst[k];
+        RangeCount[Ranges] = ClusterCount[k];
+        Ranges++;
     }
 
     public void AddOpaque(in Matrix4x4 instance)
@@ -117,7 +151,8 @@ sealed class GpuMesh
             for (int i = 0; i < n; i++) _columns[i] = Matrix4x4.Transpose(now[i]);
             fixed (Matrix4x4* p = _columns) Rlgl.UpdateVertexBuffer(_instanceVbo, p, n * sizeof(Matrix4x4), 0);
         }
-        Rlgl.DrawVertexArrayElementsInstanced(0, Mesh.TriangleCount * 3, null, n);
+        if (Partial && n == 1) GlNative.DrawRanges(RangeFirst, RangeCount, Ranges);
+        else Rlgl.DrawVertexArrayElementsInstanced(0, Mesh.TriangleCount * 3, null, n);
         Rlgl.DisableVertexArray();
     }
 

@@ -213,7 +213,7 @@ sealed class RaylibRenderer : IRenderer, IDisposable
         if (_profiled > 0)
         {
             var (w, u, p) = ProfileMedians();
-            Log.Debug($"render medians over the last {Math.Min(_profiled, ProfileFrames)} frames: 3D {w:0.00} ms, UI {u:0.00} ms, present {p:0.00} ms; last frame {_world.DrawCalls} draws, {_world.DrawnRenderers} renderers, {_world.DrawnVertices} vertices");
+            Log.Debug($"render medians over the last {Math.Min(_profiled, ProfileFrames)} frames: 3D {w:0.00} ms, UI {u:0.00} ms, present {p:0.00} ms; last frame {_world.DrawCalls} draws, {_world.DrawnRenderers} renderers ({_world.HiddenRenderers} more hidden), {_world.HiddenClusters} parts of big meshes left out, {_world.DrawnVertices} vertices");
         }
         FreeView();
         _ui.Dispose();

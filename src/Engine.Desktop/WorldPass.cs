@@ -32,6 +32,14 @@ sealed class WorldPass : IDisposable
     public int DrawnRenderers { get; private set; }
     /// <summary>Vertices submitted last frame: on software GL the vertex stage runs on the calling thread.</summary>
     public int DrawnVertices { get; private set; }
+    /// <summary>Renderers in view last frame but hidden behind occluders.</summary>
+    public int HiddenRenderers { get; private set; }
+    /// <summary>Parts of big meshes left out last frame, out of view or hidden.</summary>
+    public int HiddenClusters { get; private set; }
+
+    readonly OcclusionGrid _occlusion = new();
+    /// <summary>Occluders further than this are not drawn into the grid: they would cover a few cells at most.</summary>
+    const float OccluderReach = 400f;
 
     public void Draw(Camera cam, SceneLighting light, int width, int height)
     {
@@ -81,7 +89,7 @@ sealed class WorldPass : IDisposable
                 blending = blend;
             }
             g.DrawOpaque(_shader.InstanceLocation);
-            verts += g.Mesh.VertexCount * g.OpaqueCount;
+            verts += g.Partial && g.OpaqueCount == 1 ? g.RangeIndices : g.Mesh.VertexCount * g.OpaqueCount;
             calls++;
             // Hand finished work to Mesa's raster threads now and then, so they fill pixels
             // while this thread still shades vertices instead of all at once in the swap.
@@ -125,6 +133,7 @@ sealed class WorldPass : IDisposable
     void Collect(Vector3 camPos, Quaternion camRot, float fov, float aspect, float near, float far)
     {
         _used.Clear();
+        HiddenClusters = 0;
         // Frustum side planes in camera space (left-handed, +Z forward), as unit normals.
         float tanV = MathF.Tan(fov * 0.5f * MathF.PI / 180f);
         float tanH = tanV * aspect;
@@ -134,8 +143,11 @@ sealed class WorldPass : IDisposable
         bool shadows = Quality.Shadows && !RenderDebug.SkipShadows;
         GpuMesh? blob = shadows ? Gpu(_blob) : null;
 
+        bool occlude = !RenderDebug.SkipOcclusion && Occluder.All.Count > 0;
+        if (occlude) DrawOccluders(camPos, camRot, fov, aspect, near, far, inv, hx, hz, vy, vz);
+        occlude &= _occlusion.CoveredCells > 0;
         var all = MeshRenderer.All;
-        int drawn = 0;
+        int drawn = 0, hidden = 0;
         for (int i = 0; i < all.Count; i++)
         {
             var r = all[i];
@@ -152,7 +164,16 @@ sealed class WorldPass : IDisposable
             if (local.X * hx - local.Z * hz > radius || -local.X * hx - local.Z * hz > radius) continue;
             if (local.Y * vy - local.Z * vz > radius || -local.Y * vy - local.Z * vz > radius) continue;
 
+            if (occlude && _occlusion.Hidden(mesh.BoundsMin, mesh.BoundsMax, world))
+            {
+                // Its blob on the open ground may still show.
+                if (blob != null && r.CastShadows && r.Lit && Moves(r, tr) && radius < 12f) AddBlob(blob, center, radius, mesh, world);
+                hidden++;
+                continue;
+            }
+
             var g = Gpu(mesh);
+            bool firstInstance = g.OpaqueCount + g.BlendedCount == 0;
             // Near things first so the depth test rejects what they hide; ground-sized pieces,
             // mostly hidden by what stands on them, go last.
             float key = radius > far ? float.MaxValue : local.Z - radius;
@@ -162,11 +183,17 @@ sealed class WorldPass : IDisposable
             bool blended = tint.A < 255;
             if (blended) g.AddBlended(inst); else g.AddOpaque(inst);
             drawn++;
+            if (g.ClusterFirst.Length > 0)
+            {
+                if (firstInstance && !blended) PickClusters(g, world, camPos, inv, near, far, hx, hz, vy, vz, occlude);
+                else g.Partial = false;
+            }
 
             if (blob != null && r.CastShadows && r.Lit && Moves(r, tr) && radius < 12f)
                 AddBlob(blob, center, radius, mesh, world);
         }
         DrawnRenderers = drawn;
+        HiddenRenderers = hidden;
         CollectOverlayCubes(camPos, inv, near, far, hx, hz, vy, vz);
         // Insertion sort: a few dozen groups, mostly in last frame's order, and no allocation.
         for (int i = 1; i < _used.Count; i++)
@@ -176,6 +203,53 @@ sealed class WorldPass : IDisposable
             while (j >= 0 && _used[j].SortKey > g.SortKey) { _used[j + 1] = _used[j]; j--; }
             _used[j + 1] = g;
         }
+    }
+
+    /// <summary>The frame's occluder picture: every occluder box near enough and in view.</summary>
+    void DrawOccluders(Vector3 camPos, Quaternion camRot, float fov, float aspect, float near, float far, Quaternion inv, float hx, float hz, float vy, float vz)
+    {
+        _occlusion.Begin(camPos, camRot, fov, aspect, near);
+        float reach = MathF.Min(far, OccluderReach);
+        var occluders = Occluder.All;
+        for (int o = 0; o < occluders.Count; o++)
+        {
+            var boxes = occluders[o].Boxes;
+            for (int b = 0; b < boxes.Count; b++)
+            {
+                var (min, max) = boxes[b];
+                var center = (min + max) * 0.5f;
+                float radius = (max - min).Length() * 0.5f;
+                var local = Vector3.Transform(center - camPos, inv);
+                if (local.Z < -radius || local.Z > reach + radius) continue;
+                if (local.X * hx - local.Z * hz > radius || -local.X * hx - local.Z * hz > radius) continue;
+                if (local.Y * vy - local.Z * vz > radius || -local.Y * vy - local.Z * vz > radius) continue;
+                _occlusion.AddBox(min, max);
+            }
+        }
+    }
+
+    /// <summary>The clusters of a single-instance mesh that are in view and not hidden, as index ranges.</summary>
+    void PickClusters(GpuMesh g, in Matrix4x4 world, Vector3 camPos, Quaternion inv, float near, float far, float hx, float hz, float vy, float vz, bool occlude)
+    {
+        g.BeginRanges();
+        float scale = MaxScale(world);
+        int kept = 0;
+        for (int k = 0; k < g.ClusterFirst.Length; k++)
+        {
+            var lo = g.ClusterMin[k];
+            var hi = g.ClusterMax[k];
+            var center = Vector3.Transform((lo + hi) * 0.5f, world);
+            float radius = (hi - lo).Length() * 0.5f * scale;
+            var local = Vector3.Transform(center - camPos, inv);
+            if (local.Z < near - radius || local.Z > far + radius) continue;
+            if (local.X * hx - local.Z * hz > radius || -local.X * hx - local.Z * hz > radius) continue;
+            if (local.Y * vy - local.Z * vz > radius || -local.Y * vy - local.Z * vz > radius) continue;
+            if (occlude && _occlusion.Hidden(lo, hi, world)) continue;
+            g.AddCluster(k);
+            kept++;
+        }
+        g.Partial = kept < g.ClusterFirst.Length;
+        HiddenClusters += g.ClusterFirst.Length - kept;
     }
 
     /// <summary>The overlay's cubes join the instanced lists as unit cubes, scaled, tinted and unlit.</summary>

@@ -34,6 +34,8 @@ public static class CityBuilder
             lod.Add(chunk.Center, Renderers(chunk.Detail, chunks.Transform), Renderers(chunk.Coarse, chunks.Transform));
         var colliders = new GameObject("CityColliders", root.Transform);
         colliders.Layer = GameLayers.Ground;
+        // Buildings are drawn as closed boxes the size of their colliders: what they hide is left out.
+        var occluder = colliders.AddComponent<Occluder>();
         foreach (var c in city.Colliders)
         {
             var go = new GameObject(c.Name, colliders.Transform);
@@ -43,6 +45,7 @@ public static class CityBuilder
             var box = go.AddComponent<BoxCollider>();
             box.Size = c.Size;
             box.IsTrigger = c.Trigger;
+            if (c.Name == BuildingKit.BuildingName && c.Rotation == Quaternion.Identity) occluder.Add(c.Center - c.Size * 0.5f, c.Center + c.Size * 0.5f);
         }
         var cars = new GameObject("ParkedCars", root.Transform);
         int n = 0;

@@ -69,6 +69,8 @@ public sealed class FrameBenchmark
             ("nothing", ""), ("city (layer Default)", "layer:Default"), ("cars (layer Vehicle)", "layer:Vehicle"),
             ("enemies (layer Enemy)", "layer:Enemy"), ("player (layer Player)", "layer:Player"),
             ("effects", "particles,blended,shadows"), ("HUD", "hud"), ("all 3D", "world"), ("3D and HUD", "world,hud"),
+            // Saves nothing: leaving the culling out costs its gain, shown as a negative saving.
+            ("occlusion culling", "occlusion"),
         })
         {
             var s = Run(w, h, play, ("IRONSHIFT_RENDER_SKIP", skip));

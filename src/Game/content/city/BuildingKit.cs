@@ -19,6 +19,9 @@ public static class BuildingKit
     static readonly Color Vent = new(150, 152, 156);
     static readonly Color Frame = new(60, 62, 68);
 
+    /// <summary>The collider name of a building's body: a closed box, walls all round and a flat top.</summary>
+    public const string BuildingName = "Building";
+
     public static void Buildings(CityGen g, BlockInfo b)
     {
         var p = b.Parcel;
@@ -84,7 +87,7 @@ public static class BuildingKit
         }
         g.M.Flat(r.X0, r.Z0, r.X1, r.Z1, y0 + h, terrace ? body : RoofGrey);
         g.M.Mode = prev;
-        g.Collider("Building", new Vector3(r.Center.X, y0 + h * 0.5f, r.Center.Z), new Vector3(r.W, h, r.D));
+        g.Collider(BuildingName, new Vector3(r.Center.X, y0 + h * 0.5f, r.Center.Z), new Vector3(r.W, h, r.D));
         g.Model.BuildingCount++;
     }
 
