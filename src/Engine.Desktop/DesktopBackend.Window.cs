@@ -55,6 +55,7 @@ public sealed partial class DesktopBackend
     public void HandleWindowKeys()
     {
         if (Engine.Host.Display.TryTake(out var wish)) Apply(wish);
+        Engine.Host.Display.ReportFullscreen(Raylib.IsWindowFullscreen());
         bool alt = Engine.Input.Input.GetKey(Key.LeftAlt) || Engine.Input.Input.GetKey(Key.RightAlt);
         bool altEnter = alt && Engine.Input.Input.GetKeyDown(Key.Enter);
         if (!Engine.Input.Input.GetKeyDown(Key.F11) && !altEnter) return;

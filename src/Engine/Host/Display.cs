@@ -8,7 +8,7 @@ namespace Ironshift.Engine.Host;
 /// </summary>
 public static class Display
 {
-    static Display() => RunReset.Register(() => { _pending = null; Current = default; });
+    static Display() => RunReset.Register(() => { _pending = null; Current = default; _fullscreen = null; });
 
     static DisplayRequest? _pending;
 
@@ -20,6 +20,23 @@ public static class Display
     {
         Current = request;
         _pending = request;
+    }
+
+    static bool? _fullscreen;
+
+    /// <summary>
+    /// Raised when the window is first seen, and whenever it goes to or from full screen by its
+    /// own keys (F11, Alt+Enter) or a request, with the state, so settings that show it can follow.
+    /// </summary>
+    public static event Action<bool>? FullscreenChanged;
+
+    /// <summary>The backend tells, once a frame, whether the window is full screen now.</summary>
+    public static void ReportFullscreen(bool fullscreen)
+    {
+        if (_fullscreen == fullscreen) return;
+        _fullscreen = fullscreen;
+        // The first report is where the window opened (window.json may say full screen): told too.
+        FullscreenChanged?.Invoke(fullscreen);
     }
 
     /// <summary>Hands the newest request to the backend once.</summary>

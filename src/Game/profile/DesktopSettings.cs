@@ -22,12 +22,19 @@ public static class DesktopSettings
         Fullscreen.Changed += () => RequestDisplay(withSize: false, withFullscreen: true);
         VSync.Changed += () => RequestDisplay(withSize: false, withFullscreen: false);
         RenderScale.Changed += ApplyRenderScale;
+        // F11 and Alt+Enter switch the window themselves: the setting follows, asking nothing back.
+        Display.FullscreenChanged += full =>
+        {
+            _following = true;
+            try { Fullscreen.Value = full; }
+            finally { _following = false; }
+        };
     }
 
     public const string FileName = "desktop.json";
 
     static readonly List<DesktopSetting> List = new();
-    static bool _loaded, _reading;
+    static bool _loaded, _reading, _following;
 
     static T Add<T>(T s) where T : DesktopSetting
     {
@@ -101,8 +108,9 @@ public static class DesktopSettings
 
     static void RequestDisplay(bool withSize, bool withFullscreen)
     {
-        // Reading the file or a reset changes many at once; the caller asks once after.
-        if (_reading) return;
+        // Reading the file or a reset changes many at once; the caller asks once after. A change
+        // that follows the window asks for nothing.
+        if (_reading || _following) return;
         var (w, h) = withSize ? ResolutionSize() : (0, 0);
         Display.Request(new DisplayRequest(w, h, withFullscreen ? Fullscreen.Value : null, VSync.Value));
     }

@@ -21,6 +21,22 @@ public sealed class DesktopSettingsTests : GameFixture
     }
 
     [Fact]
+    public void Full_screen_by_the_window_keys_is_followed_by_the_setting_and_kept()
+    {
+        DesktopSettings.Load();
+        Display.ReportFullscreen(false); // where the window started
+        Assert.False(DesktopSettings.Fullscreen.Value);
+        Display.ReportFullscreen(true); // F11
+        Assert.True(DesktopSettings.Fullscreen.Value);
+        Assert.False(Display.TryTake(out _), "following the window asks the window for nothing");
+        NextRun();
+        Assert.True(DesktopSettings.Fullscreen.Value);
+        // The panel's own toggle still asks.
+        DesktopSettings.Fullscreen.Value = false;
+        Assert.True(Display.TryTake(out var wish) && wish.Fullscreen == false);
+    }
+
+    [Fact]
     public void Changes_are_saved_at_once_and_come_back_after_a_restart()
     {
         DesktopSettings.Load();
