@@ -12,7 +12,7 @@ public enum Needs
     /// <summary>A POSIX shell at /bin/sh.</summary>
     PosixShell,
     /// <summary>Named pipes (mkfifo(1)), /dev/zero and the system's no-follow opens: Linux.</summary>
-    SpecialFiles,
+    OddFiles,
 }
 
 /// <summary>Why a need is not met on this machine, or null when it is.</summary>
@@ -23,8 +23,8 @@ public static class MachineNeeds
         Needs.ReadOnlyFolder => ReadOnlyFolder.Unavailable,
         Needs.Flock when OperatingSystem.IsWindows() || !File.Exists("/usr/bin/flock") => "util-linux's flock(1) is not installed (/usr/bin/flock)",
         Needs.PosixShell when OperatingSystem.IsWindows() || !File.Exists("/bin/sh") => "no POSIX shell at /bin/sh",
-        Needs.SpecialFiles when !OperatingSystem.IsLinux() => "fifos, /dev/zero and no-follow opens are tested on Linux only",
-        Needs.SpecialFiles when !File.Exists("/usr/bin/mkfifo") => "mkfifo(1) is not installed (/usr/bin/mkfifo)",
+        Needs.OddFiles when !OperatingSystem.IsLinux() => "fifos, /dev/zero and no-follow opens are tested on Linux only",
+        Needs.OddFiles when !File.Exists("/usr/bin/mkfifo") => "mkfifo(1) is not installed (/usr/bin/mkfifo)",
         _ => null,
     };
 }

@@ -10,20 +10,20 @@ public sealed class SafeFileTests : EngineFixture
 
     string P(string name) => Path.Combine(DataDir, name);
 
-    [NeedsFact(Needs.SpecialFiles)]
+    [NeedsFact(Needs.OddFiles)]
     public void A_read_takes_regular_files_within_the_cap_and_refuses_the_rest_at_once()
     {
-        SpecialFiles.Fifo(P("pipe"));
-        SpecialFiles.Link(P("zero"), "/dev/zero");
-        SpecialFiles.Link(P("random"), "/dev/urandom");
+        OddFiles.Fifo(P("pipe"));
+        OddFiles.Link(P("zero"), "/dev/zero");
+        OddFiles.Link(P("random"), "/dev/urandom");
         Directory.CreateDirectory(P("folder"));
         File.WriteAllBytes(P("big"), new byte[1025]);
         File.WriteAllText(P("real"), "{}");
-        SpecialFiles.Link(P("to-real"), P("real"));
+        OddFiles.Link(P("to-real"), P("real"));
 
         foreach (var (name, says) in new[] { ("pipe", "a fifo"), ("zero", "a device"), ("random", "a device"), ("big", "larger than 1 KB") })
         {
-            var e = SpecialFiles.Within(Patience, () => Record.Exception(() => SafeFile.ReadAllText(P(name), 1024)));
+            var e = OddFiles.Within(Patience, () => Record.Exception(() => SafeFile.ReadAllText(P(name), 1024)));
             var refused = Assert.IsType<FileRefusedException>(e);
             Assert.Contains(says, refused.Message);
             Assert.Contains(P(name), refused.Message);
@@ -34,18 +34,18 @@ public sealed class SafeFileTests : EngineFixture
         Assert.Equal(1024, SafeFile.ReadAllBytes(P("big"), 1025).Length - 1);
     }
 
-    [NeedsFact(Needs.SpecialFiles)]
+    [NeedsFact(Needs.OddFiles)]
     public void Appending_never_follows_a_link_nor_opens_a_pipe()
     {
         string outside = Path.Combine(DataDir, "..", Guid.NewGuid().ToString("N") + "-outside");
         File.WriteAllText(outside, "precious\n");
         try
         {
-            SpecialFiles.Link(P("events"), outside);
+            OddFiles.Link(P("events"), outside);
             Assert.Contains("a link", Assert.Throws<FileRefusedException>(() => SafeFile.OpenAppend(P("events"))).Message);
             Assert.Equal("precious\n", File.ReadAllText(outside));
-            SpecialFiles.Fifo(P("pipe"));
-            SpecialFiles.Within(Patience, () => Assert.Throws<FileRefusedException>(() => SafeFile.OpenAppend(P("pipe"))));
+            OddFiles.Fifo(P("pipe"));
+            OddFiles.Within(Patience, () => Assert.Throws<FileRefusedException>(() => SafeFile.OpenAppend(P("pipe"))));
             using (var fs = SafeFile.OpenAppend(P("plain"))) fs.Write("a\n"u8);
             using (var fs = SafeFile.OpenAppend(P("plain"))) fs.Write("b\n"u8);
             Assert.Equal("a\nb\n", File.ReadAllText(P("plain")));
@@ -53,12 +53,12 @@ public sealed class SafeFileTests : EngineFixture
         finally { File.Delete(outside); }
     }
 
-    [NeedsFact(Needs.SpecialFiles)]
+    [NeedsFact(Needs.OddFiles)]
     public void The_folder_lock_moves_a_pipe_or_a_link_aside_and_writes_nothing_outside()
     {
         string lockFile = P(DataFolderLock.FileName);
-        SpecialFiles.Fifo(lockFile);
-        using (var held = SpecialFiles.Within(Patience, () => DataFolderLock.Acquire(DataDir)))
+        OddFiles.Fifo(lockFile);
+        using (var held = OddFiles.Within(Patience, () => DataFolderLock.Acquire(DataDir)))
         {
             Assert.True(held.Held);
             Assert.Equal(FileKind.Regular, SafeFile.KindOf(lockFile));
@@ -71,7 +71,7 @@ public sealed class SafeFileTests : EngineFixture
         try
         {
             File.Delete(lockFile);
-            SpecialFiles.Link(lockFile, outside);
+            OddFiles.Link(lockFile, outside);
             using (var held = DataFolderLock.Acquire(DataDir)) Assert.True(held.Held);
             Assert.Equal("root:x:0:0\n", File.ReadAllText(outside));
             Assert.Equal(FileKind.Link, SafeFile.KindOf(lockFile + SafeFile.AsideEnding));

@@ -123,19 +123,19 @@ public sealed class StoreTests : EngineFixture
         Assert.True(File.Exists(PrefsPath + ".corrupt"));
     }
 
-    [NeedsFact(Needs.SpecialFiles)]
+    [NeedsFact(Needs.OddFiles)]
     public void A_pipe_a_device_or_a_huge_file_in_the_profile_s_place_starts_fresh_at_once()
     {
         foreach (var make in new Action[]
         {
-            () => SpecialFiles.Fifo(PrefsPath),
-            () => SpecialFiles.Link(PrefsPath, "/dev/zero"),
+            () => OddFiles.Fifo(PrefsPath),
+            () => OddFiles.Link(PrefsPath, "/dev/zero"),
             () => File.WriteAllText(PrefsPath, "{\"strings\": {\"x\": \"" + new string('a', (int)KeyValueStore.MaxFileBytes) + "\"}}"),
         })
         {
             make();
             KeyValueStore.Unload();
-            Assert.Equal(7, SpecialFiles.Within(TimeSpan.FromSeconds(10), () => KeyValueStore.GetInt("coins", 7)));
+            Assert.Equal(7, OddFiles.Within(TimeSpan.FromSeconds(10), () => KeyValueStore.GetInt("coins", 7)));
             // Moved aside (a link itself, never its target), so the next save makes a real file.
             Assert.False(File.Exists(PrefsPath) || SafeFile.KindOf(PrefsPath) != FileKind.Missing);
             Assert.True(SafeFile.KindOf(PrefsPath + ".corrupt") != FileKind.Missing);

@@ -65,12 +65,12 @@ public sealed class HostileFilesTests : GameFixture
         Assert.Equal(Profile, File.ReadAllText(P("prefs.json")));
     }
 
-    [NeedsFact(Needs.SpecialFiles)]
+    [NeedsFact(Needs.OddFiles)]
     public void A_way_round_to_the_profile_is_refused_too_and_a_plain_output_beside_it_is_fine()
     {
         File.WriteAllText(P("prefs.json"), Profile);
         string elsewhere = Path.Combine(_content, "out.json");
-        SpecialFiles.Link(elsewhere, P("prefs.json"));
+        OddFiles.Link(elsewhere, P("prefs.json"));
         Assert.Equal(ExitCodes.BadCommandLine, Run("--headless", "--data-dir", DataDir, "--frames", "1", "--dump", elsewhere));
         File.WriteAllText(C("s.txt"), $"0.1 dump {P("prefs.json.corrupt")}\n");
         Assert.Equal(ExitCodes.BadCommandLine, Run("--headless", "--data-dir", DataDir, "--frames", "10", "--script", C("s.txt")));
@@ -132,31 +132,31 @@ public sealed class HostileFilesTests : GameFixture
         Assert.Contains($".nodes: holds {nodes.Count} nodes; a path may have at most {Ironshift.Game.Traffic.TrafficCatalog.MaxNodes}", _stderr.ToString());
     }
 
-    [NeedsFact(Needs.SpecialFiles)]
+    [NeedsFact(Needs.OddFiles)]
     public void A_data_file_that_is_a_pipe_or_a_device_stops_the_launch_at_once_naming_it()
     {
         File.Delete(C("store.json"));
-        SpecialFiles.Fifo(C("store.json"));
-        Assert.Equal(ExitCodes.BadDataFile, SpecialFiles.Within(Patience, () => RunContent()));
+        OddFiles.Fifo(C("store.json"));
+        Assert.Equal(ExitCodes.BadDataFile, OddFiles.Within(Patience, () => RunContent()));
         Assert.Contains($"{C("store.json")}: (file): is a fifo, not a regular file", _stderr.ToString());
 
         File.Delete(C("store.json"));
         File.Copy(Path.Combine(AppContext.BaseDirectory, "content", "data", "store.json"), C("store.json"));
         File.Delete(C("levels.json"));
-        SpecialFiles.Link(C("levels.json"), "/dev/zero");
+        OddFiles.Link(C("levels.json"), "/dev/zero");
         LevelCatalog.Forget(); // read again, as a fresh launch would
-        Assert.Equal(ExitCodes.BadDataFile, SpecialFiles.Within(Patience, () => RunContent()));
+        Assert.Equal(ExitCodes.BadDataFile, OddFiles.Within(Patience, () => RunContent()));
         Assert.Contains($"{C("levels.json")}: (file): is a device, not a regular file", _stderr.ToString());
     }
 
-    [NeedsFact(Needs.SpecialFiles)]
+    [NeedsFact(Needs.OddFiles)]
     public void The_player_s_files_as_pipes_or_devices_are_named_and_passed_over()
     {
-        SpecialFiles.Fifo(P("ads.json"));
-        SpecialFiles.Fifo(P("promo.json"));
-        SpecialFiles.Fifo(P("Corvane_SelfCrossPromo.json"));
-        SpecialFiles.Link(P("prefs.json"), "/dev/urandom");
-        int rc = SpecialFiles.Within(Patience, () => Run("--headless", "--data-dir", DataDir, "--scene", "MainMenu", "--frames", "30", "--dump", P("d.json")));
+        OddFiles.Fifo(P("ads.json"));
+        OddFiles.Fifo(P("promo.json"));
+        OddFiles.Fifo(P("Corvane_SelfCrossPromo.json"));
+        OddFiles.Link(P("prefs.json"), "/dev/urandom");
+        int rc = OddFiles.Within(Patience, () => Run("--headless", "--data-dir", DataDir, "--scene", "MainMenu", "--frames", "30", "--dump", P("d.json")));
         Assert.Equal(ExitCodes.Done, rc);
         var log = File.ReadAllText(P(GameRunner.LogFileName));
         foreach (var name in new[] { "ads.json", "promo.json", "Corvane_SelfCrossPromo.json" })
@@ -168,18 +168,18 @@ public sealed class HostileFilesTests : GameFixture
         Assert.Equal(FileKind.Fifo, SafeFile.KindOf(P("ads.json")));
     }
 
-    [NeedsFact(Needs.SpecialFiles)]
+    [NeedsFact(Needs.OddFiles)]
     public void Events_and_window_settings_never_reach_through_a_link_or_wait_on_a_pipe()
     {
         string outside = Path.Combine(_content, "system-file");
         File.WriteAllText(outside, "precious\n");
-        SpecialFiles.Link(P(Ironshift.Game.Platform.Services.Analytics.FileName), outside);
+        OddFiles.Link(P(Ironshift.Game.Platform.Services.Analytics.FileName), outside);
         Ironshift.Game.Platform.Services.Analytics.ReportEvent("Level_complete", ("level", 1));
         Assert.Equal("precious\n", File.ReadAllText(outside));
         Assert.Contains("Level_complete", File.ReadAllText(P(Ironshift.Game.Platform.Services.Analytics.FileName)));
 
-        SpecialFiles.Fifo(P(Ironshift.Engine.Desktop.WindowGeometry.FileName));
-        Assert.Null(SpecialFiles.Within(Patience, () => Ironshift.Engine.Desktop.WindowGeometry.Load(P(Ironshift.Engine.Desktop.WindowGeometry.FileName))));
+        OddFiles.Fifo(P(Ironshift.Engine.Desktop.WindowGeometry.FileName));
+        Assert.Null(OddFiles.Within(Patience, () => Ironshift.Engine.Desktop.WindowGeometry.Load(P(Ironshift.Engine.Desktop.WindowGeometry.FileName))));
         Assert.Equal(FileKind.Fifo, SafeFile.KindOf(P(Ironshift.Engine.Desktop.WindowGeometry.FileName + SafeFile.AsideEnding)));
     }
 

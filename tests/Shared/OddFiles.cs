@@ -4,7 +4,7 @@ using Xunit;
 namespace Ironshift.Tests;
 
 /// <summary>Files that are not files: named pipes and links, made where a test puts them.</summary>
-public static class SpecialFiles
+public static class OddFiles
 {
     /// <summary>Makes a named pipe at the path; reading it would wait for a writer for good.</summary>
     public static void Fifo(string path)
