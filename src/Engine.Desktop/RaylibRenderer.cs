@@ -10,7 +10,7 @@ namespace Ironshift.Engine.Desktop;
 
 /// <summary>
 /// Draws each frame into the window: sky, the 3D pass of the main camera, then the UI. The
-/// frame-rate cap is our own wait after the swap, so <see cref="LastWaitMs"/> is only idle time.
+/// frame-rate cap is our own wait after the frame is handed to the GL, so <see cref="LastWaitMs"/> is only idle time.
 /// </summary>
 sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -19,6 +19,7 @@ sealed class RaylibRenderer : IRenderer, IDisposable
     readonly UiPainter _ui;
     readonly Stopwatch _pace = Stopwatch.StartNew();
     double _lastWait;
+    bool _swapPending;
     double _nextFrameAt;
     double _lastRenderAt = -1;
     readonly RenderScaleGovernor _governor = new();
@@ -57,11 +58,24 @@ sealed class RaylibRenderer : IRenderer, IDisposable
     public void Render()
     {
         FollowScaleSetting();
+        // Last frame's picture goes on screen only now, after this frame's updates: software GL
+        // rasterises a frame on its own threads once it is flushed, and the swap waits for them,
+        // so the game's logic and physics run while the raster threads finish the previous frame
+        // (as a graphics card works through its queue while the processor prepares the next).
+        long ts = Stopwatch.GetTimestamp();
+        if (_swapPending) Raylib.SwapScreenBuffer();
+        _swapPending = false;
+        double swapMs = Stopwatch.GetElapsedTime(ts).TotalMilliseconds;
         Raylib.BeginDrawing();
         DrawContent();
         long t = Stopwatch.GetTimestamp();
-        Raylib.EndDrawing();
-        LastPresentMs = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        // What raylib's EndDrawing does, less the swap (above, next frame) and its own frame cap
+        // (ours is Pace): the batch drawn, the raster threads started, the input read.
+        Rlgl.DrawRenderBatchActive();
+        GlNative.Flush();
+        _swapPending = true;
+        Raylib.PollInputEvents();
+        LastPresentMs = swapMs + Stopwatch.GetElapsedTime(t).TotalMilliseconds;
         _lastWait = Pace();
         // From the start of one frame's drawing to the next, less the wait: the game's own work a frame.
         double now = _pace.Elapsed.TotalMilliseconds;
@@ -162,7 +176,7 @@ sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Waits out the rest of the frame for the target rate; returns the time waited.</summary>
     double Pace()
     {
-        int fps = Time.TargetFrameRate;
+        int fps = Environment.GetEnvironmentVariable("UNCAP") == "1" ? 0 : Time.TargetFrameRate;
         double now = _pace.Elapsed.TotalMilliseconds;
         if (fps <= 0) { _nextFrameAt = now; return 0; }
         double period = 1000.0 / fps;
