@@ -79,6 +79,11 @@ sealed class OcclusionGrid
         int j0 = Math.Max(0, (int)MathF.Ceiling((minY + 1f) * 0.5f * Rows));
         int j1 = Math.Min(Rows, (int)MathF.Floor((maxY + 1f) * 0.5f * Rows));
         if (i1 <= i0 || j1 <= j0) return;
+        // A face behind what the grid already holds everywhere it could write changes nothing:
+        // with the nearest occluders drawn first, most faces end here, before the corner tests.
+        float nearest = float.MaxValue;
+        for (int i = 0; i < n; i++) nearest = MathF.Min(nearest, _clip[i].Z);
+        if (AllNearer(i0, i1, j0, j1, nearest)) return;
         float area = 0f;
         for (int i = 0; i < n; i++) area += Cross(_screen[i], _screen[(i + 1) % n]);
         float sign = area >= 0f ? 1f : -1f;
@@ -113,6 +118,18 @@ sealed class OcclusionGrid
                 if (float.IsPositiveInfinity(_depth[cell])) CoveredCells++;
                 if (far < _depth[cell]) _depth[cell] = far;
             }
+    }
+
+    /// <summary>True when every cell of columns [i0, i1) and rows [j0, j1) holds a depth at or nearer than <paramref name="depth"/>.</summary>
+    bool AllNearer(int i0, int i1, int j0, int j1, float depth)
+    {
+        for (int j = j0; j < j1; j++)
+        {
+            int row = j * Columns;
+            for (int i = i0; i < i1; i++)
+                if (!(_depth[row + i] <= depth)) return false;
+        }
+        return true;
     }
 
     static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;

@@ -211,6 +211,7 @@ sealed class WorldPass : IDisposable
         _occlusion.Begin(camPos, camRot, fov, aspect, near);
         float reach = MathF.Min(far, OccluderReach);
         var occluders = Occluder.All;
+        int count = 0;
         for (int o = 0; o < occluders.Count; o++)
         {
             var boxes = occluders[o].Boxes;
@@ -223,10 +224,23 @@ sealed class WorldPass : IDisposable
                 if (local.Z < -radius || local.Z > reach + radius) continue;
                 if (local.X * hx - local.Z * hz > radius || -local.X * hx - local.Z * hz > radius) continue;
                 if (local.Y * vy - local.Z * vz > radius || -local.Y * vy - local.Z * vz > radius) continue;
-                _occlusion.AddBox(min, max);
+                if (count == _occluderKeys.Length)
+                {
+                    Array.Resize(ref _occluderKeys, count * 2);
+                    Array.Resize(ref _occluderBoxes, count * 2);
+                }
+                _occluderKeys[count] = local.Z - radius;
+                _occluderBoxes[count++] = (min, max);
             }
         }
+        // Nearest first: the walls of the street fill the grid, and the towers behind them are
+        // then rejected whole (OcclusionGrid.Face) instead of drawn cell by cell.
+        Array.Sort(_occluderKeys, _occluderBoxes, 0, count);
+        for (int i = 0; i < count; i++) _occlusion.AddBox(_occluderBoxes[i].Min, _occluderBoxes[i].Max);
     }
+
+    float[] _occluderKeys = new float[256];
+    (Vector3 Min, Vector3 Max)[] _occluderBoxes = new (Vector3, Vector3)[256];
 
     /// <summary>The clusters of a single-instance mesh that are in view and not hidden, as index ranges.</summary>
     void PickClusters(GpuMesh g, in Matrix4x4 world, Vector3 camPos, Quaternion inv, float near, float far, float hx, float hz, float vy, float vz, bool occlude)
