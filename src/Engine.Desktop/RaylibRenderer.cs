@@ -76,6 +76,8 @@ sealed class RaylibRenderer : IRenderer, IDisposable
         _swapPending = true;
         Raylib.PollInputEvents();
         LastPresentMs = swapMs + Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        if (LastWorldMs + LastUiMs + LastPresentMs > Ironshift.Engine.Host.FrameStats.HitchMs)
+            Log.Debug($"slow drawing: 3D {LastWorldMs:0.0} ms, UI {LastUiMs:0.0} ms, present {LastPresentMs:0.0} ms (swap {swapMs:0.0})");
         _lastWait = Pace();
         // From the start of one frame's drawing to the next, less the wait: the game's own work a frame.
         double now = _pace.Elapsed.TotalMilliseconds;

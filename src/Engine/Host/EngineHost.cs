@@ -48,6 +48,9 @@ public sealed class EngineHost
     /// <summary>Runs after drawing (screenshots of this frame).</summary>
     public event Action? AfterRender;
 
+    // Loading and the first frames of a run are slow by nature.
+    const int SlowFrameLogAfter = 120;
+
     /// <summary>Advances the world by one frame of <paramref name="unscaledDt"/> seconds and draws it.</summary>
     public void RunFrame(float unscaledDt, bool render = true)
     {
@@ -111,6 +114,9 @@ public sealed class EngineHost
         double physMs = _clock.GetElapsedTime(tPhys0, tPhys1).TotalMilliseconds;
         double updMs = _clock.GetElapsedTime(t0, t1).TotalMilliseconds - physMs;
         Stats.Record(frameMs, updMs, physMs, renderMs);
+        // Where a hitch went, for finding its cause in the log (rare: the text costs only then).
+        if (frameMs > FrameStats.HitchMs && Time.FrameCount > SlowFrameLogAfter)
+            Log.Debug($"slow frame: {frameMs:0.0} ms (logic {updMs:0.0}, physics {physMs:0.0}, drawing {renderMs:0.0})");
     }
 
     /// <summary>

@@ -39,6 +39,7 @@ internal static partial class PhysicsWorld
 
     static JWorld NewWorld()
     {
+        PhysicsWarmup.Run();
         var w = new JWorld { ThreadModel = JWorld.ThreadModelType.Regular };
         w.NarrowPhaseFilter = Filters;
         w.BroadPhaseFilter = Filters;
