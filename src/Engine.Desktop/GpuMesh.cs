@@ -104,35 +104,45 @@ sealed class GpuMesh
         Blended[BlendedCount++] = instance;
     }
 
-    // The opaque instances live in a buffer of this mesh's own, bound to its vertex array once,
-    // and are uploaded again only when they change: a static city chunk uploads nothing per frame.
-    uint _instanceVbo;
-    int _instanceCapacity;
-    Matrix4x4[] _uploaded = Array.Empty<Matrix4x4>();
-    Matrix4x4[] _columns = Array.Empty<Matrix4x4>();
-    int _uploadedCount = -1;
-    /// <summary>Set when raylib's own instanced draw re-pointed the instance attribute of this mesh's vertex array.</summary>
-    public bool AttributesLost;
+    // The instances live in buffers of this mesh's own (one for the opaque list, one for the
+    // see-through list), uploaded again only when they change: a static city chunk uploads
+    // nothing per frame, and no buffer is made or freed per draw.
+    sealed class InstanceBuffer
+    {
+        public uint Vbo;
+        public int Capacity;
+        public Matrix4x4[] Uploaded = Array.Empty<Matrix4x4>();
+        public Matrix4x4[] Columns = Array.Empty<Matrix4x4>();
+        public int UploadedCount = -1;
+    }
+
+    readonly InstanceBuffer _opaqueBuffer = new(), _blendedBuffer = new();
+    // The buffer the vertex array's instance attributes point at now.
+    InstanceBuffer? _bound;
 
     /// <summary>Draws the opaque list with the bound shader; <paramref name="location"/> is the first of the instance matrix's four attribute slots.</summary>
-    public unsafe void DrawOpaque(int location)
+    public void DrawOpaque(int location) => DrawInstances(_opaqueBuffer, Opaque, OpaqueCount, location, Partial);
+
+    /// <summary>Draws the see-through list with the bound shader, the whole mesh for each instance.</summary>
+    public void DrawBlended(int location) => DrawInstances(_blendedBuffer, Blended, BlendedCount, location, false);
+
+    unsafe void DrawInstances(InstanceBuffer b, Matrix4x4[] list, int n, int location, bool ranges)
     {
-        if (Mesh.VaoId == 0 || location < 0) return;
-        int n = OpaqueCount;
+        if (Mesh.VaoId == 0 || location < 0 || n == 0) return;
         Rlgl.EnableVertexArray(Mesh.VaoId);
-        if (n > _instanceCapacity)
+        if (n > b.Capacity)
         {
-            if (_instanceVbo != 0) Rlgl.UnloadVertexBuffer(_instanceVbo);
-            _instanceCapacity = Math.Max(4, n * 2);
-            _uploaded = new Matrix4x4[_instanceCapacity];
-            _columns = new Matrix4x4[_instanceCapacity];
-            _instanceVbo = Rlgl.LoadVertexBuffer(null, _instanceCapacity * sizeof(Matrix4x4), true);
-            _uploadedCount = -1;
-            AttributesLost = true;
+            if (b.Vbo != 0) Rlgl.UnloadVertexBuffer(b.Vbo);
+            b.Capacity = Math.Max(4, n * 2);
+            b.Uploaded = new Matrix4x4[b.Capacity];
+            b.Columns = new Matrix4x4[b.Capacity];
+            b.Vbo = Rlgl.LoadVertexBuffer(null, b.Capacity * sizeof(Matrix4x4), true);
+            b.UploadedCount = -1;
+            if (_bound == b) _bound = null;
         }
-        if (AttributesLost)
+        if (_bound != b)
         {
-            Rlgl.EnableVertexBuffer(_instanceVbo);
+            Rlgl.EnableVertexBuffer(b.Vbo);
             for (uint k = 0; k < 4; k++)
             {
                 uint at = (uint)location + k;
@@ -140,26 +150,29 @@ sealed class GpuMesh
                 Rlgl.SetVertexAttribute(at, 4, 0x1406 /* GL_FLOAT */, false, sizeof(Matrix4x4), (int)k * 16);
                 Rlgl.SetVertexAttributeDivisor(at, 1);
             }
-            AttributesLost = false;
+            _bound = b;
         }
-        var now = Opaque.AsSpan(0, n);
-        if (_uploadedCount != n || !now.SequenceEqual(_uploaded.AsSpan(0, n)))
+        var now = list.AsSpan(0, n);
+        if (b.UploadedCount != n || !now.SequenceEqual(b.Uploaded.AsSpan(0, n)))
         {
-            now.CopyTo(_uploaded);
-            _uploadedCount = n;
+            now.CopyTo(b.Uploaded);
+            b.UploadedCount = n;
             // The shader reads each matrix column by column: the transpose of how Raylib-cs keeps it.
-            for (int i = 0; i < n; i++) _columns[i] = Matrix4x4.Transpose(now[i]);
-            fixed (Matrix4x4* p = _columns) Rlgl.UpdateVertexBuffer(_instanceVbo, p, n * sizeof(Matrix4x4), 0);
+            for (int i = 0; i < n; i++) b.Columns[i] = Matrix4x4.Transpose(now[i]);
+            fixed (Matrix4x4* p = b.Columns) Rlgl.UpdateVertexBuffer(b.Vbo, p, n * sizeof(Matrix4x4), 0);
         }
-        if (Partial && n == 1) GlNative.DrawRanges(RangeFirst, RangeCount, Ranges);
+        if (ranges && n == 1) GlNative.DrawRanges(RangeFirst, RangeCount, Ranges);
         else Rlgl.DrawVertexArrayElementsInstanced(0, Mesh.TriangleCount * 3, null, n);
         Rlgl.DisableVertexArray();
     }
 
     public void Unload()
     {
-        if (_instanceVbo != 0) Rlgl.UnloadVertexBuffer(_instanceVbo);
-        _instanceVbo = 0;
+        foreach (var b in new[] { _opaqueBuffer, _blendedBuffer })
+        {
+            if (b.Vbo != 0) Rlgl.UnloadVertexBuffer(b.Vbo);
+            b.Vbo = 0;
+        }
         Raylib_cs.Raylib.UnloadMesh(Mesh);
     }
 }

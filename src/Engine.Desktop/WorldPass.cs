@@ -69,7 +69,6 @@ sealed class WorldPass : IDisposable
         if (RenderDebug.Overdraw) Rlgl.SetBlendMode(BlendMode.Additive);
         Collect(camPos, camRot, fov, aspect, near, far);
 
-        var mat = _shader.Material;
         int calls = 0, verts = 0, flushedAt = 0;
         // Opaque lists are drawn straight through rlgl: one shader bind and one view-projection
         // for the whole pass, and instance buffers that persist (see GpuMesh.DrawOpaque).
@@ -106,14 +105,17 @@ sealed class WorldPass : IDisposable
         if (anyBlended && !RenderDebug.SkipBlended)
         {
             Rlgl.DisableDepthMask();
+            // The same shader and view-projection as the opaque lists, and buffers that persist.
+            Rlgl.EnableShader(_shader.Shader.Id);
+            Rlgl.SetUniformMatrix(_shader.MvpLocation, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
             foreach (var g in _used)
             {
                 if (g.BlendedCount == 0) continue;
-                Raylib.DrawMeshInstanced(g.Mesh, mat, g.Blended, g.BlendedCount);
-                g.AttributesLost = true;
+                g.DrawBlended(_shader.InstanceLocation);
                 verts += g.Mesh.VertexCount * g.BlendedCount;
                 calls++;
             }
+            Rlgl.DisableShader();
             Rlgl.EnableDepthMask();
         }
         DrawCalls = calls;
