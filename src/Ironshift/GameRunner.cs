@@ -161,6 +161,7 @@ public static class GameRunner
             if (o.RenderScale is int scale) DesktopSettings.ChooseRenderScale(scale);
             Log.Debug(Quality.RenderScale == Quality.AutomaticRenderScale ? "render scale: automatic" : $"render scale: {Quality.RenderScale} %");
             if (o.Stats != null) host.Stats.WarmupFrames = o.Headless ? 30 : 120;
+            Time.Uncapped = o.Uncapped;
             int rc = Loop(o, host, script, desktop);
             return rc == ExitCodes.Done && OutputFiles.AnyFailed ? ExitCodes.OutputNotWritten : rc;
         }

@@ -31,6 +31,8 @@ public sealed class Options
     public int? Vehicle { get; set; }
     /// <summary>Draw the GL floor frames (see README, Performance figures) instead of the game.</summary>
     public bool GlFloor { get; set; }
+    /// <summary>Frames as fast as they go instead of 60 a second: what the machine can do at most (for measuring).</summary>
+    public bool Uncapped { get; set; }
     /// <summary>--render-scale: 50..100 (percent), or 0 for "auto"; kept in the profile for later runs.</summary>
     public int? RenderScale { get; set; }
     public bool Help { get; set; }
@@ -42,7 +44,7 @@ public sealed class Options
         "                 [--frames N | --seconds S] [--script FILE] [--dump FILE] [--stats FILE]\n" +
         "                 [--screenshot FILE] [--width W --height H] [--fullscreen] [--verbose]\n" +
         "                 [--autoplay [--autoplay-trace]] [--level N] [--vehicle N]\n" +
-        "                 [--render-scale auto|50..100] [--gl-floor]";
+        "                 [--render-scale auto|50..100] [--uncapped] [--gl-floor]";
 
     public static Options Parse(string[] args)
     {
@@ -90,6 +92,7 @@ public sealed class Options
                 case "--level": o.Level = Int(1); break;
                 case "--vehicle": o.Vehicle = Int(1); break;
                 case "--gl-floor": o.GlFloor = true; break;
+                case "--uncapped": o.Uncapped = true; break;
                 case "--render-scale":
                     {
                         var v = Value();

@@ -42,6 +42,9 @@ public static class Time
     /// <summary>The frame rate the window aims at; 0 or less means as fast as possible.</summary>
     public static int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>Set for a whole process from the command line: frames go as fast as they can, whatever <see cref="TargetFrameRate"/> says (for measuring).</summary>
+    public static bool Uncapped { get; set; }
+
     /// <summary>Back to the start of a run; the engine's run reset calls it (the clock sits below the objects that keep the reset list).</summary>
     internal static void Reset()
     {
