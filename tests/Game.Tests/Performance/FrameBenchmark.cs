@@ -32,16 +32,21 @@ public sealed class FrameBenchmark
         };
         foreach (var (w, h) in new[] { (1920, 1080), (1280, 720) })
         {
-            var floor = Run(w, h, new[] { "--gl-floor", "--frames", "600" });
+            var floorArgs = new[] { "--gl-floor", "--frames", "600" };
+            var floor = Run(w, h, floorArgs);
             var play = new[] { "--autoplay", "--level", "10", "--seconds", PlaySeconds.ToString(CultureInfo.InvariantCulture) };
             var game = Run(w, h, play);
             // The same play without the 60 fps pace: the frames a second the machine can draw at most.
             var uncapped = Run(w, h, play.Append("--uncapped").ToArray());
+            // The floor again after the play: a shared machine's load drifts within a minute, so
+            // the ratio is taken to the mean of the floor before and after.
+            var floorAfter = Run(w, h, floorArgs);
             var display = floor["display"]!;
             if ((int)display["monitorWidth"]! < w || (int)display["monitorHeight"]! < h)
                 rows.Add($"warning: the display is {display["monitorWidth"]}x{display["monitorHeight"]}, smaller than {w}x{h}: run under xvfb-run -s \"-screen 0 1920x1080x24\"");
-            double floorMs = Median(floor);
+            double floorMs = (Median(floor) + Median(floorAfter)) / 2;
             rows.Add(Row($"floor {w}x{h}", floor, floorMs));
+            rows.Add(Row("  floor after", floorAfter, floorMs));
             rows.Add(Row($"level 10 {w}x{h}", game, floorMs));
             rows.Add(Row("  uncapped", uncapped, floorMs));
         }
