@@ -21,6 +21,7 @@ sealed class SkyPass : IDisposable
     Material _material;
     Shader _shader;
     bool _hasMaterial;
+    int _mvp;
 
     // Colour straight from the vertices: no texture to sample, no light, no fog. Every sky pixel
     // runs this on the software rasteriser, so it does as little as a shader can.
@@ -56,23 +57,48 @@ sealed class SkyPass : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
+        // One shader bind for the four parts, straight through rlgl: software GL checks its
+        // state again after every change, which raylib's DrawMesh makes several of a call.
+        var viewProj = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        Rlgl.EnableShader(_material.Shader.Id);
+        bool fallback = _shader.Id == 0;
+        if (fallback) UseDefaultShaderPlainly();
         // Just inside the far plane: the fog is full there, so nothing of the world it hides was visible.
         float r = far * 0.995f;
         var place = Matrix4x4.CreateScale(r) * Matrix4x4.CreateTranslation(camPos);
-        var at = RlMatrix.From(place);
-        Raylib.DrawMesh(_dome!.Mesh, _material, at);
-        Raylib.DrawMesh(_sun!.Mesh, _material, at);
+        DrawPart(_dome!, place, viewProj);
+        DrawPart(_sun!, place, viewProj);
         if (_clouds != null)
         {
             float turn = (float)(Time.UnscaledTimeAsDouble * sky.CloudDrift % 360.0) * MathF.PI / 180f;
-            Raylib.DrawMesh(_clouds.Mesh, _material, RlMatrix.From(Matrix4x4.CreateRotationY(turn) * place));
+            DrawPart(_clouds, Matrix4x4.CreateRotationY(turn) * place, viewProj);
         }
         // The silhouettes stand on the ground at the edge of view, not at the eye's height, so
         // from the air they sink toward the far haze as a real skyline would.
         if (_skyline != null)
-            Raylib.DrawMesh(_skyline.Mesh, _material, RlMatrix.From(Matrix4x4.CreateScale(r) * Matrix4x4.CreateTranslation(camPos.X, 0f, camPos.Z)));
+            DrawPart(_skyline, Matrix4x4.CreateScale(r) * Matrix4x4.CreateTranslation(camPos.X, 0f, camPos.Z), viewProj);
+        Rlgl.DisableShader();
+        if (fallback) Rlgl.DisableTexture();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    // Raylib's default shader multiplies by a texture and a colour: white for both.
+    unsafe void UseDefaultShaderPlainly()
+    {
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(Rlgl.GetTextureIdDefault());
+        int diffuse = _material.Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
+        if (diffuse >= 0) Raylib.SetShaderValue(_material.Shader, diffuse, new System.Numerics.Vector4(1f, 1f, 1f, 1f), ShaderUniformDataType.Vec4);
+    }
+
+    unsafe void DrawPart(GpuMesh part, Matrix4x4 model, Matrix4x4 viewProj)
+    {
+        if (part.Mesh.VaoId == 0) return;
+        Rlgl.SetUniformMatrix(_mvp, Raymath.MatrixMultiply(RlMatrix.From(model), viewProj));
+        Rlgl.EnableVertexArray(part.Mesh.VaoId);
+        Rlgl.DrawVertexArrayElements(0, part.Mesh.TriangleCount * 3, null);
+        Rlgl.DisableVertexArray();
     }
 
     void LoadMaterial()
@@ -83,6 +109,7 @@ sealed class SkyPass : IDisposable
         // Without its own shader the sky still draws, through raylib's default one.
         if (Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault()) { _shader = shader; _material.Shader = shader; }
         else Log.Warning("the sky's shader did not compile; drawing it with the default shader");
+        unsafe { _mvp = _material.Shader.Locs[(int)ShaderLocationIndex.MatrixMvp]; }
     }
 
     void Rebuild(SkyDome sky, Vector3 toSun)
