@@ -37,6 +37,25 @@ public sealed class OcclusionGridTests
     }
 
     [Fact]
+    public void The_order_the_occluders_come_in_changes_nothing()
+    {
+        // A tower behind the wall, taller than it: drawn after the wall, its faces are partly
+        // behind what the grid holds (and may be skipped whole); drawn first, all of them count.
+        var tower = (new Vector3(-10, 0, 60), new Vector3(10, 60, 80));
+        var nearFirst = Street(Wall, tower);
+        var farFirst = Street(tower, Wall);
+        foreach (var (min, max) in new[]
+        {
+            (new Vector3(-5, 0, 100), new Vector3(5, 50, 110)),  // behind the tower, below its top
+            (new Vector3(-5, 0, 100), new Vector3(5, 90, 110)),  // rising above it
+            (new Vector3(-30, 0, 40), new Vector3(-20, 6, 50)),  // behind the wall only
+            (new Vector3(20, 0, 100), new Vector3(30, 20, 110)), // behind the wall, beside the tower
+        })
+            Assert.Equal(farFirst.Hidden(min, max, Matrix4x4.Identity), nearFirst.Hidden(min, max, Matrix4x4.Identity));
+        Assert.True(nearFirst.Hidden(new Vector3(-5, 0, 100), new Vector3(5, 50, 110), Matrix4x4.Identity));
+    }
+
+    [Fact]
     public void A_gap_between_two_walls_lets_what_is_behind_it_show()
     {
         var behind = (new Vector3(-3, 0, 40), new Vector3(3, 10, 50));
