@@ -16,7 +16,9 @@ public abstract class Behaviour : Component
     bool _enabled = true;
     internal bool Started;
     internal bool Running;
-    internal int UpdateSlot = -1;
+    // Listed: in the world's hook lists; the slots are its places there (-1: not in that list).
+    internal bool Listed;
+    internal int UpdateSlot = -1, LateSlot = -1, FixedSlot = -1;
 
     /// <summary>Whether this behaviour runs; it also needs its object active in the hierarchy.</summary>
     public bool Enabled
@@ -95,7 +97,8 @@ public abstract class Behaviour : Component
     {
         Started = false;
         Running = false;
-        UpdateSlot = -1;
+        Listed = false;
+        UpdateSlot = LateSlot = FixedSlot = -1;
     }
 
     /// <summary>Runs an iterator as a routine that yields waits (see <see cref="Coroutines"/>).</summary>

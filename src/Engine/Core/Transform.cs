@@ -226,10 +226,26 @@ public sealed class Transform
         return false;
     }
 
+    // Watched transforms (physics' scenery) report their changes, so that a system keeping a
+    // copy of a thousand poses need not read every one of them each step to find the few that
+    // moved. The watcher keeps its own data here (a lookup by transform cost more than it saved).
+    internal object? Watcher;
+    bool _changeNoted;
+    static readonly List<Transform> Changed = new();
+
+    /// <summary>Moves the watched transforms changed since the last call into <paramref name="into"/>, each once.</summary>
+    internal static void TakeChanged(List<Transform> into)
+    {
+        foreach (var t in Changed) t._changeNoted = false;
+        into.AddRange(Changed);
+        Changed.Clear();
+    }
+
     void MarkDirty()
     {
         _dirty = true;
         Version++;
+        if (Watcher != null && !_changeNoted) { _changeNoted = true; Changed.Add(this); }
         foreach (var c in _children) c.MarkDirty();
     }
 

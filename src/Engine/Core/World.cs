@@ -1,3 +1,4 @@
+using System.Reflection;
 using Ironshift.Engine.Timing;
 
 namespace Ironshift.Engine.Core;
@@ -10,10 +11,11 @@ internal static class World
 {
     internal static readonly List<GameObject> Objects = new();
     static readonly Dictionary<string, List<GameObject>> ByTag = new();
-    static readonly List<Behaviour?> Running = new();
+    static readonly HookList Updates = new(Hooks.Update);
+    static readonly HookList LateUpdates = new(Hooks.LateUpdate);
+    static readonly HookList FixedUpdates = new(Hooks.FixedUpdate);
     static readonly List<Behaviour> PendingStart = new();
     static readonly List<Behaviour> StartBatch = new();
-    static bool _runningHasHoles;
     static readonly List<(GameObject obj, double at)> TimedDestroys = new();
     static readonly List<GameObject> DestroyQueue = new();
     static readonly List<Component> ComponentDestroyQueue = new();
@@ -27,7 +29,9 @@ internal static class World
         foreach (var o in Objects.ToArray()) DestroyImmediate(o);
         Objects.Clear();
         ByTag.Clear();
-        Running.Clear();
+        Updates.Clear();
+        LateUpdates.Clear();
+        FixedUpdates.Clear();
         PendingStart.Clear();
         TimedDestroys.Clear();
         DestroyQueue.Clear();
@@ -36,7 +40,6 @@ internal static class World
         CloneActivation.Clear();
         _cloneDepth = 0;
         _deferScene = null;
-        _runningHasHoles = false;
     }
 
     internal static void Register(GameObject o)
@@ -152,35 +155,106 @@ internal static class World
 
     static void AddRunning(Behaviour b)
     {
-        if (b.UpdateSlot >= 0) return;
-        b.UpdateSlot = Running.Count;
-        Running.Add(b);
+        if (b.Listed) return;
+        b.Listed = true;
+        var hooks = HooksOf(b.GetType());
+        if ((hooks & Hooks.Update) != 0) Updates.Add(b);
+        if ((hooks & Hooks.LateUpdate) != 0) LateUpdates.Add(b);
+        if ((hooks & Hooks.FixedUpdate) != 0) FixedUpdates.Add(b);
     }
 
     internal static void Unregister(Behaviour b)
     {
-        if (b.UpdateSlot >= 0)
+        if (b.Listed)
         {
-            Running[b.UpdateSlot] = null;
-            b.UpdateSlot = -1;
-            _runningHasHoles = true;
+            b.Listed = false;
+            Updates.Remove(b);
+            LateUpdates.Remove(b);
+            FixedUpdates.Remove(b);
         }
         PendingStart.Remove(b);
     }
 
-    static void Compact()
+    [Flags]
+    enum Hooks : byte { None = 0, Update = 1, LateUpdate = 2, FixedUpdate = 4 }
+
+    static readonly Dictionary<Type, Hooks> HooksByType = new();
+
+    /// <summary>
+    /// Which per-frame hooks the type overrides. Most running behaviours (the traffic's path
+    /// nodes, by the thousand) override none; calling their empty base methods every phase was
+    /// most of the phases' cost.
+    /// </summary>
+    static Hooks HooksOf(Type t)
     {
-        if (!_runningHasHoles) return;
-        int w = 0;
-        for (int r = 0; r < Running.Count; r++)
+        if (HooksByType.TryGetValue(t, out var h)) return h;
+        h = Hooks.None;
+        if (Overrides(t, nameof(Behaviour.Update))) h |= Hooks.Update;
+        if (Overrides(t, nameof(Behaviour.LateUpdate))) h |= Hooks.LateUpdate;
+        if (Overrides(t, nameof(Behaviour.FixedUpdate))) h |= Hooks.FixedUpdate;
+        HooksByType[t] = h;
+        return h;
+    }
+
+    static bool Overrides(Type t, string hook)
+    {
+        const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var root = typeof(Behaviour).GetMethod(hook, Declared, Type.EmptyTypes)!;
+        for (var c = t; c != null && c != typeof(Behaviour); c = c.BaseType)
         {
-            var b = Running[r];
-            if (b == null) continue;
-            b.UpdateSlot = w;
-            Running[w++] = b;
+            var m = c.GetMethod(hook, Declared, Type.EmptyTypes);
+            if (m != null && m.IsVirtual && m.GetBaseDefinition() == root) return true;
         }
-        Running.RemoveRange(w, Running.Count - w);
-        _runningHasHoles = false;
+        return false;
+    }
+
+    /// <summary>
+    /// The behaviours one hook runs on, in the order they started running. A behaviour that stops
+    /// leaves a hole (a phase may be walking the list) that <see cref="Compact"/> closes after the phase.
+    /// </summary>
+    sealed class HookList(Hooks hook)
+    {
+        public readonly List<Behaviour?> Items = new();
+        bool _holes;
+
+        ref int SlotOf(Behaviour b)
+        {
+            if (hook == Hooks.Update) return ref b.UpdateSlot;
+            if (hook == Hooks.LateUpdate) return ref b.LateSlot;
+            return ref b.FixedSlot;
+        }
+
+        public void Add(Behaviour b)
+        {
+            SlotOf(b) = Items.Count;
+            Items.Add(b);
+        }
+
+        public void Remove(Behaviour b)
+        {
+            ref int slot = ref SlotOf(b);
+            if (slot < 0) return;
+            Items[slot] = null;
+            slot = -1;
+            _holes = true;
+        }
+
+        public void Clear() { Items.Clear(); _holes = false; }
+
+        public void Compact()
+        {
+            if (!_holes) return;
+            int w = 0;
+            for (int r = 0; r < Items.Count; r++)
+            {
+                var b = Items[r];
+                if (b == null) continue;
+                SlotOf(b) = w;
+                Items[w++] = b;
+            }
+            Items.RemoveRange(w, Items.Count - w);
+            _holes = false;
+        }
     }
 
     // ---- frame phases -----------------------------------------------------------------------
@@ -203,37 +277,54 @@ internal static class World
         StartBatch.Clear();
     }
 
+    // One try around the whole walk rather than one per call: entering a protected region per
+    // behaviour showed in profiles. After an exception the walk resumes at the next behaviour.
     internal static void RunUpdates()
     {
-        int n = Running.Count;
-        for (int i = 0; i < n; i++)
+        var items = Updates.Items;
+        int n = items.Count, i = 0;
+        Behaviour? b = null;
+        while (i < n)
         {
-            var b = Running[i];
-            if (b != null) SafeCall(b, "Update", static x => x.Update());
+            try
+            {
+                for (; i < n; i++) { b = items[i]; b?.Update(); }
+            }
+            catch (Exception e) when (b != null && i < items.Count) { LogHookError(b, "Update", e); b = null; i++; }
         }
-        Compact();
+        Updates.Compact();
     }
 
     internal static void RunLateUpdates()
     {
-        int n = Running.Count;
-        for (int i = 0; i < n; i++)
+        var items = LateUpdates.Items;
+        int n = items.Count, i = 0;
+        Behaviour? b = null;
+        while (i < n)
         {
-            var b = Running[i];
-            if (b != null) SafeCall(b, "LateUpdate", static x => x.LateUpdate());
+            try
+            {
+                for (; i < n; i++) { b = items[i]; b?.LateUpdate(); }
+            }
+            catch (Exception e) when (b != null && i < items.Count) { LogHookError(b, "LateUpdate", e); b = null; i++; }
         }
-        Compact();
+        LateUpdates.Compact();
     }
 
     internal static void RunFixedUpdates()
     {
-        int n = Running.Count;
-        for (int i = 0; i < n; i++)
+        var items = FixedUpdates.Items;
+        int n = items.Count, i = 0;
+        Behaviour? b = null;
+        while (i < n)
         {
-            var b = Running[i];
-            if (b != null) SafeCall(b, "FixedUpdate", static x => x.FixedUpdate());
+            try
+            {
+                for (; i < n; i++) { b = items[i]; b?.FixedUpdate(); }
+            }
+            catch (Exception e) when (b != null && i < items.Count) { LogHookError(b, "FixedUpdate", e); b = null; i++; }
         }
-        Compact();
+        FixedUpdates.Compact();
     }
 
     /// <summary>
@@ -243,8 +334,11 @@ internal static class World
     internal static void SafeCall(Behaviour b, string hook, Action<Behaviour> call)
     {
         try { call(b); }
-        catch (Exception e) { Log.Error($"{hook} of {b.GetType().Name} on '{b.GameObject.Name}': {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
+        catch (Exception e) { LogHookError(b, hook, e); }
     }
+
+    static void LogHookError(Behaviour b, string hook, Exception e) =>
+        Log.Error($"{hook} of {b.GetType().Name} on '{b.GameObject.Name}': {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
 
     internal static void SafeInvoke(string what, Action call)
     {

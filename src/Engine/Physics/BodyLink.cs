@@ -40,6 +40,10 @@ internal sealed class BodyLink
     /// <summary>Moved towards <see cref="DrivePosition"/> by velocity in this step (kinematic).</summary>
     public bool Driving;
     public bool WriteBack;
+    /// <summary>The next scenery link on the same transform (an object with two colliders has two).</summary>
+    public BodyLink? NextOnTransform;
+    /// <summary>In this step's list of scenery to sync.</summary>
+    public bool Queued;
     public Vector3 DrivePosition;
     public Quaternion DriveRotation = Quaternion.Identity;
     public float DampingDt = -1f;

@@ -51,9 +51,11 @@ internal static partial class PhysicsWorld
     {
         foreach (var list in new[] { Rigids, Statics, Movers })
             foreach (var l in list) Forget(l);
+        foreach (var l in Statics) l.Transform.Watcher = null;
         Rigids.Clear();
         Statics.Clear();
         Movers.Clear();
+        ClearStepLists();
         Pending.Clear();
         DirtyLinks.Clear();
         Infos.Clear();
@@ -198,7 +200,28 @@ internal static partial class PhysicsWorld
         link.Body.Tag = link;
         link.Index = list.Count;
         list.Add(link);
+        if (list == Statics)
+        {
+            // The transform's watcher is the first of its scenery links.
+            link.NextOnTransform = t.Watcher as BodyLink;
+            t.Watcher = link;
+        }
         return link;
+    }
+
+    static void ForgetStatic(BodyLink link)
+    {
+        var t = link.Transform;
+        if (t.Watcher is not BodyLink first) return;
+        if (first == link) t.Watcher = link.NextOnTransform;
+        else
+        {
+            var p = first;
+            while (p.NextOnTransform != null && p.NextOnTransform != link) p = p.NextOnTransform;
+            if (p.NextOnTransform != link) return;
+            p.NextOnTransform = link.NextOnTransform;
+        }
+        link.NextOnTransform = null;
     }
 
     static void RemoveLink(BodyLink link)
@@ -213,6 +236,7 @@ internal static partial class PhysicsWorld
         }
         link.Colliders.Clear();
         var list = link.Kind switch { BodyKind.Rigid => Rigids, BodyKind.Mover => Movers, _ => Statics };
+        if (list == Statics) ForgetStatic(link);
         int i = link.Index, last = list.Count - 1;
         if (i >= 0 && i <= last && list[i] == link)
         {

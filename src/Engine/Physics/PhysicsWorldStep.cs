@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ironshift.Engine.Core;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -19,14 +20,23 @@ internal static partial class PhysicsWorld
         if (_world.Gravity != g) _world.Gravity = g;
 
         for (int i = 0; i < Rigids.Count; i++) SyncRigidIn(Rigids[i], dt);
-        for (int i = 0; i < Statics.Count; i++) SyncStaticIn(Statics[i], dt);
+        GatherStaticsToSync();
+        for (int i = 0; i < StaticsToSync.Count; i++) { var l = StaticsToSync[i]; if (!l.Removed) SyncStaticIn(l, dt); }
         for (int i = 0; i < Movers.Count; i++) SyncMoverIn(Movers[i], dt);
 
         ContactRouter.BeginStep();
         _world.Step(dt, MultiThreaded);
 
         for (int i = 0; i < Rigids.Count; i++) SyncRigidOut(Rigids[i]);
-        for (int i = 0; i < Statics.Count; i++) { var l = Statics[i]; if (l.Driving) Settle(l); }
+        DrivenStatics.Clear();
+        for (int i = 0; i < StaticsToSync.Count; i++)
+        {
+            var l = StaticsToSync[i];
+            l.Queued = false;
+            if (l.Removed || !l.Driving) continue;
+            Settle(l);
+            DrivenStatics.Add(l);
+        }
         for (int i = 0; i < Movers.Count; i++) { var l = Movers[i]; if (l.Driving) Settle(l); }
 
         ContactRouter.AfterStep();
@@ -61,6 +71,56 @@ internal static partial class PhysicsWorld
             link.SyncedVersion = t.Version;
         }
         else if (link.Driving) StopDriving(link);
+    }
+
+    static readonly List<Transform> MovedTransforms = new();
+    static readonly List<BodyLink> StaticsToSync = new();
+    /// <summary>Scenery driven in the last step: it needs a look in the next one even unmoved, to stop.</summary>
+    static readonly List<BodyLink> DrivenStatics = new();
+
+    /// <summary>
+    /// The scenery whose transform changed since the last step, and what was driven in it: the
+    /// only links whose sync does anything. They go in list order, as a walk over all would take them.
+    /// </summary>
+    static void GatherStaticsToSync()
+    {
+        StaticsToSync.Clear();
+        MovedTransforms.Clear();
+        Transform.TakeChanged(MovedTransforms);
+        foreach (var t in MovedTransforms)
+        {
+            for (var l = t.Watcher as BodyLink; l != null; l = l.NextOnTransform) Queue(l);
+        }
+        foreach (var l in DrivenStatics) if (!l.Removed) Queue(l);
+        SortByIndex(StaticsToSync);
+
+        static void Queue(BodyLink l)
+        {
+            if (l.Queued) return;
+            l.Queued = true;
+            StaticsToSync.Add(l);
+        }
+    }
+
+    // Insertion sort: the list comes nearly in order (the same links move step after step).
+    static void SortByIndex(List<BodyLink> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var l = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].Index > l.Index) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = l;
+        }
+    }
+
+    static void ClearStepLists()
+    {
+        MovedTransforms.Clear();
+        Transform.TakeChanged(MovedTransforms);
+        MovedTransforms.Clear();
+        StaticsToSync.Clear();
+        DrivenStatics.Clear();
     }
 
     static void SyncRigidOut(BodyLink link)

@@ -40,7 +40,31 @@ public partial class CarPath
     internal bool IsDriving => _following && _follow.Phase is Phase.NextPoint or Phase.Driving;
 
     /// <summary>Speed the car drives at now: that of the node the count has reached.</summary>
-    internal float CurrentSpeed => _follow.NodeNumber < Nodes.Count ? NodeScript.Script(Nodes[_follow.NodeNumber])?.Speed ?? 0f : 0f;
+    internal float CurrentSpeed => _follow.NodeNumber < Nodes.Count ? NodeAt(_follow.NodeNumber)?.Speed ?? 0f : 0f;
+
+    // The node components found so far, by place in Nodes, with the node each was found on. The
+    // follower asks for them several times a step for every car; a live component found on the
+    // node still there is what the lookup would give again (components are only ever appended).
+    NodeScript?[] _nodeScripts = Array.Empty<NodeScript?>();
+    GameObject?[] _nodeScriptsOf = Array.Empty<GameObject?>();
+
+    /// <summary><see cref="NodeScript.Script"/> of node <paramref name="n"/>, remembered while it stays valid.</summary>
+    NodeScript? NodeAt(int n)
+    {
+        var go = Nodes[n];
+        if (n < _nodeScripts.Length && ReferenceEquals(_nodeScriptsOf[n], go) && _nodeScripts[n] is { IsDestroyed: false } known) return known;
+        var found = NodeScript.Script(go);
+        if (found == null) return null;
+        if (n >= _nodeScripts.Length)
+        {
+            int size = Math.Max(n + 1, Nodes.Count);
+            Array.Resize(ref _nodeScripts, size);
+            Array.Resize(ref _nodeScriptsOf, size);
+        }
+        _nodeScripts[n] = found;
+        _nodeScriptsOf[n] = go;
+        return found;
+    }
 
     /// <summary>One physics step of the play follower; false once it has ended.</summary>
     internal bool StepFollowing(float dt)
@@ -89,7 +113,7 @@ public partial class CarPath
 
                 case Phase.Driving:
                     var point = points[s.PointNumber];
-                    var node = s.NodeNumber < Nodes.Count ? NodeScript.Script(Nodes[s.NodeNumber]) : null;
+                    var node = s.NodeNumber < Nodes.Count ? NodeAt(s.NodeNumber) : null;
                     if (node == null)
                     {
                         Log.Error($"{Name} (CarPath): node {s.NodeNumber + 1} of the path is missing; the car stops");
@@ -105,7 +129,7 @@ public partial class CarPath
                     if (found >= 0)
                     {
                         if (s.NodeNumber + 1 < Nodes.Count) s.NodeNumber++;
-                        var at = NodeScript.Script(Nodes[found]);
+                        var at = NodeAt(found);
                         if (at != null && at.StopPoint && !preview && at.StopTime > 0f)
                         {
                             s.Phase = Phase.Waiting;
@@ -125,13 +149,13 @@ public partial class CarPath
     {
         s.Stopping = s.Accelerating = false;
         int n = s.NodeNumber;
-        var node = n < Nodes.Count ? NodeScript.Script(Nodes[n]) : null;
+        var node = n < Nodes.Count ? NodeAt(n) : null;
         if (node == null)
         {
             Log.Error($"{Name} (CarPath): node {n + 1} of the path is missing; the car stops");
             return false;
         }
-        var before = n > 0 ? NodeScript.Script(Nodes[n - 1]) : null;
+        var before = n > 0 ? NodeAt(n - 1) : null;
         if (node.StopPoint && node.SmoothStopping)
         {
             s.Stopping = true;
@@ -200,7 +224,7 @@ public partial class CarPath
         if (n > 0) from = Nodes[n - 1].Transform.Position;
         else
         {
-            var bef = NodeScript.Script(Nodes[0])?.BefNode;
+            var bef = NodeAt(0)?.BefNode;
             from = bef != null && bef != Nodes[0] && !bef.IsDestroyed ? bef.Transform.Position : s.SetOffFrom;
         }
         float total = Vector3.Distance(from, to);

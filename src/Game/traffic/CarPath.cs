@@ -241,6 +241,8 @@ public partial class CarPath : Behaviour
         ienum = null;
         _following = false;
         ManagerSlot = -1;
+        _nodeScripts = Array.Empty<NodeScript?>();
+        _nodeScriptsOf = Array.Empty<GameObject?>();
     }
 
     void Launch()

@@ -111,6 +111,80 @@ public sealed class LifecycleTests : EngineFixture
         protected override void Update() => throw new InvalidOperationException("boom");
     }
 
+    sealed class QuitThenThrow : Behaviour
+    {
+        protected override void Update() { Enabled = false; throw new InvalidOperationException("gone"); }
+    }
+
+    [Fact]
+    public void After_an_exception_the_phase_goes_on_with_the_very_next_behaviour()
+    {
+        // Throwers side by side, one stopping itself first: each is logged once a frame, and the
+        // behaviours between and after them still run in that frame.
+        var order = new List<string>();
+        LoadScene("s", _ =>
+        {
+            new GameObject("t1").AddComponent<Thrower>();
+            new GameObject("t2").AddComponent<Thrower>();
+            new GameObject("a").AddComponent<Recorder>().Init("a", order);
+            new GameObject("q").AddComponent<QuitThenThrow>();
+            new GameObject("b").AddComponent<Recorder>().Init("b", order);
+        });
+        Frames(2);
+        Assert.Equal(new[] { "a.Update", "b.Update", "a.Late", "b.Late", "a.Update", "b.Update", "a.Late", "b.Late" }, order.Where(c => !c.EndsWith("Fixed")));
+        Assert.Equal(4, Log.RecentLines().Count(l => l.Contains("Update of Thrower", StringComparison.Ordinal)));
+        Assert.Equal(1, Log.RecentLines().Count(l => l.Contains("Update of QuitThenThrow on 'q'", StringComparison.Ordinal)));
+    }
+
+    class Recorder : Behaviour
+    {
+        List<string> _into = null!;
+        string _id = "";
+        public Recorder Init(string id, List<string> into) { _id = id; _into = into; return this; }
+        protected void Note(string hook) => _into.Add(_id + "." + hook);
+        protected override void Update() => Note("Update");
+        protected override void LateUpdate() => Note("Late");
+        protected override void FixedUpdate() => Note("Fixed");
+    }
+
+    // Overrides nothing itself: the hooks come from its base class.
+    sealed class InheritsHooks : Recorder;
+
+    // Overrides one hook only, and sits between the others in start order.
+    sealed class LateOnly : Behaviour
+    {
+        public List<string> Into = null!;
+        protected override void LateUpdate() => Into.Add("late-only.Late");
+    }
+
+    [Fact]
+    public void Every_hook_reaches_the_behaviours_that_have_it_in_start_order_inherited_ones_too()
+    {
+        var order = new List<string>();
+        LoadScene("s", _ =>
+        {
+            new GameObject("a").AddComponent<Recorder>().Init("a", order);
+            new GameObject("l").AddComponent<LateOnly>().Into = order;
+            new GameObject("i").AddComponent<InheritsHooks>().Init("i", order);
+        });
+        Frames(1);
+        order.Clear();
+        Frames(3);
+        var fixedCalls = order.Where(c => c.EndsWith("Fixed")).ToList();
+        Assert.NotEmpty(fixedCalls);
+        Assert.All(fixedCalls.Chunk(2), pair => Assert.Equal(new[] { "a.Fixed", "i.Fixed" }, pair));
+        string[] frame = { "a.Update", "i.Update", "a.Late", "late-only.Late", "i.Late" };
+        Assert.Equal(frame.Concat(frame).Concat(frame), order.Where(c => !c.EndsWith("Fixed")));
+
+        // Stopped and started again, a behaviour goes to the end of each list it is in.
+        var a = GameObject.Find("a")!.GetComponent<Recorder>()!;
+        a.Enabled = false;
+        a.Enabled = true;
+        order.Clear();
+        Frames(1);
+        Assert.Equal(new[] { "i.Update", "a.Update", "late-only.Late", "i.Late", "a.Late" }, order.Where(c => !c.EndsWith("Fixed")));
+    }
+
     [Fact]
     public void Destroy_after_a_delay_waits_in_game_time()
     {

@@ -94,6 +94,50 @@ public sealed class WorldLifecycleTests : PhysicsFixture
     }
 
     [Fact]
+    public void SceneryFollowsMovesFromAboveAndEachColliderOfAnObjectFollowsAsTheOthersComeAndGo()
+    {
+        var rig = new GameObject("rig");
+        var post = Box("post", new Vector3(0, 0, 10), Vector3.One);
+        post.Transform.SetParent(rig.Transform);
+        // Two colliders on one object: two bodies that follow the same transform.
+        var wall = Box("wall", new Vector3(0, 0, 20), Vector3.One);
+        var box = wall.GetComponent<BoxCollider>()!;
+        var ball = wall.AddComponent<SphereCollider>();
+        ball.Center = new Vector3(0, 3, 0);
+        Step();
+
+        Collider? HitAt(float x, float y) => P.Raycast(new Vector3(x, y, 0), Vector3.UnitZ, out var h) ? h.Collider : null;
+
+        rig.Transform.Position = new Vector3(30, 0, 0);
+        box.Enabled = false;
+        Step();
+        wall.Transform.Position = new Vector3(-30, 0, 20);
+        Step();
+        Assert.Same(post.GetComponent<Collider>(), HitAt(30, 0));
+        Assert.Same(ball, HitAt(-30, 3));
+        Assert.Null(HitAt(0, 0));
+        Assert.Null(HitAt(0, 3));
+
+        box.Enabled = true;
+        Step();
+        ball.Enabled = false;
+        wall.Transform.Position = new Vector3(-40, 0, 20);
+        Step();
+        Assert.Same(box, HitAt(-40, 0));
+        Assert.Null(HitAt(-40, 3));
+        ball.Enabled = true;
+        wall.Transform.Position = new Vector3(-50, 0, 20);
+        Step();
+        Assert.Same(box, HitAt(-50, 0));
+        Assert.Same(ball, HitAt(-50, 3));
+        Assert.Null(HitAt(-40, 0));
+        ball.Enabled = false;
+        wall.Transform.Position = new Vector3(-60, 0, 20);
+        Step();
+        Assert.Same(box, HitAt(-60, 0));
+    }
+
+    [Fact]
     public void ColliderChangesRebuildTheShape()
     {
         var box = Box("box", new Vector3(0, 0, 5), Vector3.One);

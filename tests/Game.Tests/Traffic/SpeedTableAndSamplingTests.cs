@@ -82,4 +82,20 @@ public sealed class SpeedTableAndSamplingTests : TrafficFixture
         int i = track.FindIndex(p => p.Z > 25f);
         Assert.InRange(track[i + 1].Z - track[i].Z, 10f * Step - 1e-3f, 10f * Step + 1e-3f);
     }
+
+    [Fact]
+    public void A_node_put_in_another_nodes_place_while_the_car_drives_sets_the_speed_from_then_on()
+    {
+        // The follower remembers node components between steps: the node now in the list's
+        // place is the one it must drive by.
+        var car = Car(false, N(0, 0, 5f), N(0, 200, 5f));
+        Drive(car, 1f);
+        float before = car.Transform.Position.Z;
+        var other = new GameObject("Replacement");
+        other.Transform.Position = car.Nodes[1].Transform.Position;
+        other.AddComponent<NodeScript>().Speed = 20f;
+        car.Nodes[1] = other;
+        Drive(car, 1f);
+        Assert.InRange(car.Transform.Position.Z - before, 19f, 21f);
+    }
 }
