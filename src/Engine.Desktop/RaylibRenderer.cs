@@ -178,7 +178,7 @@ sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Waits out the rest of the frame for the target rate; returns the time waited.</summary>
     double Pace()
     {
-        int fps = Environment.GetEnvironmentVariable("UNCAP") == "1" ? 0 : Time.TargetFrameRate;
+        int fps = Time.Uncapped ? 0 : Time.TargetFrameRate;
         double now = _pace.Elapsed.TotalMilliseconds;
         if (fps <= 0) { _nextFrameAt = now; return 0; }
         double period = 1000.0 / fps;
