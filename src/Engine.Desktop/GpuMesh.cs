@@ -168,11 +168,14 @@ sealed class GpuMesh
 
     public void Unload()
     {
-        foreach (var b in new[] { _opaqueBuffer, _blendedBuffer })
-        {
-            if (b.Vbo != 0) Rlgl.UnloadVertexBuffer(b.Vbo);
-            b.Vbo = 0;
-        }
+        Free(_opaqueBuffer);
+        Free(_blendedBuffer);
         Raylib_cs.Raylib.UnloadMesh(Mesh);
+    }
+
+    static void Free(InstanceBuffer b)
+    {
+        if (b.Vbo != 0) Rlgl.UnloadVertexBuffer(b.Vbo);
+        b.Vbo = 0;
     }
 }

@@ -45,7 +45,8 @@ sealed class SkyPass : IDisposable
         void main() { finalColor = fragColor; }
         """;
 
-    public void Draw(SceneLighting light, Vector3 camPos, float far)
+    /// <summary>Draws the sky; <paramref name="viewProj"/> is the 3D pass's view-projection (raylib's order).</summary>
+    public void Draw(SceneLighting light, Vector3 camPos, float far, Matrix4x4 viewProj)
     {
         var sky = light.Dome;
         if (sky == null || !Quality.PaintedSky || RenderDebug.SkipSky) return;
@@ -59,7 +60,6 @@ sealed class SkyPass : IDisposable
         Rlgl.DisableDepthMask();
         // One shader bind for the four parts, straight through rlgl: software GL checks its
         // state again after every change, which raylib's DrawMesh makes several of a call.
-        var viewProj = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         Rlgl.EnableShader(_material.Shader.Id);
         bool fallback = _shader.Id == 0;
         if (fallback) UseDefaultShaderPlainly();

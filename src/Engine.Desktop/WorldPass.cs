@@ -76,8 +76,10 @@ sealed class WorldPass : IDisposable
         // reading the one below and mixing in (the same colour, as their alpha is 1). Meshes
         // with see-through vertices still blend.
         bool blending = true;
+        // One view-projection for the opaque lists, the sky and the see-through lists.
+        var viewProj = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         Rlgl.EnableShader(_shader.Shader.Id);
-        Rlgl.SetUniformMatrix(_shader.MvpLocation, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        Rlgl.SetUniformMatrix(_shader.MvpLocation, viewProj);
         foreach (var g in _used)
         {
             if (g.OpaqueCount == 0) continue;
@@ -97,7 +99,7 @@ sealed class WorldPass : IDisposable
         Rlgl.DisableShader();
         // After the opaque world, so only the pixels left uncovered are shaded as sky; before
         // blending comes back on, since the sky is opaque too.
-        _sky.Draw(light, camPos, far);
+        _sky.Draw(light, camPos, far, viewProj);
         if (!blending) Rlgl.EnableColorBlend();
         DrawOverlayLines();
         bool anyBlended = false;
@@ -107,7 +109,7 @@ sealed class WorldPass : IDisposable
             Rlgl.DisableDepthMask();
             // The same shader and view-projection as the opaque lists, and buffers that persist.
             Rlgl.EnableShader(_shader.Shader.Id);
-            Rlgl.SetUniformMatrix(_shader.MvpLocation, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+            Rlgl.SetUniformMatrix(_shader.MvpLocation, viewProj);
             foreach (var g in _used)
             {
                 if (g.BlendedCount == 0) continue;

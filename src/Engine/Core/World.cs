@@ -277,54 +277,37 @@ internal static class World
         StartBatch.Clear();
     }
 
+    internal static void RunUpdates() => Walk<UpdateHook>(Updates);
+    internal static void RunLateUpdates() => Walk<LateUpdateHook>(LateUpdates);
+    internal static void RunFixedUpdates() => Walk<FixedUpdateHook>(FixedUpdates);
+
+    // The hook a walk calls, as a type, so the one walk below calls it directly (no delegate).
+    interface IHook
+    {
+        static abstract string Name { get; }
+        static abstract void Call(Behaviour b);
+    }
+
+    struct UpdateHook : IHook { public static string Name => "Update"; public static void Call(Behaviour b) => b.Update(); }
+    struct LateUpdateHook : IHook { public static string Name => "LateUpdate"; public static void Call(Behaviour b) => b.LateUpdate(); }
+    struct FixedUpdateHook : IHook { public static string Name => "FixedUpdate"; public static void Call(Behaviour b) => b.FixedUpdate(); }
+
     // One try around the whole walk rather than one per call: entering a protected region per
     // behaviour showed in profiles. After an exception the walk resumes at the next behaviour.
-    internal static void RunUpdates()
+    static void Walk<THook>(HookList list) where THook : struct, IHook
     {
-        var items = Updates.Items;
+        var items = list.Items;
         int n = items.Count, i = 0;
         Behaviour? b = null;
         while (i < n)
         {
             try
             {
-                for (; i < n; i++) { b = items[i]; b?.Update(); }
+                for (; i < n; i++) { b = items[i]; if (b != null) THook.Call(b); }
             }
-            catch (Exception e) when (b != null && i < items.Count) { LogHookError(b, "Update", e); b = null; i++; }
+            catch (Exception e) when (b != null && i < items.Count) { LogHookError(b, THook.Name, e); b = null; i++; }
         }
-        Updates.Compact();
-    }
-
-    internal static void RunLateUpdates()
-    {
-        var items = LateUpdates.Items;
-        int n = items.Count, i = 0;
-        Behaviour? b = null;
-        while (i < n)
-        {
-            try
-            {
-                for (; i < n; i++) { b = items[i]; b?.LateUpdate(); }
-            }
-            catch (Exception e) when (b != null && i < items.Count) { LogHookError(b, "LateUpdate", e); b = null; i++; }
-        }
-        LateUpdates.Compact();
-    }
-
-    internal static void RunFixedUpdates()
-    {
-        var items = FixedUpdates.Items;
-        int n = items.Count, i = 0;
-        Behaviour? b = null;
-        while (i < n)
-        {
-            try
-            {
-                for (; i < n; i++) { b = items[i]; b?.FixedUpdate(); }
-            }
-            catch (Exception e) when (b != null && i < items.Count) { LogHookError(b, "FixedUpdate", e); b = null; i++; }
-        }
-        FixedUpdates.Compact();
+        list.Compact();
     }
 
     /// <summary>

@@ -20,7 +20,7 @@ internal static class PhysicsWarmup
         if (_done) return;
         _done = true;
         using var w = new JWorld { ThreadModel = JWorld.ThreadModelType.Regular };
-        w.Gravity = new JVector(0, -9.81f, 0);
+        w.Gravity = Physics.Gravity;
 
         var ground = w.CreateRigidBody();
         ground.AddShape(new BoxShape(40f, 1f, 40f));
@@ -28,22 +28,14 @@ internal static class PhysicsWarmup
         ground.MotionType = MotionType.Static;
 
         // Every kind of shape the engine makes, sunk into each other and into the ground.
-        RigidBodyShape[] kinds =
-        {
-            new BoxShape(1f, 1f, 1f),
-            new SphereShape(0.5f),
-            new CapsuleShape(0.4f, 1f),
-            new TransformedShape(new BoxShape(0.8f, 0.6f, 1.2f), new JVector(0.2f, 0.1f, 0f), JMatrix.CreateFromQuaternion(JQuaternion.CreateFromAxisAngle(JVector.UnitY, 0.4f))),
-            new TransformedShape(new SphereShape(0.4f), new JVector(0f, 0.3f, 0f), JMatrix.Identity),
-        };
-        for (int i = 0; i < kinds.Length; i++)
+        for (int i = 0; i < Kinds; i++)
         {
             var a = w.CreateRigidBody();
-            a.AddShape(kinds[i]);
+            a.AddShape(Shape(i));
             a.Position = new JVector(i * 3f, 0.1f, 0f);
             a.Orientation = JQuaternion.CreateFromAxisAngle(JVector.Normalize(new JVector(1, 1, 0)), 0.3f * i);
             var b = w.CreateRigidBody();
-            b.AddShape(CopyOf(kinds[(i + 1) % kinds.Length]));
+            b.AddShape(Shape((i + 1) % Kinds));
             b.Position = new JVector(i * 3f + 0.3f, 0.5f, 0.2f);
             b.Velocity = new JVector(0, -2f, 0);
             b.AngularVelocity = new JVector(3f, 1f, -2f);
@@ -51,12 +43,15 @@ internal static class PhysicsWarmup
         for (int s = 0; s < 4; s++) w.Step(1f / 60f, false);
     }
 
-    static RigidBodyShape CopyOf(RigidBodyShape shape) => shape switch
+    const int Kinds = 5;
+
+    // A shape belongs to one body, so each body gets a new one.
+    static RigidBodyShape Shape(int kind) => kind switch
     {
-        BoxShape box => new BoxShape(box.Size),
-        SphereShape sphere => new SphereShape(sphere.Radius),
-        CapsuleShape capsule => new CapsuleShape(capsule.Radius, capsule.Length),
-        TransformedShape t => new TransformedShape(CopyOf(t.OriginalShape), t.Translation, t.Transformation),
-        _ => new BoxShape(1f),
+        0 => new BoxShape(1f, 1f, 1f),
+        1 => new SphereShape(0.5f),
+        2 => new CapsuleShape(0.4f, 1f),
+        3 => new TransformedShape(new BoxShape(0.8f, 0.6f, 1.2f), new JVector(0.2f, 0.1f, 0f), JMatrix.CreateFromQuaternion(JQuaternion.CreateFromAxisAngle(JVector.UnitY, 0.4f))),
+        _ => new TransformedShape(new SphereShape(0.4f), new JVector(0f, 0.3f, 0f), JMatrix.Identity),
     };
 }
